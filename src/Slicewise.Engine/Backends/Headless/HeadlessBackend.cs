@@ -1,0 +1,51 @@
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Hosting;
+using Slicewise.Engine.Input;
+
+namespace Slicewise.Engine.Backends.Headless;
+
+/// <summary>No window and no GPU: a fixed time step, scripted input, nothing drawn. Runs the same frame as the window.</summary>
+public sealed class HeadlessBackend : IBackend
+{
+    private GameHost? _host;
+
+    public HeadlessBackend(double fixedDeltaSeconds = 1.0 / 60.0, int width = 540, int height = 960)
+    {
+        if (!(fixedDeltaSeconds > 0) || !double.IsFinite(fixedDeltaSeconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(fixedDeltaSeconds), fixedDeltaSeconds, "The time step must be positive.");
+        }
+        FixedDeltaSeconds = fixedDeltaSeconds;
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    public string Name => "headless";
+
+    public double FixedDeltaSeconds { get; set; }
+
+    public int ScreenWidth { get; set; }
+
+    public int ScreenHeight { get; set; }
+
+    public bool IsFocused { get; set; } = true;
+
+    public bool CloseRequested { get; set; }
+
+    public ScriptedInput Input { get; } = new();
+
+    /// <summary>Called after each frame's scene passes, where a window backend would draw.</summary>
+    public event Action<Scene>? Rendered;
+
+    public void Attach(GameHost host) => _host = host;
+
+    public void PollInput(InputState pending) => Input.Fill(pending, (_host?.Clock.FrameCount ?? 0) + 1);
+
+    public double NextFrameSeconds() => FixedDeltaSeconds;
+
+    public void Render(Scene scene) => Rendered?.Invoke(scene);
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Slicewise.Engine.Input;
+
+namespace Slicewise.Engine.Backends.Headless;
+
+/// <summary>
+/// Input for headless runs: held keys and buttons, one-frame presses, and actions scheduled for a given frame.
+/// A press is down in the next frame polled and released in the frame after.
+/// </summary>
+public sealed class ScriptedInput
+{
+    private readonly InputState _held = new();
+    private readonly List<(Key Key, int Frames)> _keyTaps = [];
+    private readonly List<(PointerButton Button, int Frames)> _pointerTaps = [];
+    private readonly List<(GamepadButton Button, int Frames)> _padTaps = [];
+    private readonly List<(int Frame, Action Action)> _scheduled = [];
+
+    public void Hold(Key key) => _held.SetKey(key, true);
+
+    public void Release(Key key) => _held.SetKey(key, false);
+
+    /// <summary>Down for the next frame only.</summary>
+    public void Press(Key key) => _keyTaps.Add((key, 1));
+
+    public void Press(GamepadButton button) => _padTaps.Add((button, 1));
+
+    public void MovePointer(float x, float y) => _held.PointerPosition = new Vector2(x, y);
+
+    public void PointerDown(PointerButton button = PointerButton.Left) => _held.SetPointerButton(button, true);
+
+    public void PointerUp(PointerButton button = PointerButton.Left) => _held.SetPointerButton(button, false);
+
+    /// <summary>A click at (x, y): the button is down for one frame, up in the next.</summary>
+    public void Click(float x, float y, PointerButton button = PointerButton.Left)
+    {
+        MovePointer(x, y);
+        _pointerTaps.Add((button, 1));
+    }
+
+    /// <summary>Runs <paramref name="action"/> just before frame <paramref name="frame"/> polls its input.</summary>
+    public void At(int frame, Action action) => _scheduled.Add((frame, action));
+
+    internal void Fill(InputState pending, int frame)
+    {
+        if (_scheduled.Count > 0)
+        {
+            RunScheduled(frame);
+        }
+
+        pending.CopyFrom(_held);
+        foreach (var (key, _) in _keyTaps)
+        {
+            pending.SetKey(key, true);
+        }
+        foreach (var (button, _) in _pointerTaps)
+        {
+            pending.SetPointerButton(button, true);
+        }
+        foreach (var (button, _) in _padTaps)
+        {
+            pending.SetGamepadButton(button, true);
+        }
+        _keyTaps.Clear();
+        _pointerTaps.Clear();
+        _padTaps.Clear();
+    }
+
+    private void RunScheduled(int frame)
+    {
+        // Actions may schedule more; those run when their own frame comes.
+        for (var i = 0; i < _scheduled.Count; i++)
+        {
+            if (_scheduled[i].Frame == frame)
+            {
+                _scheduled[i].Action();
+            }
+        }
+        _scheduled.RemoveAll(s => s.Frame <= frame);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Collections;
+
+namespace Slicewise.Engine.Core;
+
+/// <summary>A running frame-stepped sequence. Yield null for the next frame, a <see cref="WaitForSeconds"/>, another coroutine, or a nested IEnumerator.</summary>
+public sealed class Coroutine
+{
+    internal readonly Stack<IEnumerator> Stack = new();
+
+    internal Coroutine(Component owner, IEnumerator routine, string? name)
+    {
+        Owner = owner;
+        Name = name;
+        Stack.Push(routine);
+    }
+
+    public string? Name { get; }
+
+    public Component Owner { get; }
+
+    public bool IsDone { get; private set; }
+
+    internal int ResumeFrame { get; set; }
+
+    internal float ResumeGameTime { get; set; } = float.NegativeInfinity;
+
+    internal float ResumeRealTime { get; set; } = float.NegativeInfinity;
+
+    internal Coroutine? Awaiting { get; set; }
+
+    public void Stop()
+    {
+        if (IsDone)
+        {
+            return;
+        }
+        IsDone = true;
+        Stack.Clear();
+        Owner.RunningCoroutines--;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Slicewise.Engine.Core;
+
+/// <summary>Yielded from a coroutine: resumes once this many seconds of real time have passed.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}

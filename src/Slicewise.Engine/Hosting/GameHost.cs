@@ -1,0 +1,127 @@
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Input;
+using Slicewise.Engine.Services;
+using Slicewise.Engine.Time;
+
+namespace Slicewise.Engine.Hosting;
+
+/// <summary>
+/// Owns one run of the game: the clock, the services, the scene and the backend, and the one loop that
+/// drives them. Frame: poll input → pause/resume on focus change → advance the clock → scene passes
+/// (wake, start, update, coroutines, late update, systems, destroys) → draw and present.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private static readonly AsyncLocal<GameHost?> CurrentHost = new();
+
+    private readonly FileLogSink? _fileSink;
+    private string? _deviceId;
+    private bool _lastFocused = true;
+    private bool _shutDown;
+
+    public GameHost(IBackend backend, HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        Backend = backend;
+        DataDirectory = Path.GetFullPath(options.DataDirectory ?? DataPaths.Default());
+        Directory.CreateDirectory(DataDirectory);
+        Logger = new Logger();
+        if (options.LogToConsole)
+        {
+            Logger.AddSink(new ConsoleLogSink());
+        }
+        if (options.LogToFile)
+        {
+            _fileSink = new FileLogSink(Path.Combine(DataDirectory, HostOptions.LogFileName));
+            Logger.AddSink(_fileSink);
+        }
+        MakeCurrent();
+        Resources = new Resources(options.AssetsDirectory ?? AssetLocator.Find());
+        Preferences = options.PersistPreferences ? new PreferenceStore(DataDirectory) : new PreferenceStore();
+        Random = new GameRandom(options.Seed);
+        Scene = new Scene(this);
+        backend.Attach(this);
+    }
+
+    /// <summary>The host running on this flow of execution (set by the constructor and <see cref="MakeCurrent"/>).</summary>
+    public static GameHost? Current => CurrentHost.Value;
+
+    public IBackend Backend { get; }
+
+    public GameClock Clock { get; } = new();
+
+    public Logger Logger { get; }
+
+    public Resources Resources { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public GameRandom Random { get; }
+
+    public InputDevices Input { get; } = new();
+
+    public Scene Scene { get; }
+
+    /// <summary>The persistent data path.</summary>
+    public string DataDirectory { get; }
+
+    /// <summary>This installation's unique identifier, made on first use and kept in the data directory.</summary>
+    public string DeviceId => _deviceId ??= DeviceIdentifier.GetOrCreate(DataDirectory);
+
+    public int ScreenWidth => Backend.ScreenWidth;
+
+    public int ScreenHeight => Backend.ScreenHeight;
+
+    public void MakeCurrent() => CurrentHost.Value = this;
+
+    /// <summary>Runs one whole frame.</summary>
+    public void RunFrame()
+    {
+        Backend.PollInput(Input.Pending);
+        Input.Advance();
+        var focused = Backend.IsFocused;
+        if (focused != _lastFocused)
+        {
+            _lastFocused = focused;
+            Scene.BroadcastApplicationPause(!focused);
+        }
+        Clock.Advance(Backend.NextFrameSeconds());
+        Scene.RunFrame();
+        Backend.Render(Scene);
+    }
+
+    /// <summary>Runs frames until the window asks to close or <paramref name="maxFrames"/> have run (0: no limit), then shuts down.</summary>
+    public void Run(int maxFrames = 0)
+    {
+        MakeCurrent();
+        var frames = 0;
+        while (!Backend.CloseRequested && (maxFrames <= 0 || frames < maxFrames))
+        {
+            RunFrame();
+            frames++;
+        }
+        Shutdown();
+    }
+
+    /// <summary>Raises the pause (true) once, as the app is about to close. Safe to call more than once.</summary>
+    public void Shutdown()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+        _shutDown = true;
+        Scene.BroadcastApplicationPause(true);
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        Backend.Dispose();
+        _fileSink?.Dispose();
+        if (CurrentHost.Value == this)
+        {
+            CurrentHost.Value = null;
+        }
+    }
+}

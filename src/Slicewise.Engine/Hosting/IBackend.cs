@@ -1,0 +1,35 @@
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Input;
+
+namespace Slicewise.Engine.Hosting;
+
+/// <summary>
+/// What the host loop needs from a platform: input, the frame's real duration, focus and close
+/// requests, and drawing. Nothing outside a backend knows which one runs.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    string Name { get; }
+
+    /// <summary>Drawable size in pixels.</summary>
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    /// <summary>False while the window is unfocused or minimized.</summary>
+    bool IsFocused { get; }
+
+    /// <summary>True once the user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    void Attach(GameHost host);
+
+    /// <summary>Polls the devices and fills the coming frame's input.</summary>
+    void PollInput(InputState pending);
+
+    /// <summary>Real seconds since the previous frame (a fixed step when headless).</summary>
+    double NextFrameSeconds();
+
+    /// <summary>Draws the scene's cameras, then its canvases, and presents.</summary>
+    void Render(Scene scene);
+}

@@ -1,0 +1,58 @@
+namespace Slicewise.Engine.IO;
+
+/// <summary>
+/// Crash-safe whole-file writes: the bytes go to a temporary file beside the target, are flushed
+/// to disk, and the temporary file is renamed over the target. A failed write leaves the old file
+/// as it was and removes the temporary file.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>Suffix of the temporary files; files ending in it are leftovers of an interrupted write.</summary>
+    public const string TempSuffix = ".tmp";
+
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        var temp = path + "." + Environment.ProcessId + TempSuffix;
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>Removes leftovers of interrupted writes in <paramref name="directory"/>.</summary>
+    public static void RemoveStaleTemporaries(string directory)
+    {
+        if (!Directory.Exists(directory))
+        {
+            return;
+        }
+        foreach (var file in Directory.EnumerateFiles(directory, "*" + TempSuffix))
+        {
+            TryDelete(file);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Slicewise.Engine.Input;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+    Count,
+}

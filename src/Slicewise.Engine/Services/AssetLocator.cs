@@ -1,0 +1,42 @@
+namespace Slicewise.Engine.Services;
+
+/// <summary>Finds the game's <c>assets/</c> folder: beside the program, or in the checkout above it.</summary>
+public static class AssetLocator
+{
+    public const string EnvironmentVariable = "SLICEWISE_ASSETS";
+    public const string FolderName = "assets";
+
+    public static string Find()
+    {
+        var fromEnv = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (!string.IsNullOrEmpty(fromEnv) && Directory.Exists(fromEnv))
+        {
+            return Path.GetFullPath(fromEnv);
+        }
+        var beside = Path.Combine(AppContext.BaseDirectory, FolderName);
+        if (Directory.Exists(beside))
+        {
+            return beside;
+        }
+        var checkout = FindCheckoutRoot();
+        if (checkout is not null)
+        {
+            return Path.Combine(checkout, FolderName);
+        }
+        throw new DirectoryNotFoundException(
+            $"No '{FolderName}' folder beside {AppContext.BaseDirectory} or in a checkout above it; set {EnvironmentVariable}.");
+    }
+
+    /// <summary>The folder holding Slicewise.slnx above the program, if it runs from a checkout.</summary>
+    public static string? FindCheckoutRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Slicewise.slnx")) && Directory.Exists(Path.Combine(dir.FullName, FolderName)))
+            {
+                return dir.FullName;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Text;
+using Slicewise.Engine.IO;
+
+namespace Slicewise.Engine.Services;
+
+/// <summary>A unique identifier for this installation: made once, then kept in the data directory.</summary>
+public static class DeviceIdentifier
+{
+    public const string FileName = "device-id";
+
+    public static string GetOrCreate(string dataDirectory)
+    {
+        var path = Path.Combine(dataDirectory, FileName);
+        try
+        {
+            if (File.Exists(path))
+            {
+                var stored = File.ReadAllText(path).Trim();
+                if (IsWellFormed(stored))
+                {
+                    return stored;
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+
+        var id = Guid.NewGuid().ToString("N");
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(id));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Could not keep the device identifier in " + path + ": " + e.Message);
+        }
+        return id;
+    }
+
+    private static bool IsWellFormed(string id) => id.Length == 32 && id.All(char.IsAsciiHexDigitLower);
+}

@@ -1,0 +1,7 @@
+namespace Slicewise.Engine.Services;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

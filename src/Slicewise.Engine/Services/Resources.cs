@@ -1,0 +1,114 @@
+using System.Text;
+
+namespace Slicewise.Engine.Services;
+
+/// <summary>
+/// Loads resources by path under the assets folder. A path names a file without its extension
+/// ("DataAssets/Data" finds "DataAssets/Data.json"), or with it. Typed loads go through loaders
+/// registered per type (textures, templates, clips, shaders) and are cached per path.
+/// </summary>
+public sealed class Resources
+{
+    private readonly Dictionary<Type, Func<Resources, string, object?>> _loaders = [];
+    private readonly Dictionary<(Type, string), object?> _cache = [];
+
+    public Resources(string root)
+    {
+        Root = Path.GetFullPath(root);
+    }
+
+    public string Root { get; }
+
+    /// <summary>The file a resource path names, or null. Paths may not leave the assets folder.</summary>
+    public string? Resolve(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return null;
+        }
+        var full = Path.GetFullPath(Path.Combine(Root, path.Replace('\\', '/')));
+        if (!IsInsideRoot(full))
+        {
+            return null;
+        }
+        if (File.Exists(full))
+        {
+            return full;
+        }
+        var dir = Path.GetDirectoryName(full);
+        if (dir is null || !Directory.Exists(dir))
+        {
+            return null;
+        }
+        var stem = Path.GetFileName(full);
+        string? found = null;
+        foreach (var file in Directory.EnumerateFiles(dir, stem + ".*"))
+        {
+            // Only "stem.ext", not "stem.part.ext", so "Data" does not pick "Data.old.json".
+            if (Path.GetFileNameWithoutExtension(file) == stem && (found is null || string.CompareOrdinal(file, found) < 0))
+            {
+                found = file;
+            }
+        }
+        return found;
+    }
+
+    public bool Exists(string path) => Resolve(path) is not null;
+
+    public byte[]? LoadBytes(string path)
+    {
+        var file = Resolve(path);
+        return file is null ? null : File.ReadAllBytes(file);
+    }
+
+    /// <summary>The text of a resource (UTF-8, a byte-order mark dropped), or null when there is none.</summary>
+    public string? LoadText(string path)
+    {
+        var bytes = LoadBytes(path);
+        if (bytes is null)
+        {
+            return null;
+        }
+        var span = bytes.AsSpan();
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            span = span[3..];
+        }
+        return Encoding.UTF8.GetString(span);
+    }
+
+    /// <summary>Registers how resources of type <typeparamref name="T"/> are made from their file.</summary>
+    public void RegisterLoader<T>(Func<Resources, string, T?> loader)
+        where T : class
+    {
+        _loaders[typeof(T)] = loader;
+    }
+
+    /// <summary>A resource of type <typeparamref name="T"/>, loaded once per path; null when missing or no loader knows the type.</summary>
+    public T? Load<T>(string path)
+        where T : class
+    {
+        if (typeof(T) == typeof(string))
+        {
+            return LoadText(path) as T;
+        }
+        var key = (typeof(T), path);
+        if (_cache.TryGetValue(key, out var cached))
+        {
+            return cached as T;
+        }
+        if (!_loaders.TryGetValue(typeof(T), out var loader))
+        {
+            return null;
+        }
+        var loaded = loader(this, path) as T;
+        _cache[key] = loaded;
+        return loaded;
+    }
+
+    private bool IsInsideRoot(string full)
+    {
+        var root = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
+        return full.StartsWith(root, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+    }
+}
