@@ -22,9 +22,9 @@ public sealed class Coroutine
 
     internal int ResumeFrame { get; set; }
 
-    internal float ResumeGameTime { get; set; } = float.NegativeInfinity;
+    internal double ResumeGameTime { get; set; } = double.NegativeInfinity;
 
-    internal float ResumeRealTime { get; set; } = float.NegativeInfinity;
+    internal double ResumeRealTime { get; set; } = double.NegativeInfinity;
 
     internal Coroutine? Awaiting { get; set; }
 

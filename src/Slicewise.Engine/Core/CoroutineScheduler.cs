@@ -6,6 +6,8 @@ namespace Slicewise.Engine.Core;
 /// <summary>Steps the scene's coroutines once per frame, in the order they were started.</summary>
 internal sealed class CoroutineScheduler(Scene scene)
 {
+    private const double DueSlack = 1e-6;
+
     private readonly List<Coroutine> _running = [];
 
     public int Count => _running.Count;
@@ -86,15 +88,16 @@ internal sealed class CoroutineScheduler(Scene scene)
         {
             return false;
         }
-        return clock.Time >= c.ResumeGameTime && clock.RealTime >= c.ResumeRealTime;
+        // A microsecond of slack so a wait of whole steps ends on its frame despite rounding.
+        return clock.TimeAsDouble >= c.ResumeGameTime - DueSlack && clock.RealTimeAsDouble >= c.ResumeRealTime - DueSlack;
     }
 
     private void Step(Coroutine c)
     {
         var clock = scene.Clock;
         c.Awaiting = null;
-        c.ResumeGameTime = float.NegativeInfinity;
-        c.ResumeRealTime = float.NegativeInfinity;
+        c.ResumeGameTime = double.NegativeInfinity;
+        c.ResumeRealTime = double.NegativeInfinity;
         while (!c.IsDone)
         {
             var top = c.Stack.Peek();
@@ -126,10 +129,10 @@ internal sealed class CoroutineScheduler(Scene scene)
                     c.Stack.Push(nested);
                     continue;
                 case WaitForSeconds wait:
-                    c.ResumeGameTime = clock.Time + wait.Seconds;
+                    c.ResumeGameTime = clock.TimeAsDouble + wait.Seconds;
                     break;
                 case WaitForSecondsRealtime wait:
-                    c.ResumeRealTime = clock.RealTime + wait.Seconds;
+                    c.ResumeRealTime = clock.RealTimeAsDouble + wait.Seconds;
                     break;
                 case Coroutine other:
                     c.Awaiting = other;

@@ -98,12 +98,12 @@ public sealed partial class Scene
         if (c.Live)
         {
             c.Live = false;
-            Invoke(c, static c => c.OnDisable(), "OnDisable");
+            Invoke(c, static c => c.RunOnDisable(), "OnDisable");
         }
         c.IsDestroyed = true;
         if (c.Awoken)
         {
-            Invoke(c, static c => c.OnDestroy(), "OnDestroy");
+            Invoke(c, static c => c.RunOnDestroy(), "OnDestroy");
         }
     }
 

@@ -162,7 +162,7 @@ public sealed partial class Scene
             var c = _components[i];
             if (c.Awoken && c.IsActiveAndEnabled)
             {
-                Invoke(c, static (c, p) => c.OnApplicationPause(p), paused, "OnApplicationPause");
+                Invoke(c, static (c, p) => c.RunOnApplicationPause(p), paused, "OnApplicationPause");
             }
         }
     }
@@ -271,7 +271,7 @@ public sealed partial class Scene
             if (c.Live)
             {
                 c.Live = false;
-                Invoke(c, static c => c.OnDisable(), "OnDisable");
+                Invoke(c, static c => c.RunOnDisable(), "OnDisable");
             }
             Coroutines.StopAll(c);
             _components.Remove(c);
@@ -319,7 +319,7 @@ public sealed partial class Scene
             if (c.Live)
             {
                 c.Live = false;
-                Invoke(c, static c => c.OnDisable(), "OnDisable");
+                Invoke(c, static c => c.RunOnDisable(), "OnDisable");
             }
         }
     }
@@ -337,7 +337,7 @@ public sealed partial class Scene
         else if (!c.Enabled && c.Live)
         {
             c.Live = false;
-            Invoke(c, static c => c.OnDisable(), "OnDisable");
+            Invoke(c, static c => c.RunOnDisable(), "OnDisable");
         }
     }
 
@@ -359,7 +359,7 @@ public sealed partial class Scene
     private void Wake(Component c)
     {
         c.Awoken = true;
-        Invoke(c, static c => c.Awake(), "Awake");
+        Invoke(c, static c => c.RunAwake(), "Awake");
         if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy && !c.Live)
         {
             EnableNow(c);
@@ -369,7 +369,7 @@ public sealed partial class Scene
     private void EnableNow(Component c)
     {
         c.Live = true;
-        Invoke(c, static c => c.OnEnable(), "OnEnable");
+        Invoke(c, static c => c.RunOnEnable(), "OnEnable");
     }
 
     private void RunStarts()
@@ -390,7 +390,7 @@ public sealed partial class Scene
             if (c.Awoken && c.IsActiveAndEnabled)
             {
                 c.Started = true;
-                Invoke(c, static c => c.Start(), "Start");
+                Invoke(c, static c => c.RunStart(), "Start");
             }
             else
             {
@@ -414,7 +414,7 @@ public sealed partial class Scene
             var c = _components[i];
             if (c.Started && c.IsActiveAndEnabled)
             {
-                Invoke(c, static c => c.Update(), "Update");
+                Invoke(c, static c => c.RunUpdate(), "Update");
             }
         }
     }
@@ -427,7 +427,7 @@ public sealed partial class Scene
             var c = _components[i];
             if (c.Started && c.IsActiveAndEnabled)
             {
-                Invoke(c, static c => c.LateUpdate(), "LateUpdate");
+                Invoke(c, static c => c.RunLateUpdate(), "LateUpdate");
             }
         }
     }

@@ -7,12 +7,19 @@ namespace Slicewise.Engine.Time;
 public sealed class GameClock
 {
     private float _timeScale = 1f;
+    private double _time;
+    private double _realTime;
 
     /// <summary>Seconds of game time since the first frame (scaled).</summary>
-    public float Time { get; private set; }
+    public float Time => (float)_time;
 
     /// <summary>Seconds of real time since the first frame (unscaled).</summary>
-    public float RealTime { get; private set; }
+    public float RealTime => (float)_realTime;
+
+    /// <summary><see cref="Time"/> in double precision; sums of many small steps stay exact enough to compare.</summary>
+    public double TimeAsDouble => _time;
+
+    public double RealTimeAsDouble => _realTime;
 
     /// <summary>Game seconds the current frame advanced by (scaled).</summary>
     public float DeltaTime { get; private set; }
@@ -45,8 +52,8 @@ public sealed class GameClock
         }
         UnscaledDeltaTime = (float)realSeconds;
         DeltaTime = UnscaledDeltaTime * _timeScale;
-        RealTime += UnscaledDeltaTime;
-        Time += DeltaTime;
+        _realTime += realSeconds;
+        _time += realSeconds * _timeScale;
         FrameCount++;
     }
 }
