@@ -24,6 +24,9 @@ public sealed class RewardedVideoOverlay
     /// <summary>The progress bar's full extent; <see cref="Progress"/> says how much of it is filled.</summary>
     public static OverlayRect ProgressBar { get; } = new(0.04f, 0.95f, 0.92f, 0.012f);
 
+    private string? _text;
+    private int _textSeconds = -1;
+
     public bool IsShowing { get; private set; }
 
     public float Duration { get; private set; }
@@ -38,6 +41,21 @@ public sealed class RewardedVideoOverlay
     /// <summary>Whole seconds left on the countdown, rounded up; 0 once the reward is earned.</summary>
     public int SecondsLeft => RewardEarned ? 0 : (int)MathF.Ceiling(Math.Max(0f, Duration - Elapsed));
 
+    /// <summary>The countdown label: "Reward in N s", then "Reward earned". Made once per change, not per frame.</summary>
+    public string CountdownText
+    {
+        get
+        {
+            var left = SecondsLeft;
+            if (left != _textSeconds || _text is null)
+            {
+                _textSeconds = left;
+                _text = RewardEarned ? "Reward earned" : $"Reward in {left} s";
+            }
+            return _text;
+        }
+    }
+
     /// <summary>0 to 1 over the video's length.</summary>
     public float Progress => Duration > 0 ? Math.Clamp(Elapsed / Duration, 0f, 1f) : 1f;
 
@@ -51,6 +69,7 @@ public sealed class RewardedVideoOverlay
         EndCardSeconds = endCardSeconds;
         Elapsed = 0;
         RewardEarned = false;
+        _text = null;
     }
 
     /// <summary>Advances by <paramref name="seconds"/>, then applies this frame's Esc press and click (normalized position, or null).</summary>

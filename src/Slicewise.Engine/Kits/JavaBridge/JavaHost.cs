@@ -65,8 +65,9 @@ public sealed class JavaHost
         {
             return target.Body(instance, values);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        catch (Exception e)
         {
+            // As a Java exception would end the call, not the game.
             Fail(className, method, values, e.Message);
             return new JavaValue(JavaTypes.Null, null);
         }

@@ -21,6 +21,7 @@ public class RewardedVideoOverlayTests
     {
         var overlay = Shown();
         Assert.Equal(3, overlay.SecondsLeft);
+        Assert.Equal("Reward in 3 s", overlay.CountdownText);
         Assert.Equal(OverlayEvents.None, overlay.Step(1.2f, false, null));
         Assert.Equal(2, overlay.SecondsLeft);
         Assert.Equal(0.4f, overlay.Progress, 3);
@@ -29,6 +30,7 @@ public class RewardedVideoOverlayTests
         Assert.Equal(OverlayEvents.Rewarded, overlay.Step(1.8f, false, null));
         Assert.True(overlay.RewardEarned);
         Assert.Equal(0, overlay.SecondsLeft);
+        Assert.Equal("Reward earned", overlay.CountdownText);
         Assert.Equal(OverlayEvents.None, overlay.Step(0.5f, false, null));
         Assert.Equal(OverlayEvents.Closed, overlay.Step(0.5f, false, null));
         Assert.False(overlay.IsShowing);
