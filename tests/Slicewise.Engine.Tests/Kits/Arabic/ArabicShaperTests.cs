@@ -17,6 +17,8 @@ public class ArabicShaperTests
     [InlineData("مساء", new[] { 0xFE80, 0xFE8E, 0xFEB4, 0xFEE3 })]
     // a right-joining letter breaks the word: meem reh | hah beh alef
     [InlineData("مرحبا", new[] { 0xFE8E, 0xFE92, 0xFEA3, 0xFEAE, 0xFEE3 })]
+    // every joining class in one word: dual (beh), join-causing (tatweel), transparent (fatha), right (alef), none (hamza)
+    [InlineData("بـَاء", new[] { 0xFE80, 0xFE8E, 0x0640, 0xFE91 })]
     // tatweel joins both neighbours without changing itself
     [InlineData("بـب", new[] { 0xFE90, 0x0640, 0xFE91 })]
     // a vowel mark is dropped and does not break the join
