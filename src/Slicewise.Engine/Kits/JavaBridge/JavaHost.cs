@@ -58,7 +58,7 @@ public sealed class JavaHost
         var target = cls.Resolve(method, isStatic, values);
         if (target is null)
         {
-            Fail(className, method, values, isStatic ? "no such static method" : "no such method");
+            Fail(className, method, values, method == JavaMethod.ConstructorName ? "no such constructor" : isStatic ? "no such static method" : "no such method");
             return new JavaValue(JavaTypes.Null, null);
         }
         try

@@ -21,7 +21,7 @@ public sealed class JavaObject
     {
         if (State is null)
         {
-            var types = (args ?? []).Select(a => a is null ? JavaTypes.Null : JavaValue.From(a).Type);
+            var types = (args ?? []).Select(JavaValue.TypeNameOf);
             Services.Log.Error($"Java call failed: {ClassName}.{methodName}({string.Join(", ", types)}): the object was never made");
             return new JavaValue(JavaTypes.Null, null);
         }

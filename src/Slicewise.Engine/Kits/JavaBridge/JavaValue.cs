@@ -43,6 +43,14 @@ public readonly record struct JavaValue(string Type, object? Value)
         _ => throw new ArgumentException($"'{arg.GetType().Name}' has no Java counterpart.", nameof(arg)),
     };
 
+    /// <summary>The Java type an argument converts to, or its C# type name when it has none (for error lines).</summary>
+    public static string TypeNameOf(object? arg) => arg switch
+    {
+        null => JavaTypes.Null,
+        string or int or long or float or double or bool or JavaValue or JavaObject or JavaClass => From(arg).Type,
+        _ => arg.GetType().Name,
+    };
+
     /// <summary>Whether a parameter of type <paramref name="parameterType"/> takes this value.</summary>
     public bool FitsParameter(string parameterType)
     {

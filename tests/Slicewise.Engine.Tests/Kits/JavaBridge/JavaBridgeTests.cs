@@ -72,6 +72,23 @@ public class JavaBridgeTests
     }
 
     [Fact]
+    public void Objects_of_missing_classes_or_constructors_log_each_use()
+    {
+        using var h = Host();
+        new JavaObject("com.example.Missing").Call("put", "a", 1);
+        new JavaObject(JavaTypes.HashMap, 16).Call("size");
+
+        Assert.Equal(
+            [
+                "Java call failed: com.example.Missing.<init>(): no such class",
+                "Java call failed: com.example.Missing.put(java.lang.String, int): the object was never made",
+                "Java call failed: java.util.HashMap.<init>(int): no such constructor",
+                "Java call failed: java.util.HashMap.size(): the object was never made",
+            ],
+            h.Log.Errors);
+    }
+
+    [Fact]
     public void Primitives_match_exactly_and_nulls_fit_any_reference_parameter()
     {
         using var h = Host();
