@@ -11,7 +11,6 @@ public class LanguageFilesTests
     public static TheoryData<string> Tags()
     {
         var data = new TheoryData<string>();
-        using var host = HeadlessHost.Create();
         foreach (var tag in LangHelper.Instance.langInfos.Select(i => i.tag).Distinct())
         {
             data.Add(tag);
