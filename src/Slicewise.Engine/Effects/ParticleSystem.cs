@@ -111,7 +111,7 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>An effect that plays on awake restarts whenever its object is switched back on.</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnAwake)
         {
@@ -119,13 +119,13 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _playing = false;
         _count = 0;
     }
 
-    protected internal override void Update() => Simulate(Clock.DeltaTime);
+    protected override void Update() => Simulate(Clock.DeltaTime);
 
     private void EnsureBuffer()
     {

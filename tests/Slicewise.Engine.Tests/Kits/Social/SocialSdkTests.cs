@@ -10,7 +10,7 @@ public class SocialSdkTests
     {
         public readonly List<(int Frame, bool Initialized)> Completions = [];
 
-        protected internal override void Start() => SocialSdk.Init(() => Completions.Add((Clock.FrameCount, SocialSdk.IsInitialized)));
+        protected override void Start() => SocialSdk.Init(() => Completions.Add((Clock.FrameCount, SocialSdk.IsInitialized)));
     }
 
     [Fact]
