@@ -81,10 +81,20 @@ public abstract class TrackedVoice : IAudioVoice
         if (Loop && length > 0f)
         {
             Position = position % length;
-            OnWrapped();
             return;
         }
         Stop();
+    }
+
+    /// <summary>Moves the play position without touching the device.</summary>
+    protected void MoveTo(float seconds) => Position = Math.Clamp(seconds, 0f, Clip.Length);
+
+    /// <summary>Marks the voice finished because the device says the clip ran out.</summary>
+    protected void MarkEnded()
+    {
+        IsPlaying = false;
+        IsPaused = false;
+        Position = 0f;
     }
 
     public void Dispose()
@@ -112,11 +122,6 @@ public abstract class TrackedVoice : IAudioVoice
     }
 
     protected virtual void OnStop()
-    {
-    }
-
-    /// <summary>Called when a looping voice passes the clip's end.</summary>
-    protected virtual void OnWrapped()
     {
     }
 
