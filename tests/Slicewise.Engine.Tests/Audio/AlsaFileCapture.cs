@@ -22,14 +22,15 @@ internal sealed class AlsaFileCapture : IDisposable
     private readonly string _fifo;
     private readonly MemoryStream _captured = new();
     private readonly Thread _reader;
+    private readonly IDisposable _config;
+    private readonly ManualResetEventSlim _connected = new();
     private volatile bool _stopping;
 
     private AlsaFileCapture(string directory)
     {
         _directory = directory;
         _fifo = Path.Combine(directory, "capture.raw");
-        var config = Path.Combine(directory, "asound.conf");
-        File.WriteAllText(config, $$"""
+        _config = AlsaEnvironment.UseConfig(directory, $$"""
             pcm.!default {
                 type plug
                 slave {
@@ -50,16 +51,17 @@ internal sealed class AlsaFileCapture : IDisposable
         {
             throw new IOException($"mkfifo {_fifo} failed: errno {Marshal.GetLastPInvokeError()}");
         }
-        // Native code reads the environment: .NET's own copy is not enough.
-        if (setenv("ALSA_CONFIG_PATH", config, 1) != 0)
-        {
-            throw new IOException("setenv ALSA_CONFIG_PATH failed");
-        }
         _reader = new Thread(ReadPaced) { IsBackground = true, Name = "alsa-capture" };
         _reader.Start();
     }
 
     public static AlsaFileCapture Start() => new(Directory.CreateTempSubdirectory("slicewise-alsa-").FullName);
+
+    /// <summary>
+    /// True once ALSA opened the capture. An audio library that took another way out (a sound server, say)
+    /// never does, and then nothing it plays can be heard here.
+    /// </summary>
+    public bool WaitConnected(TimeSpan timeout) => _connected.Wait(timeout);
 
     /// <summary>Ends the capture once the device is closed and returns its interleaved stereo samples.</summary>
     public short[] Finish()
@@ -81,7 +83,7 @@ internal sealed class AlsaFileCapture : IDisposable
             UnblockPendingOpen();
             _reader.Join(TimeSpan.FromSeconds(10));
         }
-        unsetenv("ALSA_CONFIG_PATH");
+        _config.Dispose();
         try
         {
             Directory.Delete(_directory, recursive: true);
@@ -98,6 +100,7 @@ internal sealed class AlsaFileCapture : IDisposable
         while (!_stopping)
         {
             using var pipe = new FileStream(_fifo, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
+            _connected.Set();
             // A small pipe keeps the writer close behind the pace (the default 64 KiB is a third of a second).
             _ = fcntl((int)pipe.SafeFileHandle.DangerousGetHandle(), SetPipeSize, 4096);
             var clock = Stopwatch.StartNew();
@@ -137,12 +140,6 @@ internal sealed class AlsaFileCapture : IDisposable
 
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo(string path, uint mode);
-
-    [DllImport("libc")]
-    private static extern int setenv(string name, string value, int overwrite);
-
-    [DllImport("libc")]
-    private static extern int unsetenv(string name);
 
     [DllImport("libc")]
     private static extern int open(string path, int flags);

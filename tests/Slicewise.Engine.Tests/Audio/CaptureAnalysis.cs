@@ -44,6 +44,18 @@ internal sealed class CaptureAnalysis(short[] samples, int sampleRate, int chann
         return longest / (double)sampleRate;
     }
 
+    public int Peak() => Peak(samples);
+
+    public static int Peak(ReadOnlySpan<short> samples)
+    {
+        var peak = 0;
+        foreach (var s in samples)
+        {
+            peak = Math.Max(peak, Math.Abs((int)s));
+        }
+        return peak;
+    }
+
     public double Rms(double from, double to)
     {
         double sum = 0;

@@ -35,10 +35,13 @@ public sealed class RaylibAudioTests
 
         var span = capture.ActiveSpan();
         Assert.True(span.HasValue, "the capture is silent");
-        var expected = CaptureAnalysis.ActiveSpan(clip.Samples.Span, clip.SampleRate, clip.Channels, CaptureAnalysis.Threshold)!.Value;
+        // The device mixes at its own level; measure the clip at the level it came out at.
+        var gain = capture.Peak() / (double)CaptureAnalysis.Peak(clip.Samples.Span);
+        Assert.InRange(gain, 0.3, 1.2);
+        var expected = CaptureAnalysis.ActiveSpan(clip.Samples.Span, clip.SampleRate, clip.Channels, (int)(CaptureAnalysis.Threshold / gain))!.Value;
         var heard = span.Value.End - span.Value.Start;
         var played = expected.End - expected.Start;
-        Assert.True(Math.Abs(heard - played) < 0.03, $"heard {heard:0.000} s of sound, the clip holds {played:0.000} s");
+        Assert.True(Math.Abs(heard - played) < 0.02, $"heard {heard:0.000} s of sound, the clip holds {played:0.000} s");
         Assert.InRange(span.Value.Start, 0.15, 0.5);
     }
 
@@ -87,6 +90,52 @@ public sealed class RaylibAudioTests
         Assert.InRange(lowered / full, 0.15, 0.35);
     }
 
+    [SkippableFact]
+    public void Without_a_device_the_game_plays_silently_after_one_information_line()
+    {
+        var directory = Directory.CreateTempSubdirectory("slicewise-alsa-").FullName;
+        try
+        {
+            // A card that no machine has.
+            using var config = AlsaEnvironment.UseConfig(directory, "pcm.!default { type hw card 99 }\n");
+            var log = new LogCapture();
+            var options = new HostOptions
+            {
+                DataDirectory = directory,
+                LogToConsole = false,
+                LogToFile = false,
+                // The device is opened while the host is built: listen to its log from there on.
+                CreateAudio = () =>
+                {
+                    GameHost.Current!.Logger.AddSink(log);
+                    return RaylibAudioBackend.OpenOrSilent();
+                },
+            };
+            using var host = new GameHost(new HeadlessBackend(1.0 / 64.0), options);
+            Skip.If(host.Audio is RaylibAudioBackend, "An audio device opened without ALSA's default device (a sound server?).");
+
+            var source = new GameObject("Knife", host.Scene).AddComponent<AudioSource>();
+            source.Clip = NoiseClip(0.5f, amplitude: 100);
+            host.RunFrame();
+            source.Play();
+            for (var i = 0; i < 31; i++)
+            {
+                host.RunFrame();
+            }
+            Assert.True(source.IsPlaying, "a clip on the silent backend lasts its length");
+            host.RunFrame();
+
+            Assert.IsType<SilentAudioBackend>(host.Audio);
+            Assert.False(source.IsPlaying);
+            Assert.Equal(["No audio device could be opened; the game plays silently."], log.Infos);
+            Assert.Empty(log.Errors);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
     private static AudioClip NoiseClip(float seconds, int amplitude)
     {
         var samples = new short[(int)(seconds * 44100)];
@@ -109,6 +158,12 @@ public sealed class RaylibAudioTests
             capture.Finish();
         }
         Skip.If(device is null, "No ALSA device could be opened (is libasound2 installed?), so audio cannot be captured.");
+        if (!capture.WaitConnected(TimeSpan.FromSeconds(2)))
+        {
+            device!.Dispose();
+            capture.Finish();
+            Skip.If(true, "The audio device opened without going through ALSA's default device (a sound server?), so it cannot be captured.");
+        }
 
         var data = Directory.CreateTempSubdirectory("slicewise-").FullName;
         try
