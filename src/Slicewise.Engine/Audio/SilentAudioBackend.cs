@@ -33,6 +33,4 @@ public sealed class SilentAudioBackend : IAudioBackend
             _voices[i].Dispose();
         }
     }
-
-    private sealed class SilentVoice(AudioClip clip, Action<TrackedVoice> release) : TrackedVoice(clip, release);
 }

@@ -8,9 +8,6 @@ using Slicewise.Engine.Services;
 
 namespace Slicewise.Engine.Tests.Audio;
 
-[CollectionDefinition(nameof(AudioDeviceCollection), DisableParallelization = true)]
-public sealed class AudioDeviceCollection;
-
 /// <summary>
 /// raylib's audio device for real: ALSA's default device is a file PCM (see <see cref="AlsaFileCapture"/>), so what
 /// the game plays lands in a capture that is read back and measured. Skips where no ALSA device opens.

@@ -69,9 +69,29 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         ArgumentNullException.ThrowIfNull(clip);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        TrackedVoice voice = streamed
-            ? new RaylibMusicVoice(clip, Release)
-            : new RaylibSoundVoice(clip, SoundFor(clip), Release);
+        TrackedVoice? voice = null;
+        if (streamed)
+        {
+            var music = new RaylibMusicVoice(clip, Release);
+            if (music.IsValid)
+            {
+                voice = music;
+            }
+            else
+            {
+                music.Dispose();
+            }
+        }
+        else if (SoundFor(clip) is { } sound)
+        {
+            voice = new RaylibSoundVoice(clip, sound, Release);
+        }
+        if (voice is null)
+        {
+            // Keep the game's timing even when raylib refuses a clip.
+            Log.Error($"raylib could not load the sound '{clip.Name}'; it plays silently.");
+            voice = new SilentVoice(clip, Release);
+        }
         _voices.Add(voice);
         return voice;
     }
@@ -109,7 +129,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private void Release(TrackedVoice voice) => _voices.Remove(voice);
 
-    private Sound SoundFor(AudioClip clip)
+    private Sound? SoundFor(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip.SampleData, out var sound))
         {
@@ -128,6 +148,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             };
             // raylib copies the frames into its own buffer, converted to the device format.
             sound = Raylib_cs.Raylib.LoadSoundFromWave(wave);
+        }
+        if (!Raylib_cs.Raylib.IsSoundValid(sound))
+        {
+            return null;
         }
         _sounds[clip.SampleData] = sound;
         return sound;

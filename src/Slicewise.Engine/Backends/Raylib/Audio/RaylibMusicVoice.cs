@@ -22,7 +22,11 @@ internal sealed unsafe class RaylibMusicVoice : TrackedVoice
             _music = Raylib_cs.Raylib.LoadMusicStreamFromMemory((sbyte*)type, _image, wav.Length);
         }
         _music.Looping = false;
+        IsValid = Raylib_cs.Raylib.IsMusicValid(_music);
     }
+
+    /// <summary>False when raylib could not open the stream; the voice must not be played then.</summary>
+    public bool IsValid { get; }
 
     public override bool Loop
     {
@@ -77,7 +81,10 @@ internal sealed unsafe class RaylibMusicVoice : TrackedVoice
 
     protected override void OnDispose()
     {
-        Raylib_cs.Raylib.UnloadMusicStream(_music);
+        if (IsValid)
+        {
+            Raylib_cs.Raylib.UnloadMusicStream(_music);
+        }
         NativeMemory.Free(_image);
     }
 }
