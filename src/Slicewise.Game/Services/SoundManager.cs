@@ -72,7 +72,7 @@ public sealed class SoundManager : Component
     public AudioClip? GetAudioClip(string path)
     {
         AudioClip? found = null;
-        foreach (var clip in listAudios)
+        foreach (var clip in listAudios ?? [])
         {
             if (clip is not null && string.Equals(clip.Name, path, StringComparison.Ordinal))
             {
@@ -86,7 +86,7 @@ public sealed class SoundManager : Component
     public AudioClip? GetAudioEffect(string path)
     {
         AudioClip? copy = null;
-        foreach (var clip in listAudios)
+        foreach (var clip in listAudios ?? [])
         {
             if (clip is not null && string.Equals(clip.Name, path, StringComparison.Ordinal))
             {

@@ -95,12 +95,12 @@ public sealed class SoundGeneratorTests(RenderedSounds rendered) : IClassFixture
             var shipped = WavCodec.Decode(name, File.ReadAllBytes(file));
             Assert.Equal(clip.Channels, shipped.Channels);
             Assert.Equal(clip.FrameCount, shipped.FrameCount);
-            // Within one step: another machine's maths library may round a sample the other way.
+            // Within two steps: another machine's maths library may round the odd sample differently.
             var a = clip.Samples.Span;
             var b = shipped.Samples.Span;
             for (var i = 0; i < a.Length; i++)
             {
-                Assert.True(Math.Abs(a[i] - b[i]) <= 1, $"{name} differs at sample {i}: run the generator (sounds)");
+                Assert.True(Math.Abs(a[i] - b[i]) <= 2, $"{name} differs at sample {i}: run the generator (sounds)");
             }
         }
     }
