@@ -1,3 +1,4 @@
+using Slicewise.Engine.Audio;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Input;
 using Slicewise.Engine.Services;
@@ -37,6 +38,8 @@ public sealed class GameHost : IDisposable
         }
         MakeCurrent();
         Resources = new Resources(options.AssetsDirectory ?? AssetLocator.Find());
+        AudioClipLoader.Register(Resources);
+        Audio = options.CreateAudio?.Invoke() ?? new SilentAudioBackend();
         Preferences = options.PersistPreferences ? new PreferenceStore(DataDirectory) : new PreferenceStore();
         Random = new GameRandom(options.Seed);
         Scene = new Scene(this);
@@ -61,6 +64,9 @@ public sealed class GameHost : IDisposable
     public InputDevices Input { get; } = new();
 
     public Scene Scene { get; }
+
+    /// <summary>The audio device the sources play on (silent unless the options open one); owned by the host.</summary>
+    public IAudioBackend Audio { get; }
 
     /// <summary>The persistent data path.</summary>
     public string DataDirectory { get; }
@@ -87,6 +93,7 @@ public sealed class GameHost : IDisposable
         }
         Clock.Advance(Backend.NextFrameSeconds());
         Scene.RunFrame();
+        Audio.Update(Clock.UnscaledDeltaTime);
         Backend.Render(Scene);
     }
 
@@ -117,6 +124,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Shutdown();
+        Audio.Dispose();
         Backend.Dispose();
         _fileSink?.Dispose();
         if (CurrentHost.Value == this)
