@@ -108,9 +108,9 @@ public sealed class AudioSource : Component
 
     public void Stop() => ReleaseVoice();
 
-    protected internal override void OnDisable() => ReleaseVoice();
+    protected override void OnDisable() => ReleaseVoice();
 
-    protected internal override void OnDestroy() => ReleaseVoice();
+    protected override void OnDestroy() => ReleaseVoice();
 
     private void ReleaseVoice()
     {
