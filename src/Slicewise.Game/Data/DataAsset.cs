@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Slicewise.Game.Data;
@@ -17,20 +18,18 @@ public static class DataAsset
     /// <summary>The asset file under the assets folder.</summary>
     public const string RelativeFile = "DataAssets/Data.json";
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, NewLine = "\n" };
+    // One record per line keeps diffs of the asset readable; names stay legible rather than \u-escaped.
+    private static readonly JsonWriterOptions RecordOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static string ToJson(DataManager data)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            w.WriteStartObject();
-            WriteTable(w, nameof(DataManager.LevelDataArray), data.LevelDataArray, WriteLevel);
-            WriteTable(w, nameof(DataManager.CourseDataArray), data.CourseDataArray, WriteCourse);
-            WriteTable(w, nameof(DataManager.TitleDataArray), data.TitleDataArray, WriteTitle);
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+        var text = new StringBuilder("{\n");
+        AppendTable(text, nameof(DataManager.LevelDataArray), data.LevelDataArray, WriteLevel);
+        text.Append(",\n");
+        AppendTable(text, nameof(DataManager.CourseDataArray), data.CourseDataArray, WriteCourse);
+        text.Append(",\n");
+        AppendTable(text, nameof(DataManager.TitleDataArray), data.TitleDataArray, WriteTitle);
+        return text.Append("\n}\n").ToString();
     }
 
     /// <summary>Reads the asset; throws <see cref="FormatException"/> naming what is wrong.</summary>
@@ -68,22 +67,30 @@ public static class DataAsset
         }
     }
 
-    private static void WriteTable<T>(Utf8JsonWriter w, string name, T?[] table, Action<Utf8JsonWriter, T> write)
+    private static void AppendTable<T>(StringBuilder text, string name, T?[] table, Action<Utf8JsonWriter, T> write)
         where T : class
     {
-        w.WriteStartArray(name);
-        foreach (var record in table)
+        text.Append("  \"").Append(name).Append("\": [");
+        using var buffer = new MemoryStream();
+        for (var i = 0; i < table.Length; i++)
         {
-            if (record is null)
+            buffer.SetLength(0);
+            using (var w = new Utf8JsonWriter(buffer, RecordOptions))
             {
-                w.WriteNullValue();
-                continue;
+                if (table[i] is { } record)
+                {
+                    w.WriteStartObject();
+                    write(w, record);
+                    w.WriteEndObject();
+                }
+                else
+                {
+                    w.WriteNullValue();
+                }
             }
-            w.WriteStartObject();
-            write(w, record);
-            w.WriteEndObject();
+            text.Append(i == 0 ? "\n    " : ",\n    ").Append(Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
         }
-        w.WriteEndArray();
+        text.Append(table.Length == 0 ? "]" : "\n  ]");
     }
 
     private static void WriteLevel(Utf8JsonWriter w, LevelData l)
