@@ -73,6 +73,11 @@ public sealed class DataBuild
             return null;
         }
         var data = new DataManager { LevelDataArray = levels, CourseDataArray = courses, TitleDataArray = titles };
+        if (problems.Count > 0)
+        {
+            // A faulty row leaves a hole that the checks across tables would only report again.
+            return data;
+        }
         var checks = new DataChecks
         {
             LevelWorkbook = LevelPath,
