@@ -50,7 +50,9 @@ public sealed class DataBuildTests : IDisposable
         Assert.Equal([1001, 1002], data.CourseDataArray.Select(c => c!.CourseID));
         Assert.Equal(["", "badge_2"], data.TitleDataArray.Select(t => t!.TitleAwardPicPath));
         Assert.Empty(_host.Log.Errors);
-        Assert.Equal(3, _host.Log.Infos.Count(i => i.StartsWith("warning: ") && i.Contains("no model")));
+        Assert.Equal(
+            ["row 4, column 2 (ModelName): no model \"Models/Tofu\" under " + _assets + " (rows 4, 5)", "row 6, column 2 (ModelName): no model \"Models/Corn\" under " + _assets],
+            _host.Log.Infos.Where(i => i.StartsWith("warning: ")).Select(i => i[(i.IndexOf(" row ") + 1)..]));
     }
 
     [Fact]

@@ -39,6 +39,7 @@ public sealed class DataChecks
     {
         var resources = new Resources(AssetsFolder);
         var seen = new HashSet<int>();
+        var missingModels = new Dictionary<string, List<int>>();
         for (var i = 0; i < levels.Length; i++)
         {
             var level = levels[i];
@@ -53,12 +54,23 @@ public sealed class DataChecks
             }
             if (string.IsNullOrEmpty(level.ModelName) || !resources.Exists(level.ModelName))
             {
-                Add(LevelWorkbook, row, 2, nameof(level.ModelName), $"no model \"{level.ModelName}\" under {AssetsFolder}", isWarning: !RequireModels);
+                var model = level.ModelName ?? "";
+                if (!missingModels.TryGetValue(model, out var rows))
+                {
+                    missingModels[model] = rows = [];
+                }
+                rows.Add(row);
             }
             if (!(level.ReferenceValue > 0f && level.ReferenceValue < 0.5f))
             {
                 Add(LevelWorkbook, row, 3, nameof(level.ReferenceValue), $"tolerance {level.ReferenceValue} is outside (0, 0.5)");
             }
+        }
+        // One line per model rather than per level: until the models exist, every level would warn.
+        foreach (var (model, rows) in missingModels)
+        {
+            var others = rows.Count > 1 ? $" (rows {string.Join(", ", rows)})" : "";
+            Add(LevelWorkbook, rows[0], 2, nameof(LevelData.ModelName), $"no model \"{model}\" under {AssetsFolder}{others}", isWarning: !RequireModels);
         }
     }
 
