@@ -1,5 +1,6 @@
 using Slicewise.Engine.Services;
 using Slicewise.Game.Data;
+using Slicewise.Game.Progress;
 
 namespace Slicewise.DataImport;
 
@@ -11,6 +12,9 @@ public sealed class DataChecks
 {
     /// <summary>First data row of a sheet: slot i lies on spreadsheet row i + 4.</summary>
     private const int FirstRow = ExcelTool.HeaderRows + 1;
+
+    /// <summary>Progress starts at this course and unlocks the next by adding 1.</summary>
+    private const int FirstCourseId = MainModel.FirstCourseId;
 
     private readonly List<DataProblem> _problems = [];
 
@@ -85,11 +89,11 @@ public sealed class DataChecks
                 continue;
             }
             var row = i + FirstRow;
-            var expectedId = MainModelFirstCourse + i;
+            var expectedId = FirstCourseId + i;
             if (course.CourseID != expectedId)
             {
                 Add(CourseWorkbook, row, 1, nameof(course.CourseID),
-                    $"course ids run from {MainModelFirstCourse} in table order: expected {expectedId}, found {course.CourseID}");
+                    $"course ids run from {FirstCourseId} in table order: expected {expectedId}, found {course.CourseID}");
             }
             var n = course.CourseLevels.Length;
             if (n == 0)
@@ -155,8 +159,6 @@ public sealed class DataChecks
             }
         }
     }
-
-    private const int MainModelFirstCourse = Slicewise.Game.Progress.MainModel.FirstCourseId;
 
     private void Add(string workbook, int row, int column, string field, string message, bool isWarning = false) =>
         _problems.Add(new DataProblem(workbook, row, column, field, message, isWarning));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Slicewise.Game.Data;
+using Slicewise.Game.Progress;
 
 namespace Slicewise.DataImport;
 
@@ -9,7 +10,7 @@ namespace Slicewise.DataImport;
 /// </summary>
 public static class GameContent
 {
-    public const int FirstCourseId = 1001;
+    public const int FirstCourseId = MainModel.FirstCourseId;
 
     /// <summary>Course names (localization keys) and the foods their levels cycle through.</summary>
     public static IReadOnlyList<(string Name, string[] Models)> Courses { get; } =

@@ -1,5 +1,6 @@
 using Common.Util;
 using Slicewise.Engine.Core;
+using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Services;
 using Slicewise.Game.Data;
 
@@ -117,7 +118,7 @@ public sealed class MainModel : Component
 
     private DataManager LoadDataManager()
     {
-        var resources = (Scene?.Host ?? Slicewise.Engine.Hosting.GameHost.Current)?.Resources;
+        var resources = (Scene?.Host ?? GameHost.Current)?.Resources;
         var text = resources?.LoadText(DataAsset.ResourcePath);
         if (text is null)
         {
