@@ -123,6 +123,9 @@ public sealed class RecordUtilTests : IDisposable
 
         Assert.False(File.Exists(_dir.PathOf("localdata")));
         Assert.Empty(disk.Writes);
+        // The map still holds the value; the read of the now missing file is what logs.
+        Assert.Equal("new", RecordUtil.Get("localdata"));
+        Assert.Single(h.Log.Errors);
 
         RecordUtil.Set("localdata", "newer");
         RecordUtil.Save();
