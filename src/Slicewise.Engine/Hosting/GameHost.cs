@@ -1,5 +1,7 @@
+using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Input;
+using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Services;
 using Slicewise.Engine.Time;
 
@@ -37,6 +39,7 @@ public sealed class GameHost : IDisposable
         }
         MakeCurrent();
         Resources = new Resources(options.AssetsDirectory ?? AssetLocator.Find());
+        RenderingResources.Register(Resources, new RaylibImageCodec());
         Preferences = options.PersistPreferences ? new PreferenceStore(DataDirectory) : new PreferenceStore();
         Random = new GameRandom(options.Seed);
         Scene = new Scene(this);
