@@ -16,15 +16,16 @@ internal static partial class LaunchOptionsParser
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
+        // Asking for help is answered whatever else the line holds.
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
+        {
+            return new LaunchOptions { ShowHelp = true };
+        }
         var options = new LaunchOptions();
         var seen = new HashSet<string>();
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            if (arg is "-h" or "-?")
-            {
-                arg = "--help";
-            }
             string name = arg;
             string? value = null;
             var equals = arg.IndexOf('=');
@@ -67,7 +68,7 @@ internal static partial class LaunchOptionsParser
             }
             options = Apply(options, name, value);
         }
-        return options.ShowHelp ? options : Check(options);
+        return Check(options);
     }
 
     public static string ValueName(string option) => option switch
