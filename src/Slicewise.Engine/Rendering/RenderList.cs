@@ -13,6 +13,19 @@ public sealed class RenderList
 {
     public const int OpaqueQueueMax = 2000;
 
+    private static readonly Comparison<DrawItem> OpaqueOrder = static (a, b) =>
+        a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Order.CompareTo(b.Order);
+
+    private static readonly Comparison<DrawItem> TransparentOrder = static (a, b) =>
+    {
+        if (a.Queue != b.Queue)
+        {
+            return a.Queue.CompareTo(b.Queue);
+        }
+        var byDistance = b.DistanceSquared.CompareTo(a.DistanceSquared);
+        return byDistance != 0 ? byDistance : a.Order.CompareTo(b.Order);
+    };
+
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
 
@@ -49,19 +62,15 @@ public sealed class RenderList
             var queue = material?.RenderQueue ?? OpaqueQueueMax;
             var world = renderer.Transform.LocalToWorldMatrix;
             var center = Vector3.Transform(mesh.Bounds.Center, world);
-            var item = new DrawItem(renderer, mesh, material, world, queue, Vector3.DistanceSquared(center, eye), i);
+            var item = new DrawItem(renderer, mesh, material, queue, Vector3.DistanceSquared(center, eye), i);
             (item.IsTransparent ? _transparent : _opaque).Add(item);
         }
-        _opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Order.CompareTo(b.Order));
-        _transparent.Sort(static (a, b) =>
+        // Opaque items arrive in scene order, so they are usually in order already unless queues differ.
+        if (!IsSorted(_opaque, OpaqueOrder))
         {
-            if (a.Queue != b.Queue)
-            {
-                return a.Queue.CompareTo(b.Queue);
-            }
-            var byDistance = b.DistanceSquared.CompareTo(a.DistanceSquared);
-            return byDistance != 0 ? byDistance : a.Order.CompareTo(b.Order);
-        });
+            _opaque.Sort(OpaqueOrder);
+        }
+        _transparent.Sort(TransparentOrder);
     }
 
     /// <summary>Fills <paramref name="cameras"/> with the scene's active cameras in drawing order (depth, then scene order).</summary>
@@ -88,5 +97,18 @@ public sealed class RenderList
             }
             cameras[j + 1] = c;
         }
+    }
+
+    private static bool IsSorted(List<DrawItem> items, Comparison<DrawItem> order)
+    {
+        var span = CollectionsMarshal.AsSpan(items);
+        for (var i = 1; i < span.Length; i++)
+        {
+            if (order(span[i - 1], span[i]) > 0)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 }

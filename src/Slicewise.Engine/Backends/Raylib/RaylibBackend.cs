@@ -15,11 +15,12 @@ namespace Slicewise.Engine.Backends.Raylib;
 /// The desktop window: input from keyboard, mouse and the first gamepad, real frame times, focus and close
 /// requests, and drawing (cameras by depth, then the overlay passes). Opening it needs a display.
 /// </summary>
-public sealed class RaylibBackend : IBackend
+public sealed class RaylibBackend : IBackend, IOverlayTarget
 {
     /// <summary>Frames longer than this (a stall, a dragged window) count as this long, so the game does not leap.</summary>
     public const double MaxFrameSeconds = 1.0 / 3.0;
 
+    private const double MinimizedPauseSeconds = 0.05;
     private const int MinWidth = 180;
     private const int MinHeight = 320;
 
@@ -140,6 +141,11 @@ public sealed class RaylibBackend : IBackend
         RaylibApi.BeginDrawing();
         _renderer.Draw(scene, width, height);
         RaylibApi.EndDrawing();
+        if (RaylibApi.IsWindowMinimized())
+        {
+            // Nothing is shown and swaps may not wait for the display: do not spin the CPU.
+            RaylibApi.WaitTime(MinimizedPauseSeconds);
+        }
     }
 
     public void Dispose()

@@ -146,7 +146,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         }
         var material = item.Material;
         var shader = Gpu.ShaderFor(material?.Shader);
-        var model = item.LocalToWorld;
+        var model = item.Renderer.Transform.LocalToWorldMatrix;
         Rlgl.EnableShader(shader.ProgramId);
         SetMatrix(shader.Mvp, model * viewProjection);
         SetMatrix(shader.Model, model);
