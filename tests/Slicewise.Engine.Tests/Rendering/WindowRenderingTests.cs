@@ -87,6 +87,59 @@ public class WindowRenderingTests
     }
 
     [SkippableFact]
+    public void Material_properties_reach_the_shader_by_name_and_uv_0_0_is_the_textures_bottom_left()
+    {
+        Skip.If(Unavailable is not null, Unavailable);
+        using var w = new WindowHost();
+        w.AddCamera();
+        var lit = w.Host.Resources.Load<Shader>("Shaders/Lit")!;
+        var unlit = new Shader("Test/Unlit", lit.VertexSource, """
+            #version 330
+            in vec2 fragTexCoord;
+            uniform sampler2D _MainTex;
+            uniform vec4 _Tint;
+            uniform float _Gain;
+            out vec4 finalColor;
+            void main() { finalColor = vec4(texture(_MainTex, fragTexCoord).rgb * _Tint.rgb * _Gain, 1.0); }
+            """);
+        // 4 × 4, top row first: red | green over blue | white, each quarter 2 × 2 so filtering keeps it exact.
+        var pixels = new byte[4 * 4 * 4];
+        for (var y = 0; y < 4; y++)
+        {
+            for (var x = 0; x < 4; x++)
+            {
+                (byte, byte, byte) c = (y < 2, x < 2) switch
+                {
+                    (true, true) => (255, 0, 0),
+                    (true, false) => (0, 255, 0),
+                    (false, true) => (0, 0, 255),
+                    _ => (255, 255, 255),
+                };
+                var i = (y * 4 + x) * 4;
+                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (c.Item1, c.Item2, c.Item3, 255);
+            }
+        }
+        var quad = AddQuad("Textured", new Vector3(0, 0, 5), 2f, Color.White);
+        var material = new Material(unlit) { MainTexture = new Texture("quarters", 4, 4, pixels) };
+        material.SetVector("_Tint", Vector4.One);
+        material.SetFloat("_Gain", 1f);
+        quad.Material = material;
+
+        // 2 units at z = 5 span 55 px; the quarters' centres lie 14 px from the middle.
+        var frame = w.Capture();
+
+        Assert.Equal((255, 0, 0), Pixel(frame, 66, 66));
+        Assert.Equal((0, 255, 0), Pixel(frame, 94, 66));
+        Assert.Equal((0, 0, 255), Pixel(frame, 66, 94));
+        Assert.Equal((255, 255, 255), Pixel(frame, 94, 94));
+        Assert.Empty(w.Log.Errors);
+
+        material.SetFloat("_Gain", 0.5f);
+        frame = w.Capture();
+        Assert.Equal((128, 128, 128), Pixel(frame, 94, 94));
+    }
+
+    [SkippableFact]
     public void A_shader_that_does_not_compile_is_reported_once_and_the_mesh_still_draws()
     {
         Skip.If(Unavailable is not null, Unavailable);

@@ -91,6 +91,19 @@ public sealed class RaylibBackend : IBackend, IOverlayTarget
 
     public bool RemoveOverlay(IOverlayPass pass) => _renderer.RemoveOverlay(pass);
 
+    /// <summary>
+    /// The texture on the GPU, uploaded on first use, for overlay passes that draw it with raylib's 2D calls
+    /// (stored top row first, so a plain source rectangle draws it upright).
+    /// </summary>
+    public Texture2D GpuTexture(Rendering.Texture texture) => new()
+    {
+        Id = _renderer.Gpu.TextureFor(texture),
+        Width = texture.Width,
+        Height = texture.Height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
     /// <summary>Saves frame <paramref name="frame"/> (1 is the first) as a PNG at exactly <paramref name="path"/>.</summary>
     public void CaptureFrame(int frame, string path)
     {

@@ -76,34 +76,22 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         return gpu;
     }
 
+    /// <summary>The GPU texture's id; the texture is stored top row first.</summary>
     public uint TextureFor(Texture texture)
     {
         if (texture.GpuData is GpuTexture gpu && gpu.Owner == this)
         {
             return gpu.Id;
         }
-        // Rows go up bottom first so that uv (0, 0) is the image's bottom left.
-        var rowBytes = texture.Width * 4;
-        var flipped = ArrayPool<byte>.Shared.Rent(texture.Pixels.Length);
-        try
+        // Rows go up top first, as raylib's 2D drawing expects; meshes flip v instead (see Upload).
+        uint id;
+        fixed (byte* p = texture.Pixels)
         {
-            for (var y = 0; y < texture.Height; y++)
-            {
-                texture.Pixels.AsSpan((texture.Height - 1 - y) * rowBytes, rowBytes).CopyTo(flipped.AsSpan(y * rowBytes));
-            }
-            uint id;
-            fixed (byte* p = flipped)
-            {
-                id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-            }
-            Rlgl.TextureParameters(id, TextureMinFilter, FilterLinear);
-            Rlgl.TextureParameters(id, TextureMagFilter, FilterLinear);
-            gpu = new GpuTexture { Owner = this, Id = id };
+            id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(flipped);
-        }
+        Rlgl.TextureParameters(id, TextureMinFilter, FilterLinear);
+        Rlgl.TextureParameters(id, TextureMagFilter, FilterLinear);
+        gpu = new GpuTexture { Owner = this, Id = id };
         texture.GpuData = gpu;
         _textures.Add((new WeakReference<Texture>(texture), gpu));
         return gpu.Id;
@@ -157,9 +145,15 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         var indexCount = mesh.Triangles.Length;
         var indices = ArrayPool<ushort>.Shared.Rent(Math.Max(indexCount, 1));
         var normals = mesh.Normals.Length == count ? mesh.Normals : Filled(count, Vector3.UnitY);
-        var uv = mesh.Uv.Length == count ? mesh.Uv : new Vector2[count];
+        // Mesh uv (0, 0) is an image's bottom left, while textures are stored top row first.
+        var uv = ArrayPool<Vector2>.Shared.Rent(Math.Max(count, 1));
         try
         {
+            var source = mesh.Uv;
+            for (var i = 0; i < count; i++)
+            {
+                uv[i] = i < source.Length ? new Vector2(source[i].X, 1f - source[i].Y) : default;
+            }
             var triangles = mesh.Triangles;
             for (var i = 0; i < indexCount; i++)
             {
@@ -191,6 +185,7 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         finally
         {
             ArrayPool<ushort>.Shared.Return(indices);
+            ArrayPool<Vector2>.Shared.Return(uv);
         }
         gpu.IndexCount = indexCount;
         gpu.Loaded = true;
