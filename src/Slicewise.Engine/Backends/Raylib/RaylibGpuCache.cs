@@ -118,8 +118,6 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         }
     }
 
-    public int LoadedMeshCount => _meshes.Count(m => m.Gpu.Loaded);
-
     public void Dispose()
     {
         foreach (var (_, gpu) in _meshes)
