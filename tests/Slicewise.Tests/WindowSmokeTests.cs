@@ -51,7 +51,21 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.DoesNotContain("[error]", File.ReadAllText(Path.Combine(data, "slicewise.log")));
     }
 
-    private static (int Code, string Output, string Error) Launch(params string[] args)
+    [SkippableFact]
+    public void Without_a_display_the_launcher_says_so_in_one_line_and_exits_1()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only Linux can be without a display by unsetting DISPLAY");
+        var run = Launch(withoutDisplay: true, "--frames", "3", "--data-dir", Path.Combine(_work, "data"));
+
+        Assert.Equal(1, run.Code);
+        var line = Assert.Single(run.Error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Slicewise: No window can be opened: there is no display", line);
+        Assert.Contains("--headless", line);
+    }
+
+    private static (int Code, string Output, string Error) Launch(params string[] args) => Launch(withoutDisplay: false, args);
+
+    private static (int Code, string Output, string Error) Launch(bool withoutDisplay, params string[] args)
     {
         var launcher = Path.Combine(AppContext.BaseDirectory, "Slicewise.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -59,6 +73,11 @@ public sealed class WindowSmokeTests : IDisposable
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
+        }
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
         }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
