@@ -11,6 +11,10 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
+    // What a camera outside a running scene (a template) measures against: the default window.
+    private const int DefaultScreenWidth = 540;
+    private const int DefaultScreenHeight = 960;
+
     /// <summary>Vertical field of view in degrees (perspective only).</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -58,14 +62,15 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>The output rectangle in window pixels, from the bottom left.</summary>
+    public Rect PixelRect => GetPixelRect(ScreenWidth, ScreenHeight);
+
     /// <summary>The output rectangle in pixels of a <paramref name="screenWidth"/> × <paramref name="screenHeight"/> window, kept inside it.</summary>
     public Rect GetPixelRect(int screenWidth, int screenHeight)
     {
         var r = Rect.Intersect(Rect.Unit);
         return new Rect(r.X * screenWidth, r.Y * screenHeight, r.Width * screenWidth, r.Height * screenHeight);
     }
-
-    public Rect PixelRect => GetPixelRect(ScreenWidth, ScreenHeight);
 
     /// <summary>Width over height of the output rectangle (1 when it is empty).</summary>
     public float Aspect => AspectFor(ScreenWidth, ScreenHeight);
@@ -162,7 +167,4 @@ public sealed class Camera : Component
     private int ScreenWidth => Scene?.Host.ScreenWidth ?? DefaultScreenWidth;
 
     private int ScreenHeight => Scene?.Host.ScreenHeight ?? DefaultScreenHeight;
-
-    private const int DefaultScreenWidth = 540;
-    private const int DefaultScreenHeight = 960;
 }
