@@ -1,6 +1,8 @@
 using Slicewise.Engine.Audio;
+using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Input;
+using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Services;
 using Slicewise.Engine.Time;
 
@@ -39,6 +41,7 @@ public sealed class GameHost : IDisposable
         MakeCurrent();
         Resources = new Resources(options.AssetsDirectory ?? AssetLocator.Find());
         AudioClipLoader.Register(Resources);
+        RenderingResources.Register(Resources, new RaylibImageCodec());
         Audio = options.CreateAudio?.Invoke() ?? new SilentAudioBackend();
         Preferences = options.PersistPreferences ? new PreferenceStore(DataDirectory) : new PreferenceStore();
         Random = new GameRandom(options.Seed);
