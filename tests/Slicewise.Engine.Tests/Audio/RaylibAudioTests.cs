@@ -124,7 +124,7 @@ public sealed class RaylibAudioTests
 
             Assert.IsType<SilentAudioBackend>(host.Audio);
             Assert.False(source.IsPlaying);
-            Assert.Equal(["No audio device could be opened; the game plays silently."], log.Infos);
+            Assert.StartsWith(RaylibAudioBackend.SilentFallbackLine, Assert.Single(log.Infos));
             Assert.Empty(log.Errors);
         }
         finally

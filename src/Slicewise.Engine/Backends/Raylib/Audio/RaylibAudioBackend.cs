@@ -54,14 +54,34 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// The device when one opens; otherwise the silent backend, with one information line saying so.
     /// Used by the launcher unless audio is switched off.
     /// </summary>
+    /// <summary>The information line logged when the game falls back to silence.</summary>
+    public const string SilentFallbackLine = "No audio device could be opened; the game plays silently.";
+
     public static IAudioBackend OpenOrSilent()
     {
-        var device = TryOpen();
+        // raylib explains a failed open in several warnings; fold them into our one line.
+        RaylibLog.Install();
+        RaylibLog.BeginCapture();
+        RaylibAudioBackend? device;
+        IReadOnlyList<string> messages;
+        try
+        {
+            device = TryOpen();
+        }
+        finally
+        {
+            messages = RaylibLog.EndCapture();
+        }
         if (device is not null)
         {
+            foreach (var message in messages)
+            {
+                Log.Info("raylib: " + message);
+            }
             return device;
         }
-        Log.Info("No audio device could be opened; the game plays silently.");
+        var reason = messages.Count > 0 ? " (raylib: " + string.Join("; ", messages) + ")" : "";
+        Log.Info(SilentFallbackLine + reason);
         return new SilentAudioBackend();
     }
 
