@@ -1,7 +1,10 @@
 using Slicewise.Demo;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Backends.Raylib;
+using Slicewise.Engine.Backends.Raylib.Audio;
 using Slicewise.Engine.Hosting;
+using Slicewise.Engine.IO;
+using Slicewise.Engine.Services;
 
 namespace Slicewise;
 
@@ -11,6 +14,7 @@ internal sealed class Launcher
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+    public const int ExitAlreadyRunning = 3;
 
     private readonly TextWriter _out;
     private readonly TextWriter _error;
@@ -48,6 +52,30 @@ internal sealed class Launcher
 
     private int Play(LaunchOptions options)
     {
+        // One run per data directory, taken before anything opens or touches the record.
+        string dataDirectory;
+        try
+        {
+            dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataPaths.Default());
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return Fail($"cannot use the data directory '{options.DataDirectory}': {e.Message}");
+        }
+        var dataLock = DataDirectoryLock.TryAcquire(dataDirectory, out var lockMessage, out var heldByAnother);
+        if (dataLock is null)
+        {
+            Fail(lockMessage!);
+            return heldByAnother ? ExitAlreadyRunning : ExitFailure;
+        }
+        using (dataLock)
+        {
+            return Play(options, dataDirectory);
+        }
+    }
+
+    private int Play(LaunchOptions options, string dataDirectory)
+    {
         IBackend backend;
         try
         {
@@ -61,7 +89,12 @@ internal sealed class Launcher
         GameHost host;
         try
         {
-            host = new GameHost(backend, new HostOptions { DataDirectory = options.DataDirectory, Seed = options.Seed });
+            host = new GameHost(backend, new HostOptions
+            {
+                DataDirectory = dataDirectory,
+                Seed = options.Seed,
+                CreateAudio = options.NoAudio || options.Headless ? null : RaylibAudioBackend.OpenOrSilent,
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -73,8 +106,6 @@ internal sealed class Launcher
         using (host)
         using (new CloseOnCancel(backend))
         {
-            // Before the scene: the data-directory lock (one run per directory) and the audio backend
-            // (silent with --no-audio or without a device) belong here.
             try
             {
                 BuildScene(host, options);

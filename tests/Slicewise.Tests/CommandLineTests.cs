@@ -126,6 +126,29 @@ public class CommandLineTests
         }
     }
 
+    [Fact]
+    public void A_second_run_on_the_same_data_directory_is_refused_before_it_touches_anything()
+    {
+        var data = Directory.CreateTempSubdirectory("slicewise-cli-").FullName;
+        try
+        {
+            using var first = Engine.IO.DataDirectoryLock.TryAcquire(data, out _);
+            Assert.NotNull(first);
+            var error = new StringWriter();
+            var launcher = new Launcher(TextWriter.Null, error) { BuildScene = (_, _) => Assert.Fail("a refused run builds no scene") };
+
+            var code = launcher.Run(["--headless", "--frames", "1", "--data-dir", data]);
+
+            Assert.Equal(Launcher.ExitAlreadyRunning, code);
+            Assert.Contains("already running", error.ToString());
+            Assert.Equal([Engine.IO.DataDirectoryLock.FileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     private static (int Code, string Output, string Error) Run(string[] args)
     {
         var output = new StringWriter();

@@ -16,8 +16,13 @@ public sealed class DataDirectoryLock : IDisposable
     }
 
     /// <summary>The lock of <paramref name="dataDirectory"/>, or null with <paramref name="message"/> saying why it is not to be had.</summary>
-    public static DataDirectoryLock? TryAcquire(string dataDirectory, out string? message)
+    public static DataDirectoryLock? TryAcquire(string dataDirectory, out string? message) =>
+        TryAcquire(dataDirectory, out message, out _);
+
+    /// <summary>As above; <paramref name="heldByAnother"/> tells a running instance apart from a directory that cannot be used.</summary>
+    public static DataDirectoryLock? TryAcquire(string dataDirectory, out string? message, out bool heldByAnother)
     {
+        heldByAnother = false;
         var path = Path.Combine(dataDirectory, FileName);
         try
         {
@@ -27,15 +32,17 @@ public sealed class DataDirectoryLock : IDisposable
             message = null;
             return new DataDirectoryLock(stream);
         }
-        catch (IOException e) when (e is not (DirectoryNotFoundException or PathTooLongException))
+        catch (IOException e) when (Directory.Exists(dataDirectory) && e is not (FileNotFoundException or DirectoryNotFoundException or PathTooLongException))
         {
+            // The folder is there and the file could not be opened exclusively: another run holds it.
+            heldByAnother = true;
             message = $"Another Slicewise is already running on the data directory {dataDirectory}. "
                 + "Close it first, or start this one with --data-dir pointing at another folder.";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            message = $"The data directory {dataDirectory} cannot be locked: {e.Message}";
+            message = $"cannot use the data directory '{dataDirectory}': {e.Message}";
             return null;
         }
     }
