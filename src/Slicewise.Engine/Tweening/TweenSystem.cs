@@ -1,5 +1,6 @@
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Time;
+using Slicewise.Engine.UI;
 
 namespace Slicewise.Engine.Tweening;
 
@@ -17,6 +18,7 @@ public sealed class TweenSystem : ISceneSystem
         {
             system = new TweenSystem();
             scene.AddSystem(system);
+            UiSystem.Of(scene);
         }
         return system;
     }

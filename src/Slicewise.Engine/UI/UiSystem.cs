@@ -2,6 +2,7 @@ using Slicewise.Engine.Core;
 using Slicewise.Engine.Input;
 using Slicewise.Engine.Services;
 using Slicewise.Engine.Time;
+using Slicewise.Engine.Tweening;
 
 namespace Slicewise.Engine.UI;
 
@@ -53,8 +54,13 @@ public sealed class UiSystem : ISceneSystem
         var system = scene.GetSystem<UiSystem>();
         if (system is null)
         {
-            system = new UiSystem(scene);
-            scene.AddSystem(system);
+            // Tweens step before the UI lays out. Both join together: a system added while the scene steps its systems would break that walk.
+            TweenSystem.Of(scene);
+            system = scene.GetSystem<UiSystem>() ?? new UiSystem(scene);
+            if (scene.GetSystem<UiSystem>() is null)
+            {
+                scene.AddSystem(system);
+            }
         }
         return system;
     }
