@@ -17,7 +17,7 @@ public static class FontLibrary
         ("Latin", ["DejaVu Sans", "Noto Sans", "Liberation Sans", "FreeSans"]),
         ("Arabic", ["DejaVu Sans", "Noto Sans Arabic", "Noto Naskh Arabic", "FreeSerif"]),
         ("CJK", ["Droid Sans Fallback", "WenQuanYi Zen Hei", "Noto Sans SC", "Noto Sans CJK SC", "AR PL UMing CN"]),
-        ("Korean", ["Droid Sans Fallback", "Noto Sans KR", "NanumGothic", "UnDotum"]),
+        ("Korean", ["NanumGothic", "Noto Sans KR", "UnDotum", "Baekmuk Gulim"]),
         ("Thai", ["Loma", "Garuda", "Waree", "Noto Sans Thai", "Norasi", "Kinnari"]),
     ];
 
@@ -26,10 +26,10 @@ public static class FontLibrary
     /// <summary>The system chain, found once per process.</summary>
     public static FontChain SystemChain => SystemFonts.Value;
 
-    /// <summary>Chooses one file per script from fontconfig's list (lines "family\tstyle\tfile"); reports the scripts left without one.</summary>
+    /// <summary>Chooses one file per script from fontconfig's list (lines "family[,family…]\tstyle\tfile"); reports the scripts left without one.</summary>
     public static (List<string> Files, List<string> Missing) Choose(IEnumerable<string> fcListLines)
     {
-        var entries = new List<(string Family, string Style, string File)>();
+        var entries = new List<(string[] Families, string Style, string File)>();
         foreach (var line in fcListLines)
         {
             var parts = line.Split('\t');
@@ -41,7 +41,7 @@ public static class FontLibrary
             var ext = Path.GetExtension(file).ToLowerInvariant();
             if (ext is ".ttf" or ".otf")
             {
-                entries.Add((parts[0].Split(',')[0].Trim(), parts[1].Split(',')[0].Trim(), file));
+                entries.Add((parts[0].Split(',', StringSplitOptions.TrimEntries), parts[1].Split(',')[0].Trim(), file));
             }
         }
         var files = new List<string>();
@@ -61,14 +61,14 @@ public static class FontLibrary
         return (files, missing);
     }
 
-    private static string? PickFile(List<(string Family, string Style, string File)> entries, string[] families)
+    private static string? PickFile(List<(string[] Families, string Style, string File)> entries, string[] families)
     {
         foreach (var family in families)
         {
             string? any = null;
             foreach (var e in entries)
             {
-                if (!string.Equals(e.Family, family, StringComparison.OrdinalIgnoreCase))
+                if (!Array.Exists(e.Families, f => string.Equals(f, family, StringComparison.OrdinalIgnoreCase)))
                 {
                     continue;
                 }
