@@ -18,7 +18,21 @@ public sealed class ScrollRect : Component
     private Vector2 _pressAt;
     private Vector2 _contentAtPress;
 
-    public RectTransform? Content { get; set; }
+    /// <summary>The scrolled rectangle; setting it anchors and pivots it at the viewport's top left, keeping its offset.</summary>
+    public RectTransform? Content
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value is not null)
+            {
+                value.AnchorMin = new Vector2(0, 1);
+                value.AnchorMax = new Vector2(0, 1);
+                value.Pivot = new Vector2(0, 1);
+            }
+        }
+    }
 
     /// <summary>The visible window; by default this object's rectangle.</summary>
     public RectTransform? Viewport { get; set; }
@@ -60,12 +74,6 @@ public sealed class ScrollRect : Component
         if (GetComponent<RectMask>() is null && Viewport == GetComponent<RectTransform>())
         {
             GameObject.AddComponent<RectMask>();
-        }
-        if (Content is not null)
-        {
-            Content.AnchorMin = new Vector2(0, 1);
-            Content.AnchorMax = new Vector2(0, 1);
-            Content.Pivot = new Vector2(0, 1);
         }
     }
 
