@@ -133,7 +133,7 @@ public sealed class Animation : Component
                 continue;
             }
             s.Time += dt * s.Speed;
-            if (s.WrapMode == WrapMode.Once && s.Time >= s.Length)
+            if (s.WrapMode == WrapMode.Once && s.Time >= s.Length - 1e-5f)
             {
                 s.Time = s.Length;
                 Apply(s);

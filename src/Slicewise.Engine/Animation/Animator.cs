@@ -123,7 +123,7 @@ public sealed class Animator : Component
             }
             playback.Time += dt * state.Speed;
             var clip = state.Clip;
-            if (clip is not null && clip.WrapMode != WrapMode.Loop && state.NextState is { } next && playback.Time >= state.Length
+            if (clip is not null && clip.WrapMode != WrapMode.Loop && state.NextState is { } next && playback.Time >= state.Length - 1e-5f
                 && playback.Layer.FindState(next) is { } following)
             {
                 playback.Enter(following, playback.Time - state.Length);

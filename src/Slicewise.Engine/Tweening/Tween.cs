@@ -11,8 +11,12 @@ namespace Slicewise.Engine.Tweening;
 /// </summary>
 public sealed class Tween
 {
+    // Float frame deltas summed over seconds fall a hair short of round times; this much early counts as on time.
+    internal const double Slack = 1e-5;
+
     private bool _started;
     private Vector3 _from;
+    private double _elapsed;
 
     internal Tween(Transform target, TweenKind kind, Vector3 to, float duration)
     {
@@ -36,7 +40,7 @@ public sealed class Tween
     public Ease Ease { get; private set; } = Ease.OutExpo;
 
     /// <summary>Seconds since the tween was made, delay included.</summary>
-    public float Elapsed { get; private set; }
+    public float Elapsed => (float)_elapsed;
 
     public bool IsDone { get; private set; }
 
@@ -75,8 +79,8 @@ public sealed class Tween
             IsDone = true;
             return false;
         }
-        Elapsed += dt;
-        if (Elapsed < Delay)
+        _elapsed += dt;
+        if (_elapsed < Delay - Slack)
         {
             return true;
         }
@@ -85,7 +89,8 @@ public sealed class Tween
             _started = true;
             _from = Read();
         }
-        var t = Duration <= 0 ? 1f : Math.Clamp((Elapsed - Delay) / Duration, 0f, 1f);
+        var run = _elapsed - Delay;
+        var t = Duration <= 0 || run >= Duration - Slack ? 1f : (float)Math.Clamp(run / Duration, 0, 1);
         Write(t >= 1 ? To : Vector3.Lerp(_from, To, Easing.Evaluate(Ease, t)));
         if (t < 1)
         {

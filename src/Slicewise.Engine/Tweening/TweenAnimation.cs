@@ -14,7 +14,7 @@ public abstract class TweenAnimation : Component
 {
     private readonly List<Component> _listenerTargets = [];
     private readonly List<string> _listenerMethods = [];
-    private float _elapsed;
+    private double _elapsed;
 
     public float Duration { get; set; } = 1f;
 
@@ -64,11 +64,12 @@ public abstract class TweenAnimation : Component
             return;
         }
         _elapsed += Clock.DeltaTime;
-        if (_elapsed < StartDelay)
+        if (_elapsed < StartDelay - Tween.Slack)
         {
             return;
         }
-        var t = Duration <= 0 ? 1f : Math.Clamp((_elapsed - StartDelay) / Duration, 0f, 1f);
+        var run = _elapsed - StartDelay;
+        var t = Duration <= 0 || run >= Duration - Tween.Slack ? 1f : (float)Math.Clamp(run / Duration, 0, 1);
         Apply(Easing.Evaluate(Ease, t));
         if (t < 1)
         {
