@@ -50,7 +50,10 @@ public sealed class Canvas : Component
         if (Scene is { } scene)
         {
             UiSystem.Of(scene).Register(this);
-            Fit(scene.Host.ScreenWidth, scene.Host.ScreenHeight);
+            if (IsRootCanvas)
+            {
+                Fit(scene.Host.ScreenWidth, scene.Host.ScreenHeight);
+            }
         }
     }
 
@@ -68,9 +71,21 @@ public sealed class Canvas : Component
         rt.AnchorMax = Vector2.Zero;
         rt.Pivot = new Vector2(0.5f);
         rt.SizeDelta = new Vector2(width / ScaleFactor, height / ScaleFactor);
+        // Set only what changed: every write marks the whole UI tree below for recomputation.
         var parentScale = Transform.Parent?.LossyScale ?? Vector3.One;
-        Transform.Rotation = Quaternion.Identity;
-        Transform.LocalScale = new Vector3(ScaleFactor / parentScale.X, ScaleFactor / parentScale.Y, ScaleFactor / parentScale.Z);
-        Transform.Position = new Vector3(width * 0.5f, height * 0.5f, 0f);
+        if (Transform.Rotation != Quaternion.Identity)
+        {
+            Transform.Rotation = Quaternion.Identity;
+        }
+        var scale = new Vector3(ScaleFactor / parentScale.X, ScaleFactor / parentScale.Y, ScaleFactor / parentScale.Z);
+        if (Transform.LocalScale != scale)
+        {
+            Transform.LocalScale = scale;
+        }
+        var centre = new Vector3(width * 0.5f, height * 0.5f, 0f);
+        if (Vector3.DistanceSquared(Transform.Position, centre) > 1e-8f)
+        {
+            Transform.Position = centre;
+        }
     }
 }

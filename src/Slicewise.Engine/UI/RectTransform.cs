@@ -19,6 +19,16 @@ public sealed class RectTransform : Component
     // The anchor reference point the local position was last placed against; a parent that changes size moves it.
     private Vector2 _anchorOffset;
 
+    // The parent and local position at the last sync; a copy starts without them and keeps its anchored position.
+    [NonSerialized]
+    private RectTransform? _syncedParent;
+
+    [NonSerialized]
+    private Vector2 _syncedLocal;
+
+    [NonSerialized]
+    private bool _synced;
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
@@ -58,7 +68,7 @@ public sealed class RectTransform : Component
         {
             Sync();
             var z = Transform.LocalPosition.Z;
-            Transform.LocalPosition = new Vector3(_anchorOffset + value, z);
+            SetLocal(_anchorOffset + value, z);
         }
     }
 
@@ -157,21 +167,43 @@ public sealed class RectTransform : Component
     internal void SetLocalPivotPosition(Vector2 position)
     {
         Sync();
-        Transform.LocalPosition = new Vector3(position, Transform.LocalPosition.Z);
+        var current = Transform.LocalPosition;
+        if (current.X != position.X || current.Y != position.Y)
+        {
+            SetLocal(position, current.Z);
+        }
     }
 
-    /// <summary>Moves the transform along when the anchor reference point has moved (the parent was resized).</summary>
+    /// <summary>
+    /// Moves the transform along when the anchor reference point has moved, so the anchored position holds: the
+    /// parent was resized, or the object was moved under another parent keeping its local position. Moved under
+    /// another parent keeping its world placement (the local position changed), it stays where it is.
+    /// </summary>
     internal void Sync()
     {
+        var parent = ParentRect;
         var offset = AnchorReference();
-        if (offset == _anchorOffset)
-        {
-            return;
-        }
         var p = Transform.LocalPosition;
-        var moved = new Vector2(p.X, p.Y) + offset - _anchorOffset;
-        _anchorOffset = offset;
-        Transform.LocalPosition = new Vector3(moved, p.Z);
+        var local = new Vector2(p.X, p.Y);
+        if (_synced && parent != _syncedParent && local != _syncedLocal)
+        {
+            _anchorOffset = offset;
+        }
+        else if (offset != _anchorOffset)
+        {
+            local += offset - _anchorOffset;
+            _anchorOffset = offset;
+            Transform.LocalPosition = new Vector3(local, p.Z);
+        }
+        _synced = true;
+        _syncedParent = parent;
+        _syncedLocal = local;
+    }
+
+    private void SetLocal(Vector2 xy, float z)
+    {
+        Transform.LocalPosition = new Vector3(xy, z);
+        _syncedLocal = xy;
     }
 
     private Vector2 AnchorReference()
@@ -197,6 +229,6 @@ public sealed class RectTransform : Component
         field = value;
         _anchorOffset = AnchorReference();
         var z = Transform.LocalPosition.Z;
-        Transform.LocalPosition = new Vector3(_anchorOffset + anchored, z);
+        SetLocal(_anchorOffset + anchored, z);
     }
 }

@@ -9,7 +9,13 @@ public sealed class Text : Graphic, ILayoutElement
     private readonly TextLayout _layout = new();
 
     [NonSerialized]
+    private readonly TextLayout _unwrapped = new();
+
+    [NonSerialized]
     private (string? Text, float Size, float Width, bool Wrap, ITextMeasurer? Measurer) _laidOut;
+
+    [NonSerialized]
+    private (string? Text, float Size, ITextMeasurer? Measurer) _unwrappedKey;
 
     public Text()
     {
@@ -41,9 +47,13 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
-            var layout = new TextLayout();
-            layout.Build(Content, FontSize, 0, wrap: false, EffectiveFont);
-            return layout.Width;
+            var font = EffectiveFont;
+            if (!ReferenceEquals(_unwrappedKey.Text, Content) || _unwrappedKey.Size != FontSize || !ReferenceEquals(_unwrappedKey.Measurer, font))
+            {
+                _unwrapped.Build(Content, FontSize, 0, wrap: false, font);
+                _unwrappedKey = (Content, FontSize, font);
+            }
+            return _unwrapped.Width;
         }
     }
 

@@ -139,4 +139,27 @@ public class CanvasLayoutTests
         Assert.Equal(new Vector2(48, 32), image.RectTransform.Size);
         Assert.Equal(32f, image.PreferredHeight);
     }
+
+    [Fact]
+    public void ReparentingKeepsTheWorldPlacementOrTheAnchoredPositionAsAsked()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = UiFixture.CreateCanvas(h);
+        h.Step();
+        // A top-left panel whose pivot is its top-left corner: its centre anchor lies 200 units right and down of its pivot.
+        var panel = UiFixture.AddRect(canvas.GameObject, "panel", new Vector2(400, 400), anchor: new Vector2(0, 1), pivot: new Vector2(0, 1));
+        var item = UiFixture.AddRect(canvas.GameObject, "item", new Vector2(100, 100), position: new Vector2(30, 40));
+        var screen = item.ScreenRect;
+        item.Transform.SetParent(panel.Transform, worldPositionStays: true);
+        h.Step();
+        Assert.Equal(screen, item.ScreenRect);
+
+        var other = UiFixture.AddRect(canvas.GameObject, "other", new Vector2(100, 100), position: new Vector2(30, 40));
+        other.Transform.SetParent(panel.Transform, worldPositionStays: false);
+        Assert.Equal(new Vector2(30, 40), other.AnchoredPosition);
+        Assert.Equal(new UiRect(100 + 15 - 25, 100 - 20 - 25, 50, 50), other.ScreenRect);
+
+        var copy = h.Scene.Instantiate(other.GameObject, canvas.Transform).GetComponent<RectTransform>()!;
+        Assert.Equal(new Vector2(30, 40), copy.AnchoredPosition);
+    }
 }
