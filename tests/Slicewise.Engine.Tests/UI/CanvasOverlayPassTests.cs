@@ -42,6 +42,22 @@ public class CanvasOverlayPassTests
         var tinted = UiFixture.AddImage(canvas.GameObject, "tinted", new Vector2(200, 200), position: new Vector2(0, -800));
         tinted.Sprite = atlas.GetSprite("green");
         tinted.Color = new EngineColor(1, 0.5f, 1, 1);
+        // A rounded panel: 12x12 blue with transparent 4x4 corners, sliced into 200x100 px; at half scale the corners take 2 px.
+        var round = new byte[12 * 12 * 4];
+        for (var y = 0; y < 12; y++)
+        {
+            for (var x = 0; x < 12; x++)
+            {
+                var corner = (x < 4 || x >= 8) && (y < 4 || y >= 8);
+                round[(y * 12 + x) * 4 + 2] = 255;
+                round[(y * 12 + x) * 4 + 3] = corner ? (byte)0 : (byte)255;
+            }
+        }
+        var panels = new SpriteAtlas("panels", new Texture("panels", 12, 12, round));
+        panels.Add("round", new UiRect(0, 0, 12, 12), new Vector4(4, 4, 4, 4));
+        var sliced = UiFixture.AddImage(canvas.GameObject, "sliced", new Vector2(400, 200), position: new Vector2(0, 100));
+        sliced.Sprite = panels.GetSprite("round");
+        sliced.Type = ImageType.Sliced;
         var label = UiFixture.AddRect(panel.GameObject, "label", new Vector2(800, 400)).GameObject.AddComponent<Text>();
         label.Content = "SLICE 00/05";
         label.FontSize = 120;
@@ -71,6 +87,13 @@ public class CanvasOverlayPassTests
                 AssertColor(shot, 270, 680, 0, 255, 0);
                 AssertColor(shot, 270, 880, 0, 128, 0);
                 AssertColor(shot, 20, 20, 0, 0, 0);
+                // Sliced panel: x 170..370, y 380..480 px.
+                AssertColor(shot, 270, 430, 0, 0, 255);
+                AssertColor(shot, 170, 380, 0, 0, 0);
+                // Corners drawn at 2 px, not at the sprite's 4: already mostly blue 2.5 px in from the corner.
+                Assert.True(Raylib.GetImageColor(shot, 172, 382).B > 100, "the sliced corner was not scaled with the canvas");
+                Assert.True(Raylib.GetImageColor(shot, 367, 477).B > 100, "the far sliced corner was not scaled with the canvas");
+                AssertColor(shot, 369, 479, 0, 0, 0);
                 AssertColor(shot, 270, 560, 0, 0, 0);
                 var white = CountWhite(shot, new UiRect(70, 130, 400, 200));
                 Assert.InRange(white, 500, 40000);

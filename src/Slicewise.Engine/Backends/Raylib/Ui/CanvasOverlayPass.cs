@@ -142,17 +142,9 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
         var shaded = image.Material is { } material && _shaders.Begin(material, _textures);
         if (image.Type == ImageType.Sliced && sprite.HasBorder)
         {
-            var b = sprite.Border;
-            var patch = new NPatchInfo
-            {
-                Source = src,
-                Left = (int)b.X,
-                Bottom = (int)b.Y,
-                Right = (int)b.Z,
-                Top = (int)b.W,
-                Layout = NPatchLayout.NinePatch,
-            };
-            Raylib_cs.Raylib.DrawTextureNPatch(texture, patch, dest, Vector2.Zero, angle, tint);
+            // Borders are sprite pixels, one per canvas unit: scale them with the rectangle, as the canvas does.
+            var unit = rt.Rect.Width > 0 ? dest.Width / rt.Rect.Width : 1f;
+            DrawSliced(texture, sprite, dest, angle, unit, tint);
         }
         else
         {
@@ -161,6 +153,36 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
         if (shaded)
         {
             _shaders.End();
+        }
+    }
+
+    private static void DrawSliced(Texture2D texture, Sprite sprite, Rectangle dest, float angle, float unit, RlColor tint)
+    {
+        var src = sprite.SourceRect;
+        var b = sprite.Border;
+        // Left, bottom, right, top in source pixels; in window pixels, shrunk together when the rectangle is too small for them.
+        float sl = b.X, sb = b.Y, sr = b.Z, st = b.W;
+        var fit = MathF.Min(1f, MathF.Min(dest.Width / MathF.Max(1e-3f, (sl + sr) * unit), dest.Height / MathF.Max(1e-3f, (st + sb) * unit)));
+        float dl = sl * unit * fit, dr = sr * unit * fit, dt = st * unit * fit, db = sb * unit * fit;
+        Span<float> srcX = [src.X, src.X + sl, src.XMax - sr, src.XMax];
+        Span<float> srcY = [src.Y, src.Y + st, src.YMax - sb, src.YMax];
+        Span<float> dstX = [0, dl, dest.Width - dr, dest.Width];
+        Span<float> dstY = [0, dt, dest.Height - db, dest.Height];
+        var rotation = Matrix3x2.CreateRotation(angle * MathF.PI / 180f);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                var w = dstX[col + 1] - dstX[col];
+                var h = dstY[row + 1] - dstY[row];
+                if (w <= 0 || h <= 0)
+                {
+                    continue;
+                }
+                var at = new Vector2(dest.X, dest.Y) + Vector2.Transform(new Vector2(dstX[col], dstY[row]), rotation);
+                var piece = new Rectangle(srcX[col], srcY[row], srcX[col + 1] - srcX[col], srcY[row + 1] - srcY[row]);
+                Raylib_cs.Raylib.DrawTexturePro(texture, piece, new Rectangle(at.X, at.Y, w, h), Vector2.Zero, angle, tint);
+            }
         }
     }
 
