@@ -44,6 +44,13 @@ public sealed class Canvas : Component
     /// <summary>Converts a window pixel (origin top left) to canvas units from the canvas's bottom-left corner.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen) => new(screen.X / ScaleFactor, (PixelHeight - screen.Y) / ScaleFactor);
 
+    /// <summary>
+    /// The viewport point (0 to 1 from the window's bottom-left corner) of a world position in this canvas's space,
+    /// as the canvas's camera sees it; z is 0, the canvas plane.
+    /// </summary>
+    public Vector3 WorldToViewportPoint(Vector3 world) =>
+        new(PixelWidth > 0 ? world.X / PixelWidth : 0, PixelHeight > 0 ? world.Y / PixelHeight : 0, 0);
+
     protected override void Awake()
     {
         _ = RectTransform;

@@ -109,6 +109,7 @@ public class CanvasLayoutTests
         rt.Transform.LocalPosition += new Vector3(40, 60, 0);
         Assert.Equal(new Vector2(40, 60), rt.AnchoredPosition);
         Assert.Equal(new UiRect(270 - 25 + 20, 480 - 25 - 30, 50, 50), rt.ScreenRect);
+        Assert.Equal(new Vector3((270 + 20) / 540f, (480 + 30) / 960f, 0), canvas.WorldToViewportPoint(rt.Transform.Position));
         // World space is window pixels with y up: a tween to another element's world position lands on it.
         var other = UiFixture.AddRect(canvas.GameObject, "o", new Vector2(10, 10), position: new Vector2(-300, 500));
         rt.Transform.Position = other.Transform.Position;
