@@ -50,4 +50,34 @@ public class TextLayoutTests
         Assert.Equal(30f, text.PreferredHeight);
         Assert.Equal(190f, text.PreferredWidth);
     }
+
+    public static TheoryData<string, int, int> Fits => new()
+    {
+        { "short", 40, 40 },
+        { "a much longer label that cannot fit", 40, 33 }, // 18 characters a line, three lines of 33
+        { string.Concat(Enumerable.Repeat("word ", 200)), 40, 12 }, // too long even at the floor
+    };
+
+    [Theory]
+    [MemberData(nameof(Fits))]
+    public void BestFitShrinksToTheLargestSizeThatFitsDownToTheFloor(string content, int size, int expected)
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = UiFixture.CreateCanvas(h);
+        h.Step();
+        // Without fonts: characters half an em wide, lines one em high; the box is 300 x 100.
+        UiSystem.Of(h.Scene).Fonts = new FontChain([]);
+        var text = UiFixture.AddRect(canvas.GameObject, "t", new Vector2(300, 100)).GameObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.BestFit = true;
+        text.MinFontSize = 12;
+        Assert.Equal(expected, text.DrawnFontSize);
+        Assert.Equal(text.Layout().Lines.Count * (float)expected, text.Layout().Lines.Count * text.LineHeight);
+        // The preferred height is still the one at the full size.
+        text.BestFit = false;
+        var full = text.PreferredHeight;
+        text.BestFit = true;
+        Assert.Equal(full, text.PreferredHeight);
+    }
 }

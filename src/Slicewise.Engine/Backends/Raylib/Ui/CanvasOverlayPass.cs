@@ -196,6 +196,18 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
 
     private void DrawText(Text text, RlColor tint)
     {
+        if (text.ShadowColor.A > 0)
+        {
+            var sc = text.ShadowColor;
+            var shadow = new RlColor(Byte(sc.R), Byte(sc.G), Byte(sc.B), Byte(sc.A * tint.A / 255f));
+            var offset = text.ShadowOffset * text.RectTransform.Transform.LossyScale.Y;
+            DrawTextRun(text, shadow, new Vector2(offset.X, -offset.Y));
+        }
+        DrawTextRun(text, tint, Vector2.Zero);
+    }
+
+    private void DrawTextRun(Text text, RlColor tint, Vector2 shift)
+    {
         var rt = text.RectTransform;
         var canvas = rt.RootCanvas;
         if (canvas is null || text.Content.Length == 0)
@@ -213,15 +225,16 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
         var blockTop = rect.YMax - (rect.Height - total) * (1 - alignY);
         var matrix = rt.Transform.LocalToWorldMatrix;
         var scale = rt.Transform.LossyScale.Y;
-        var size = text.FontSize * scale;
+        var fontSize = text.DrawnFontSize;
+        var size = fontSize * scale;
         var h = canvas.PixelHeight;
         var content = text.Content;
         for (var l = 0; l < layout.Lines.Count; l++)
         {
             var line = layout.Lines[l];
             var origin = Vector3.Transform(new Vector3(rect.X + (rect.Width - line.Width) * alignX, blockTop - l * lineHeight, 0), matrix);
-            var x = origin.X;
-            var y = h - origin.Y;
+            var x = origin.X + shift.X;
+            var y = h - origin.Y + shift.Y;
             var i = line.Start;
             var end = line.Start + line.Length;
             while (i < end)
@@ -233,7 +246,7 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
                 {
                     Raylib_cs.Raylib.DrawTextCodepoint(_fonts.FontFor(chain, cp), cp, new Vector2(x, y), size, tint);
                 }
-                x += chain.Advance(cp, text.FontSize) * scale;
+                x += chain.Advance(cp, fontSize) * scale;
             }
         }
     }
