@@ -117,4 +117,28 @@ public class AnimatorTests
         Assert.Equal(new Color(1, 0, 0, 1), copy.Transform.Find("Label")!.GameObject.GetComponent<Image>()!.Color);
         Assert.Equal(Color.White, label.Color);
     }
+
+    [Fact]
+    public void LayersPlayTheirOwnStatesAndLaterLayersWinOnTheSameProperty()
+    {
+        using var h = HeadlessHost.Create();
+        var controller = new AnimatorController("crown");
+        controller.AddLayer("Base").AddState("bob", new AnimationClip("bob", WrapMode.Loop)
+            .Add("", AnimatedProperty.Position, new Keyframe(0, 0, 0, 0), new Keyframe(1, 0, 10, 0))
+            .Add("", AnimatedProperty.Scale, new Keyframe(0, 1, 1, 1)));
+        var top = controller.AddLayer("Pop");
+        top.AddState("idle", null);
+        top.AddState("pop", new AnimationClip("pop").Add("", AnimatedProperty.Scale, new Keyframe(0, 3, 3, 3), new Keyframe(0.5f, 2, 2, 2)));
+        var animator = new GameObject("crown", h.Scene).AddComponent<Animator>();
+        animator.Controller = controller;
+        h.Step();
+        animator.Play("pop");
+        Assert.True(animator.GetCurrentAnimatorStateInfo(1).IsName("pop"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("bob"));
+        Assert.Equal(0.5f, animator.GetCurrentAnimatorStateInfo(1).Length);
+        Assert.Equal(0f, animator.GetCurrentAnimatorStateInfo(1).NormalizedTime);
+        h.Step(30);
+        Assert.Equal(new Vector3(2, 2, 2), animator.Transform.LocalScale);
+        Assert.Equal(31 / 60f * 10, animator.Transform.LocalPosition.Y, 2);
+    }
 }

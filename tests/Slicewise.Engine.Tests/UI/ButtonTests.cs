@@ -7,9 +7,9 @@ namespace Slicewise.Engine.Tests.UI;
 
 public class ButtonTests
 {
-    private sealed class Scene : IDisposable
+    private sealed class Fixture : IDisposable
     {
-        public Scene()
+        public Fixture()
         {
             Host = HeadlessHost.Create();
             Canvas = UiFixture.CreateCanvas(Host);
@@ -58,7 +58,7 @@ public class ButtonTests
     [Fact]
     public void TopMostButtonTakesThePressAndClicksOnReleaseInside()
     {
-        using var s = new Scene();
+        using var s = new Fixture();
         s.Press(270, 480);
         Assert.Equal(["upper.down"], s.Events);
         s.Release(290, 470);
@@ -76,7 +76,7 @@ public class ButtonTests
     [InlineData(50, 50, 270, 480)] // pressed outside, released on one
     public void ReleaseClicksOnlyTheButtonThatWasPressed(float downX, float downY, float upX, float upY)
     {
-        using var s = new Scene();
+        using var s = new Fixture();
         s.Press(downX, downY);
         s.Release(upX, upY);
         Assert.DoesNotContain(s.Events, e => e.EndsWith(".click", StringComparison.Ordinal));
@@ -85,7 +85,7 @@ public class ButtonTests
     [Fact]
     public void NonInteractableButtonsIgnoreThePointerButStillCoverWhatIsBelow()
     {
-        using var s = new Scene();
+        using var s = new Fixture();
         s.Upper.Interactable = false;
         s.Host.Input.Click(270, 480);
         s.Host.Step(2);
@@ -102,7 +102,7 @@ public class ButtonTests
     [Fact]
     public void HiddenButtonsAndGraphicsThatLetThePointerThroughAreSkipped()
     {
-        using var s = new Scene();
+        using var s = new Fixture();
         s.Upper.GetComponent<Image>()!.RaycastTarget = false;
         s.Host.Input.Click(270, 480);
         s.Host.Step(2);
@@ -118,7 +118,7 @@ public class ButtonTests
     [Fact]
     public void ALaterCanvasWithAHigherSortingOrderIsOnTop()
     {
-        using var s = new Scene();
+        using var s = new Fixture();
         var overlay = UiFixture.CreateCanvas(s.Host, name: "Overlay");
         overlay.SortingOrder = 10;
         s.Host.Step();
@@ -138,7 +138,7 @@ public class ButtonTests
     [Fact]
     public void LooksFollowHoverPressAndInteractable()
     {
-        using var s = new Scene();
+        using var s = new Fixture();
         var image = s.Upper.GetComponent<Image>()!;
         var colors = s.Upper.Colors;
         s.Host.Input.MovePointer(270, 480);
@@ -155,7 +155,7 @@ public class ButtonTests
     [Fact]
     public void AFailingListenerIsLoggedAndTheOthersStillRun()
     {
-        using var s = new Scene();
+        using var s = new Fixture();
         s.Upper.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         s.Upper.OnClick.AddListener(() => s.Events.Add("after"));
         s.Host.Input.Click(270, 480);
@@ -167,7 +167,7 @@ public class ButtonTests
     [Fact]
     public void CopiesOfATemplateStartWithoutItsListeners()
     {
-        using var s = new Scene();
+        using var s = new Fixture();
         var copy = s.Host.Scene.Instantiate(s.Upper, s.Canvas.Transform);
         Assert.Equal(0, copy.OnClick.ListenerCount);
         Assert.Equal(1, s.Upper.OnClick.ListenerCount);
