@@ -2,7 +2,10 @@ using Slicewise.Engine.Core;
 
 namespace Slicewise.Engine.Rendering;
 
-/// <summary>A 2D pass the window backend draws after the 3D cameras, lowest <see cref="Order"/> first.</summary>
+/// <summary>
+/// 2D drawing on top of the 3D cameras (UI, video overlay). Passes run after every camera, in ascending
+/// <see cref="Order"/>, with the target's size in pixels and a top-left origin.
+/// </summary>
 public interface IOverlayPass
 {
     int Order { get; }
