@@ -88,6 +88,9 @@ public sealed class UiSystem : ISceneSystem
         }
     }
 
+    /// <summary>Lays every canvas out now, for code that reads rectangles it has just built, before the frame's own pass.</summary>
+    public void LayoutNow() => Prepare(_scene.Host.ScreenWidth, _scene.Host.ScreenHeight);
+
     /// <summary>The top-most graphic that catches the pointer at a window pixel (origin top left), or null.</summary>
     public Graphic? Raycast(System.Numerics.Vector2 screenPoint)
     {
