@@ -22,7 +22,7 @@ public sealed class WindowSmokeTests : IDisposable
         Skip.If(Unavailable is not null, Unavailable);
         var shot = Path.Combine(_work, "shots", "nested", "last frame.png");
 
-        var run = Launch("--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_work, "data"));
+        var run = Launch("--frames", "30", "--screenshot", shot, "--no-audio", "--data-dir", Path.Combine(_work, "data"));
 
         Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}");
         Assert.Equal("", run.Error);
@@ -44,7 +44,7 @@ public sealed class WindowSmokeTests : IDisposable
         Skip.If(Unavailable is not null, Unavailable);
         var data = Path.Combine(_work, "data");
 
-        var run = Launch("--frames", "3", "--size", "270x480", "--data-dir", data);
+        var run = Launch("--frames", "3", "--size", "270x480", "--no-audio", "--data-dir", data);
 
         Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}");
         Assert.Equal("", run.Error);
@@ -55,7 +55,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void Without_a_display_the_launcher_says_so_in_one_line_and_exits_1()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "only Linux can be without a display by unsetting DISPLAY");
-        var run = Launch(withoutDisplay: true, "--frames", "3", "--data-dir", Path.Combine(_work, "data"));
+        var run = Launch(withoutDisplay: true, "--frames", "3", "--no-audio", "--data-dir", Path.Combine(_work, "data"));
 
         Assert.Equal(1, run.Code);
         var line = Assert.Single(run.Error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));

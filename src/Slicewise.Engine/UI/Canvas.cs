@@ -13,7 +13,7 @@ public sealed class Canvas : Component
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
     /// <summary>The camera that draws the canvas in <see cref="RenderMode.ScreenSpaceCamera"/>; the canvas covers its whole window.</summary>
-    public Component? WorldCamera { get; set; }
+    public Rendering.Camera? WorldCamera { get; set; }
 
     public int SortingOrder { get; set; }
 

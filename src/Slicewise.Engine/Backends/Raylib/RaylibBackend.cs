@@ -59,6 +59,8 @@ public sealed class RaylibBackend : IBackend, IOverlayTarget
             RaylibApi.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
         }
         _stopwatch.Start();
+        // Every window draws the scene's canvases over its cameras.
+        AddOverlay(new Ui.CanvasOverlayPass());
     }
 
     public string Name => "raylib";

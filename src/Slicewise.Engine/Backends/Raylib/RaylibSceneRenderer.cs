@@ -73,7 +73,16 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         }
     }
 
-    public void Dispose() => Gpu.Dispose();
+    /// <summary>Frees the GPU copies and every pass that holds GPU resources of its own; the window must still be open.</summary>
+    public void Dispose()
+    {
+        foreach (var pass in _overlays)
+        {
+            (pass as IDisposable)?.Dispose();
+        }
+        _overlays.Clear();
+        Gpu.Dispose();
+    }
 
     private void DrawCamera(Scene scene, Camera camera, int width, int height)
     {
