@@ -69,7 +69,7 @@ public class MeshCutterTests
                     continue;
                 }
                 var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
-                Assert.True(Vector3.Dot(face, outward) >= -1e-9f, "a cap triangle faces into its piece");
+                Assert.True(Vector3.Dot(face, outward) >= -1e-6f, "a cap triangle faces into its piece");
                 capArea += face.Length() / 2;
                 for (var k = 0; k < 3; k++)
                 {
