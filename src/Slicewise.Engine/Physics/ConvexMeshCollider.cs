@@ -13,7 +13,13 @@ public sealed class ConvexMeshCollider : Collider
 {
     public Mesh? Mesh { get; set; }
 
-    public int MaxPoints { get; set; } = 256;
+    /// <summary>
+    /// Enough for a slice to sit and roll believably; every contact test walks all points, so more points cost
+    /// directly in the step.
+    /// </summary>
+    public const int DefaultMaxPoints = 64;
+
+    public int MaxPoints { get; set; } = DefaultMaxPoints;
 
     internal override RigidBodyShape? CreateShape(Matrix4x4 toBody)
     {
@@ -39,7 +45,7 @@ public sealed class ConvexMeshCollider : Collider
             {
                 return new PointCloudShape(points);
             }
-            // Each subdivision level samples about four times the directions; take the finest that fits.
+            // Level n samples 10·4^n + 2 directions, so at most that many points; take the finest that fits.
             var level = 1;
             while (level < 4 && 10 * (1 << (2 * (level + 1))) + 2 <= maxPoints)
             {

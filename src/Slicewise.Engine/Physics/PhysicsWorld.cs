@@ -33,7 +33,7 @@ public sealed class PhysicsWorld : ISceneSystem
 
     private PhysicsWorld()
     {
-        World = new World { SubstepCount = 1, SolverIterations = (8, 4) };
+        World = new World { SubstepCount = 1 };
         World.Gravity = new JVector(0f, -9.81f, 0f);
     }
 
@@ -168,7 +168,10 @@ public sealed class PhysicsWorld : ISceneSystem
 
     private void CollectShapes(Rigidbody rb, Matrix4x4 worldToBody)
     {
+        // The engine's lookups append to the list they are given.
         _shapeScratch.Clear();
+        _colliderScratch.Clear();
+        _meshScratch.Clear();
         rb.GameObject.GetComponentsInChildren(_colliderScratch);
         foreach (var c in _colliderScratch)
         {
@@ -184,7 +187,7 @@ public sealed class PhysicsWorld : ISceneSystem
         rb.GameObject.GetComponentsInChildren(_meshScratch);
         foreach (var filter in _meshScratch)
         {
-            if (filter.Mesh is { } mesh && ConvexMeshCollider.HullShape(mesh.Vertices, filter.Transform.LocalToWorldMatrix * worldToBody, 256) is { } shape)
+            if (filter.Mesh is { } mesh && ConvexMeshCollider.HullShape(mesh.Vertices, filter.Transform.LocalToWorldMatrix * worldToBody, ConvexMeshCollider.DefaultMaxPoints) is { } shape)
             {
                 _shapeScratch.Add(shape);
             }
