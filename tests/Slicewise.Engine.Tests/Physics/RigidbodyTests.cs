@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.LinearMath;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Physics;
@@ -104,6 +105,40 @@ public class RigidbodyTests
         Assert.True(rb.Velocity.Length() < 0.05f, $"still moving at {rb.Velocity}");
         var lowest = rb.GetComponentInChildren<MeshRenderer>()!.Bounds.Min.Y;
         Assert.InRange(lowest, -0.03f, 0.03f);
+    }
+
+    [Fact]
+    public void Slices_made_in_one_frame_each_get_a_body_of_their_own_shape()
+    {
+        using var h = Host();
+        var board = new GameObject("board");
+        board.Transform.Position = new Vector3(0, -0.1f, 0);
+        board.AddComponent<BoxCollider>().Size = new Vector3(6, 0.2f, 6);
+        var first = Slice(h, new Vector3(-1, 0.6f, 0));
+        var second = Slice(h, new Vector3(1, 0.6f, 0));
+
+        h.StepSeconds(2f);
+
+        Assert.Single(first.Body!.Shapes);
+        Assert.Single(second.Body!.Shapes);
+        foreach (var rb in new[] { first, second })
+        {
+            Assert.InRange(rb.GetComponentInChildren<MeshRenderer>()!.Bounds.Min.Y, -0.03f, 0.03f);
+        }
+        Assert.Equal(-1f, first.Transform.Position.X, 0.05f);
+        Assert.Equal(1f, second.Transform.Position.X, 0.05f);
+    }
+
+    [Fact]
+    public void Shapes_are_placed_by_the_same_linear_map_as_the_engine_uses()
+    {
+        var m = Matrix4x4.CreateFromYawPitchRoll(0.3f, -0.7f, 1.1f) * Matrix4x4.CreateScale(1f, 2f, 0.5f);
+        var v = new Vector3(0.2f, -1.3f, 0.7f);
+
+        var expected = Vector3.TransformNormal(v, m);
+        var actual = PhysicsMath.ToVector3(JVector.Transform(PhysicsMath.ToJ(v), PhysicsMath.ToJLinear(m)));
+
+        Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"{expected} vs {actual}");
     }
 
     [Fact]
