@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Slicewise.Engine.Core;
+using Slicewise.Engine.Services;
 
 namespace Slicewise.Engine.Physics;
 
@@ -26,7 +27,7 @@ public sealed class Rigidbody : Component
     private float _angularDrag = 0.05f;
     private bool _useGravity = true;
 
-    /// <summary>Mass in kilograms; must be positive.</summary>
+    /// <summary>Mass in kilograms. A mass that is not positive and finite is refused with an error line.</summary>
     public float Mass
     {
         get => _mass;
@@ -34,7 +35,8 @@ public sealed class Rigidbody : Component
         {
             if (!(value > 0f) || !float.IsFinite(value))
             {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A mass must be positive and finite.");
+                Log.Error($"Rigidbody on '{GameObject?.Name}': mass {value} refused, it must be positive and finite; keeping {_mass}.");
+                return;
             }
             _mass = value;
             if (_body is not null)

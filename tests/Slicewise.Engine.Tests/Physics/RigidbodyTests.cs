@@ -58,6 +58,22 @@ public class RigidbodyTests
         Assert.Equal(expectedSpeed, rb.Velocity.X, 1e-3f);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_mass_that_is_not_positive_is_refused_with_an_error(float mass)
+    {
+        using var h = Host();
+        var rb = Slice(h, Vector3.Zero);
+        rb.Mass = 3f;
+
+        rb.Mass = mass;
+
+        Assert.Equal(3f, rb.Mass);
+        Assert.Contains(h.Log.Errors, e => e.Contains("mass"));
+    }
+
     [Fact]
     public void A_push_off_centre_given_before_the_first_step_moves_the_slice_and_spins_it()
     {
