@@ -117,6 +117,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Shutdown();
+        Scene.DisposeSystems();
         Backend.Dispose();
         _fileSink?.Dispose();
         if (CurrentHost.Value == this)

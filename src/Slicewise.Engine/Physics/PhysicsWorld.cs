@@ -15,7 +15,7 @@ namespace Slicewise.Engine.Physics;
 /// single-threaded, gravity −y. New bodies and static colliders enter at the start of a step; after the step every
 /// body's pose is written back to its transform.
 /// </summary>
-public sealed class PhysicsWorld : ISceneSystem
+public sealed class PhysicsWorld : ISceneSystem, IDisposable
 {
     public const float FixedStep = 1f / 60f;
 
@@ -30,6 +30,7 @@ public sealed class PhysicsWorld : ISceneSystem
     private readonly List<MeshFilter> _meshScratch = [];
     private readonly List<RigidBodyShape> _shapeScratch = [];
     private double _accumulated;
+    private bool _disposed;
 
     private PhysicsWorld()
     {
@@ -56,6 +57,10 @@ public sealed class PhysicsWorld : ISceneSystem
 
     public void Step(GameClock clock)
     {
+        if (_disposed)
+        {
+            return;
+        }
         _accumulated += clock.DeltaTime;
         var steps = 0;
         // A hair of slack so that a clock stepping by exactly 1/60 s runs one step per frame.
@@ -76,9 +81,32 @@ public sealed class PhysicsWorld : ISceneSystem
         }
     }
 
+    /// <summary>Frees the simulation's native buffers; the world steps no more.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        foreach (var rb in _bodies)
+        {
+            rb.Detach();
+        }
+        _bodies.Clear();
+        _pendingBodies.Clear();
+        _pendingColliders.Clear();
+        _statics.Clear();
+        World.Dispose();
+    }
+
     /// <summary>Runs one fixed step now, outside the frame loop.</summary>
     public void StepOnce()
     {
+        if (_disposed)
+        {
+            return;
+        }
         EnterPending();
         World.Step(FixedStep, multiThread: false);
         WritePoses();
@@ -94,6 +122,11 @@ public sealed class PhysicsWorld : ISceneSystem
 
     internal void RemoveBody(Rigidbody body)
     {
+        if (_disposed)
+        {
+            body.Detach();
+            return;
+        }
         _pendingBodies.Remove(body);
         if (_bodies.Remove(body) && body.Body is { } b)
         {
@@ -112,6 +145,10 @@ public sealed class PhysicsWorld : ISceneSystem
 
     internal void RemoveCollider(Collider collider)
     {
+        if (_disposed)
+        {
+            return;
+        }
         _pendingColliders.Remove(collider);
         if (_statics.Remove(collider, out var body))
         {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Kits.MeshSplitting;
 
 namespace Slicewise.Engine.Rendering;
 
@@ -31,6 +33,23 @@ public sealed class ObjModel
 
     /// <summary>The inside region of the texture (x, y, width, height in texture coordinates), if any.</summary>
     public Vector4? InteriorUv { get; set; }
+
+    /// <summary>
+    /// A detached object template for this model: its mesh, a renderer with <paramref name="material"/>, and a
+    /// splitter that caps cuts with the interior region when the material description has one.
+    /// </summary>
+    public GameObject CreateTemplate(Material? material)
+    {
+        var template = GameObject.CreateTemplate(Mesh.Name);
+        template.AddComponent<MeshFilter>().Mesh = Mesh;
+        template.AddComponent<MeshRenderer>().Material = material;
+        var splitter = template.AddComponent<MeshSplitter>();
+        if (InteriorUv is { } r)
+        {
+            splitter.InteriorUv = new UvRect(r.X, r.Y, r.Z, r.W);
+        }
+        return template;
+    }
 
     /// <summary>Writes "name.obj" and "name.mtl" into <paramref name="directory"/>.</summary>
     public void Save(string directory, string name)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slicewise.Engine.Kits.MeshSplitting;
 using Slicewise.Engine.Rendering;
 
 namespace Slicewise.AssetGen.Tests.Models;
@@ -63,5 +64,20 @@ public class ObjModelTests
         Assert.Equal(model.DiffuseMap, read.DiffuseMap);
         Assert.Equal(model.InteriorUv, read.InteriorUv);
         Assert.Equal(mesh.Vertices, read.Mesh.Vertices);
+    }
+
+    [Fact]
+    public void A_model_template_carries_a_splitter_with_the_interior_region()
+    {
+        var mesh = new Mesh("tri") { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], Triangles = [0, 1, 2] };
+        var model = new ObjModel(mesh, "food") { InteriorUv = new Vector4(0.5f, 0f, 0.5f, 1f) };
+        var material = new Material(shader: null, "food");
+
+        var template = model.CreateTemplate(material);
+
+        Assert.True(template.IsTemplate);
+        Assert.Same(mesh, template.GetComponent<MeshFilter>()!.Mesh);
+        Assert.Same(material, template.GetComponent<MeshRenderer>()!.Material);
+        Assert.Equal(new UvRect(0.5f, 0f, 0.5f, 1f), template.GetComponent<MeshSplitter>()!.InteriorUv);
     }
 }
