@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.LinearMath;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Core;
+using Slicewise.Engine.Kits.MeshSplitting;
 using Slicewise.Engine.Physics;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Tests.Kits.MeshSplitting;
@@ -155,6 +156,35 @@ public class RigidbodyTests
         var actual = PhysicsMath.ToVector3(JVector.Transform(PhysicsMath.ToJ(v), PhysicsMath.ToJLinear(m)));
 
         Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"{expected} vs {actual}");
+    }
+
+    [Fact]
+    public void A_slice_cut_off_a_food_is_knocked_away_and_lands_on_the_board()
+    {
+        using var h = Host();
+        var board = new GameObject("board");
+        board.Transform.Position = new Vector3(0, -0.45f, 0);
+        board.AddComponent<BoxCollider>().Size = new Vector3(8, 0.2f, 4);
+        var model = MeshObject("model", TestMeshes.Cylinder(2f, 0.3f, 32));
+        model.AddComponent<MeshSplitter>().InteriorUv = new UvRect(0.5f, 0, 0.5f, 1);
+        h.Step();
+
+        var pieces = model.GetComponent<MeshSplitter>()!.Split(MeshSplitter.PlaneThrough(-Vector3.UnitX, new Vector3(0.6f, 0, 0)))!;
+        var slice = pieces[1];
+        var holder = new GameObject("food piece");
+        holder.Transform.Position = slice.GetComponent<MeshRenderer>()!.Bounds.Center;
+        var rb = holder.AddComponent<Rigidbody>();
+        slice.Transform.SetParent(holder.Transform, worldPositionStays: true);
+        rb.Mass = 25f;
+        rb.Drag = 1f;
+        rb.AngularDrag = 0.05f;
+        rb.AddForceAtPosition(new Vector3(15, 0, 0), new Vector3(0.6f, holder.Transform.Position.Y, holder.Transform.Position.Z), ForceMode.Impulse);
+
+        h.StepSeconds(3f);
+
+        Assert.True(holder.Transform.Position.X > 0.85f, $"not knocked away: {holder.Transform.Position}");
+        Assert.InRange(slice.GetComponent<MeshRenderer>()!.Bounds.Min.Y, -0.38f, -0.32f);
+        Assert.True(rb.Velocity.Length() < 0.1f);
     }
 
     [Fact]
