@@ -11,8 +11,9 @@ namespace Slicewise.Engine.Kits.MeshSplitting;
 /// </summary>
 public sealed class CutStructure
 {
-    internal CutStructure(Mesh mesh, int[] vertexPositionIds, int positionCount)
+    internal CutStructure(Mesh mesh, int[] vertexPositionIds, int positionCount, Bounds bounds)
     {
+        Bounds = bounds;
         Mesh = mesh;
         MeshVersion = mesh.Version;
         VertexPositionIds = vertexPositionIds;
@@ -25,6 +26,9 @@ public sealed class CutStructure
 
     public int PositionCount { get; }
 
+    /// <summary>The mesh's bounds, measured from its vertices when the structure was built.</summary>
+    public Bounds Bounds { get; }
+
     internal int[] VertexPositionIds { get; }
 
     /// <summary>True while the mesh is the one this structure was built from, unchanged.</summary>
@@ -36,8 +40,12 @@ public sealed class CutStructure
         var vertices = mesh.Vertices;
         var ids = new int[vertices.Length];
         var byPosition = new Dictionary<Vector3, int>(vertices.Length);
+        var min = vertices.Length > 0 ? vertices[0] : Vector3.Zero;
+        var max = min;
         for (var i = 0; i < vertices.Length; i++)
         {
+            min = Vector3.Min(min, vertices[i]);
+            max = Vector3.Max(max, vertices[i]);
             if (!byPosition.TryGetValue(vertices[i], out var id))
             {
                 id = byPosition.Count;
@@ -45,6 +53,6 @@ public sealed class CutStructure
             }
             ids[i] = id;
         }
-        return new CutStructure(mesh, ids, byPosition.Count);
+        return new CutStructure(mesh, ids, byPosition.Count, Bounds.FromMinMax(min, max));
     }
 }

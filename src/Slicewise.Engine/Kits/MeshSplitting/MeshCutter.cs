@@ -54,7 +54,7 @@ public sealed partial class MeshCutter
             return Outcome.Empty;
         }
         plane = Plane.Normalize(plane);
-        var crossing = Classify(mesh, plane, out var anyAbove, out var anyBelow);
+        var crossing = Classify(mesh, structure.Bounds, plane, out var anyAbove, out var anyBelow);
         if (crossing == 0)
         {
             return anyAbove && !anyBelow ? Outcome.AllAbove : Outcome.AllBelow;
@@ -98,7 +98,7 @@ public sealed partial class MeshCutter
     }
 
     /// <summary>Signed distances of every vertex; returns the number of triangles the plane crosses.</summary>
-    private int Classify(Mesh mesh, Plane plane, out bool anyAbove, out bool anyBelow)
+    private int Classify(Mesh mesh, Bounds bounds, Plane plane, out bool anyAbove, out bool anyBelow)
     {
         var vertices = mesh.Vertices;
         if (_distance.Length < vertices.Length)
@@ -107,7 +107,7 @@ public sealed partial class MeshCutter
         }
         // A vertex lying on the plane counts as just below it, so no cut point ever coincides with a vertex and
         // no piece gets a zero-length edge.
-        var extent = mesh.Bounds.Extents;
+        var extent = bounds.Extents;
         var epsilon = MathF.Max(MathF.Max(extent.X, extent.Y), MathF.Max(extent.Z, 1e-3f)) * 1e-6f;
         var distance = _distance;
         var n = plane.Normal;

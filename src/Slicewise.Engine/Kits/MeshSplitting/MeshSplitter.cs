@@ -52,8 +52,8 @@ public sealed class MeshSplitter : Component
         {
             // The first mesh prepared (the whole food) fixes how the inside texture is laid on every later cut.
             _hasUvReference = true;
-            _uvCenter = mesh.Bounds.Center;
-            _uvExtents = mesh.Bounds.Extents;
+            _uvCenter = _structure.Bounds.Center;
+            _uvExtents = _structure.Bounds.Extents;
         }
     }
 

@@ -123,6 +123,6 @@ internal sealed class PieceBuilder
             Triangles = _triangles.ToArray(),
         };
         mesh.RecalculateBounds();
-        return new MeshPart(mesh, new CutStructure(mesh, _positionIds.ToArray(), _positionCount));
+        return new MeshPart(mesh, new CutStructure(mesh, _positionIds.ToArray(), _positionCount, mesh.Bounds));
     }
 }
