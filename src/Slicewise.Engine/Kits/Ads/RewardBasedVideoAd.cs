@@ -35,6 +35,9 @@ public sealed class RewardBasedVideoAd : ISceneSystem
 
     public static RewardBasedVideoAd For(GameHost host) => Instances.For(host);
 
+    /// <summary>The rewarded-video object of <paramref name="host"/> if the game made one: renderers look, never make.</summary>
+    public static RewardBasedVideoAd? Existing(GameHost host) => Instances.Peek(host);
+
     public event EventHandler<EventArgs>? OnAdLoaded;
 
     public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
