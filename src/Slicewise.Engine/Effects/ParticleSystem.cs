@@ -89,17 +89,18 @@ public sealed class ParticleSystem : Component
     /// <summary>The particle's colour now: its start colour times the colour factor for its age.</summary>
     public Color ColorOf(in Particle particle)
     {
-        var factor = Color.Lerp(StartColorFactor, EndColorFactor, Math.Clamp(particle.NormalizedAge, 0f, 1f));
-        var c = particle.Color;
-        return new Color(c.R * factor.R, c.G * factor.G, c.B * factor.B, c.A * factor.A);
+        var c = Look.Evaluate(particle, out _);
+        return new Color(c.X, c.Y, c.Z, c.W);
     }
 
     /// <summary>The particle's size now: its start size times the size factor for its age.</summary>
     public float SizeOf(in Particle particle)
     {
-        var t = Math.Clamp(particle.NormalizedAge, 0f, 1f);
-        return particle.Size * (StartSizeFactor + (EndSizeFactor - StartSizeFactor) * t);
+        Look.Evaluate(particle, out var size);
+        return size;
     }
+
+    internal ParticleLook Look => new(StartColorFactor, EndColorFactor, StartSizeFactor, EndSizeFactor);
 
     public void Play()
     {

@@ -40,7 +40,7 @@ public class ParticleDrawListTests
         list.Build(h.Scene, camera);
 
         Assert.Equal([9f, 9f, 5f, 2f], list.Quads.ToArray().Select(q => q.Position.Z));
-        Assert.All(list.Quads.ToArray(), q => Assert.Equal(new Color(1, 0.5f, 0), q.Color));
+        Assert.All(list.Quads.ToArray(), q => Assert.Equal(new Vector4(1, 0.5f, 0, 1), q.Color));
 
         // Turned round, the camera sees only what was behind it.
         camera.Transform.EulerAngles = new Vector3(0, 180, 0);

@@ -13,12 +13,15 @@ namespace Slicewise.Engine.Backends.Raylib.Effects;
 internal sealed class ParticleDrawList
 {
     private ParticleQuad[] _quads = new ParticleQuad[256];
+    private ParticleQuad[] _sorted = new ParticleQuad[256];
     private float[] _keys = new float[256];
+    private int[] _order = new int[256];
     private int _count;
 
     public int Count => _count;
 
-    public ReadOnlySpan<ParticleQuad> Quads => _quads.AsSpan(0, _count);
+    /// <summary>This frame's particles, farthest first.</summary>
+    public ReadOnlySpan<ParticleQuad> Quads => _sorted.AsSpan(0, _count);
 
     public void Build(Scene scene, Camera camera)
     {
@@ -35,6 +38,7 @@ internal sealed class ParticleDrawList
             {
                 continue;
             }
+            var look = system.Look;
             foreach (ref readonly var particle in system.Particles)
             {
                 var depth = Vector3.Dot(particle.Position - eye, forward);
@@ -42,18 +46,23 @@ internal sealed class ParticleDrawList
                 {
                     continue;
                 }
-                var color = system.ColorOf(particle);
-                var size = system.SizeOf(particle);
-                if (color.A <= 0f || size <= 0f)
+                var color = look.Evaluate(particle, out var size);
+                if (color.W <= 0f || size <= 0f)
                 {
                     continue;
                 }
                 Add(new ParticleQuad(particle.Position, size, color), -depth);
             }
         }
-        if (_count > 1)
+        // Sorting indices moves 4 bytes per swap instead of a whole quad.
+        for (var i = 0; i < _count; i++)
         {
-            Array.Sort(_keys, _quads, 0, _count);
+            _order[i] = i;
+        }
+        Array.Sort(_keys, _order, 0, _count);
+        for (var i = 0; i < _count; i++)
+        {
+            _sorted[i] = _quads[_order[i]];
         }
     }
 
@@ -61,8 +70,11 @@ internal sealed class ParticleDrawList
     {
         if (_count == _quads.Length)
         {
-            Array.Resize(ref _quads, _count * 2);
-            Array.Resize(ref _keys, _count * 2);
+            var size = _count * 2;
+            Array.Resize(ref _quads, size);
+            Array.Resize(ref _keys, size);
+            _sorted = new ParticleQuad[size];
+            _order = new int[size];
         }
         _quads[_count] = quad;
         _keys[_count] = key;

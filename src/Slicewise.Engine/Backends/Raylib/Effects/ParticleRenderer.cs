@@ -78,7 +78,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         var r = right * half;
         var u = up * half;
         var c = quad.Color;
-        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+        Rlgl.Color4ub(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), ToByte(c.W));
         Corner(quad.Position - r + u, 0f, 0f);
         Corner(quad.Position - r - u, 0f, 1f);
         Corner(quad.Position + r - u, 1f, 1f);
