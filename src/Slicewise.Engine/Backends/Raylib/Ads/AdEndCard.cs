@@ -39,7 +39,7 @@ internal sealed class AdEndCard
         var iconBox = new Rectangle(card.X + (card.Width - icon) / 2, card.Y + height * 0.07f, icon, icon);
         RoundedBox(iconBox, icon * 0.22f, Faded(Rgba(255, 167, 38), ease));
         RoundedBox(iconBox with { Height = icon * 0.5f }, icon * 0.22f, Faded(Rgba(255, 193, 7), ease));
-        AdFruitPainter.Draw(AdFruit.Lime, new Vector2(iconBox.X + icon / 2, iconBox.Y + icon * 0.86f), icon * 0.33f, 1f, 1f);
+        AdFruitPainter.Draw(AdFruit.Lime, new Vector2(iconBox.X + icon / 2, iconBox.Y + icon * 0.86f), icon * 0.33f, 1f, 1f, ease);
 
         var line = height * 0.12f;
         var y = iconBox.Y + icon + height * 0.03f;

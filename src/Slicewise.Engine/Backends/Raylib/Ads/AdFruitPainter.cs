@@ -23,23 +23,23 @@ internal static class AdFruitPainter
     };
 
     /// <summary>Draws the fruit with its bottom at <paramref name="bottom"/>.</summary>
-    public static void Draw(AdFruit fruit, Vector2 bottom, float r, float sx, float sy)
+    public static void Draw(AdFruit fruit, Vector2 bottom, float r, float sx, float sy, float alpha = 1f)
     {
         switch (fruit)
         {
             case AdFruit.Watermelon:
-                Watermelon(bottom, r, sx, sy);
+                Watermelon(bottom, r, sx, sy, alpha);
                 break;
             case AdFruit.Lime:
-                LimeWheel(bottom - new Vector2(0, r * sy), r, sx, sy);
+                LimeWheel(bottom - new Vector2(0, r * sy), r, sx, sy, alpha);
                 break;
             default:
-                Round(fruit, bottom, r, sx, sy);
+                Round(fruit, bottom, r, sx, sy, alpha);
                 break;
         }
     }
 
-    private static void Round(AdFruit fruit, Vector2 bottom, float r, float sx, float sy)
+    private static void Round(AdFruit fruit, Vector2 bottom, float r, float sx, float sy, float alpha)
     {
         var (rx, ry, body, dark) = fruit switch
         {
@@ -50,50 +50,50 @@ internal static class AdFruitPainter
         rx *= sx;
         ry *= sy;
         var c = bottom - new Vector2(0, ry);
-        Ellipse(c, rx, ry, dark);
-        Ellipse(c - new Vector2(rx * 0.06f, ry * 0.06f), rx * 0.94f, ry * 0.94f, body);
-        Ellipse(c + new Vector2(-rx * 0.38f, -ry * 0.4f), rx * 0.26f, ry * 0.18f, Shine);
+        Ellipse(c, rx, ry, Faded(dark, alpha));
+        Ellipse(c - new Vector2(rx * 0.06f, ry * 0.06f), rx * 0.94f, ry * 0.94f, Faded(body, alpha));
+        Ellipse(c + new Vector2(-rx * 0.38f, -ry * 0.4f), rx * 0.26f, ry * 0.18f, Faded(Shine, alpha));
         if (fruit == AdFruit.Lemon)
         {
-            Ellipse(c + new Vector2(rx * 0.98f, 0), rx * 0.12f, ry * 0.14f, dark);
-            Ellipse(c - new Vector2(rx * 0.98f, 0), rx * 0.12f, ry * 0.14f, dark);
+            Ellipse(c + new Vector2(rx * 0.98f, 0), rx * 0.12f, ry * 0.14f, Faded(dark, alpha));
+            Ellipse(c - new Vector2(rx * 0.98f, 0), rx * 0.12f, ry * 0.14f, Faded(dark, alpha));
             return;
         }
         var top = c - new Vector2(0, ry * (fruit == AdFruit.Apple ? 0.82f : 0.95f));
-        Stroke(top, top + new Vector2(r * 0.08f, -r * 0.32f), MathF.Max(2f, r * 0.09f), Stem);
-        Ellipse(top + new Vector2(r * 0.3f, -r * 0.2f), r * 0.26f, r * 0.12f, Leaf);
+        Stroke(top, top + new Vector2(r * 0.08f, -r * 0.32f), MathF.Max(2f, r * 0.09f), Faded(Stem, alpha));
+        Ellipse(top + new Vector2(r * 0.3f, -r * 0.2f), r * 0.26f, r * 0.12f, Faded(Leaf, alpha));
     }
 
-    private static void LimeWheel(Vector2 c, float r, float sx, float sy)
+    private static void LimeWheel(Vector2 c, float r, float sx, float sy, float alpha)
     {
-        Ellipse(c, r * sx, r * sy, Rgba(56, 142, 60));
-        Ellipse(c, r * 0.9f * sx, r * 0.9f * sy, Rgba(240, 250, 220));
-        Ellipse(c, r * 0.8f * sx, r * 0.8f * sy, Rgba(174, 213, 129));
+        Ellipse(c, r * sx, r * sy, Faded(Rgba(56, 142, 60), alpha));
+        Ellipse(c, r * 0.9f * sx, r * 0.9f * sy, Faded(Rgba(240, 250, 220), alpha));
+        Ellipse(c, r * 0.8f * sx, r * 0.8f * sy, Faded(Rgba(174, 213, 129), alpha));
         var pith = Rgba(240, 250, 220);
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4;
             var d = new Vector2(MathF.Cos(angle) * sx, MathF.Sin(angle) * sy);
-            Raylib_cs.Raylib.DrawLineEx(c, c + d * r * 0.8f, MathF.Max(1.5f, r * 0.06f), pith);
+            Raylib_cs.Raylib.DrawLineEx(c, c + d * r * 0.8f, MathF.Max(1.5f, r * 0.06f), Faded(pith, alpha));
         }
-        Ellipse(c, r * 0.12f * sx, r * 0.12f * sy, pith);
+        Ellipse(c, r * 0.12f * sx, r * 0.12f * sy, Faded(pith, alpha));
     }
 
-    private static void Watermelon(Vector2 bottom, float r, float sx, float sy)
+    private static void Watermelon(Vector2 bottom, float r, float sx, float sy, float alpha)
     {
         // A half-disc slice, flat side up; raylib's sector angles run clockwise from +x on screen.
         var c = bottom - new Vector2(0, r * sy);
-        SquashedSector(c, r, sx, sy, Rgba(46, 125, 50));
-        SquashedSector(c, r * 0.88f, sx, sy, Rgba(232, 245, 233));
-        SquashedSector(c, r * 0.8f, sx, sy, Rgba(239, 83, 80));
+        SquashedSector(c, r, sx, sy, Faded(Rgba(46, 125, 50), alpha));
+        SquashedSector(c, r * 0.88f, sx, sy, Faded(Rgba(232, 245, 233), alpha));
+        SquashedSector(c, r * 0.8f, sx, sy, Faded(Rgba(239, 83, 80), alpha));
         var seed = Rgba(40, 30, 30);
         for (var i = 0; i < 5; i++)
         {
             var angle = MathF.PI * (0.2f + i * 0.15f);
             var p = c + new Vector2(MathF.Cos(angle) * sx, MathF.Sin(angle) * sy) * r * (i % 2 == 0 ? 0.5f : 0.32f);
-            Ellipse(p, r * 0.05f, r * 0.08f, seed);
+            Ellipse(p, r * 0.05f, r * 0.08f, Faded(seed, alpha));
         }
-        Ellipse(c + new Vector2(-r * 0.35f * sx, r * 0.12f * sy), r * 0.2f, r * 0.06f, Shine);
+        Ellipse(c + new Vector2(-r * 0.35f * sx, r * 0.12f * sy), r * 0.2f, r * 0.06f, Faded(Shine, alpha));
     }
 
     private static void SquashedSector(Vector2 c, float r, float sx, float sy, RlColor color)
