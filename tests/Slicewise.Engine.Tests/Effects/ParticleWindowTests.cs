@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Effects;
+using Slicewise.Engine.Kits.Ads;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Tests.Rendering;
 using static Slicewise.Engine.Tests.Rendering.WindowHost;
@@ -88,5 +89,24 @@ public class ParticleWindowTests
         Assert.Equal(5000, ps.ParticleCount);
         Assert.Equal((255, 128, 0), Pixel(frame, 80, 80));
         Assert.Empty(w.Log.Errors);
+    }
+
+    [SkippableFact]
+    public void The_2d_passes_after_the_particles_still_draw_in_window_pixels()
+    {
+        Skip.If(Unavailable is not null, Unavailable);
+        using var w = new WindowHost();
+        w.AddCamera();
+        AddBurst(new Vector3(0, 0, 5), Orange);
+        RewardBasedVideoAd.For(w.Host).Overlay.Begin(30f, 1f);
+
+        var frame = w.Capture(2);
+
+        // The camera's projection was handed back: the close button's ✕ is where the overlay's data puts it.
+        var close = RewardedVideoOverlay.CloseButton;
+        var x = (int)((close.X + close.Width / 2) * 160);
+        var y = (int)((close.Y + close.Height / 2) * 160);
+        Assert.Equal((255, 255, 255), Pixel(frame, x, y));
+        Assert.NotEqual((255, 128, 0), Pixel(frame, 80, 80));
     }
 }
