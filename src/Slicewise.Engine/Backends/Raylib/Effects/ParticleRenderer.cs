@@ -15,10 +15,12 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     /// <summary>Quads per batch submission; well inside raylib's default batch of 8192 quads.</summary>
     private const int Chunk = 1024;
 
+    private const int TextureMinFilter = 0x2801;
+    private const int TextureMagFilter = 0x2800;
+    private const int FilterLinear = 0x2601;
+
     private readonly ParticleDrawList _list = new();
     private uint _dot;
-
-    public ParticleDrawList List => _list;
 
     /// <summary><paramref name="view"/> and <paramref name="projection"/> are the row-vector matrices the meshes were drawn with.</summary>
     public void Draw(Scene scene, Camera camera, Matrix4x4 view, Matrix4x4 projection)
@@ -99,9 +101,8 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         {
             id = Rlgl.LoadTexture(p, ParticleDot.Size, ParticleDot.Size, PixelFormat.UncompressedR8G8B8A8, 1);
         }
-        const int minFilter = 0x2801, magFilter = 0x2800, linear = 0x2601;
-        Rlgl.TextureParameters(id, minFilter, linear);
-        Rlgl.TextureParameters(id, magFilter, linear);
+        Rlgl.TextureParameters(id, TextureMinFilter, FilterLinear);
+        Rlgl.TextureParameters(id, TextureMagFilter, FilterLinear);
         return id;
     }
 
