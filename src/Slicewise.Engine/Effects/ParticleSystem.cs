@@ -19,6 +19,17 @@ public sealed class ParticleSystem : Component
     public float StartSize = 1f;
     public Color StartColor = Color.White;
 
+    /// <summary>Multiplies a particle's start colour at birth; the factor moves to <see cref="EndColorFactor"/> by its death.</summary>
+    public Color StartColorFactor = Color.White;
+
+    /// <summary>The colour factor at a particle's death: a clear alpha fades it out.</summary>
+    public Color EndColorFactor = Color.White;
+
+    /// <summary>Multiplies a particle's start size at birth; the factor moves to <see cref="EndSizeFactor"/> by its death.</summary>
+    public float StartSizeFactor = 1f;
+
+    public float EndSizeFactor = 1f;
+
     /// <summary>Downward acceleration in units per second squared.</summary>
     public float Gravity;
 
@@ -74,6 +85,22 @@ public sealed class ParticleSystem : Component
 
     /// <summary>Seconds since Play, delay included.</summary>
     public float Time => _elapsed;
+
+    /// <summary>The particle's colour now: its start colour times the colour factor for its age.</summary>
+    public Color ColorOf(in Particle particle)
+    {
+        var c = Look.Evaluate(particle, out _);
+        return new Color(c.X, c.Y, c.Z, c.W);
+    }
+
+    /// <summary>The particle's size now: its start size times the size factor for its age.</summary>
+    public float SizeOf(in Particle particle)
+    {
+        Look.Evaluate(particle, out var size);
+        return size;
+    }
+
+    internal ParticleLook Look => new(StartColorFactor, EndColorFactor, StartSizeFactor, EndSizeFactor);
 
     public void Play()
     {

@@ -26,6 +26,9 @@ public sealed class HostLocal<T>
     /// <summary>The value of the current host if it was made already; never makes one.</summary>
     public T? Peek() => GameHost.Current is { } host && _values.TryGetValue(host, out var value) ? value : null;
 
+    /// <summary>The value of <paramref name="host"/> if it was made already; never makes one.</summary>
+    public T? Peek(GameHost host) => _values.TryGetValue(host, out var value) ? value : null;
+
     /// <summary>Replaces the value of <paramref name="host"/>.</summary>
     public void Set(GameHost host, T value) => _values.AddOrUpdate(host, value);
 }

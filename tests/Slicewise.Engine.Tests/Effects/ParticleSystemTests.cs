@@ -1,6 +1,7 @@
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Effects;
+using Slicewise.Engine.Rendering;
 
 namespace Slicewise.Engine.Tests.Effects;
 
@@ -108,5 +109,27 @@ public class ParticleSystemTests
         Assert.Equal(2, b.ParticleCount);
         Assert.Equal(0, source.ParticleCount);
         Assert.NotSame(source.Bursts, a.Bursts);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0.2f)]
+    [InlineData(0.5f, 0.5f, 0.6f)]
+    [InlineData(1f, 0f, 1f)]
+    public void Colour_and_size_move_from_their_start_to_their_end_factors_over_a_life(float age, float alpha, float size)
+    {
+        var ps = Make(p =>
+        {
+            (p.StartColorFactor, p.EndColorFactor) = (new Color(1, 1, 1, 1), new Color(0, 1, 0.5f, 0));
+            (p.StartSizeFactor, p.EndSizeFactor) = (0.5f, 2.5f);
+        });
+        var particle = new Particle { Age = age, Lifetime = 1f, Size = 0.4f, Color = new Color(0.8f, 0.6f, 0.4f) };
+
+        var color = ps.ColorOf(particle);
+
+        Assert.Equal(0.8f * (1 - age), color.R, 4);
+        Assert.Equal(0.6f, color.G, 4);
+        Assert.Equal(0.4f * (1 - age / 2), color.B, 4);
+        Assert.Equal(alpha, color.A, 4);
+        Assert.Equal(size, ps.SizeOf(particle), 4);
     }
 }

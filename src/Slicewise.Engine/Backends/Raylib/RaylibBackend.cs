@@ -61,6 +61,8 @@ public sealed class RaylibBackend : IBackend, IOverlayTarget
         _stopwatch.Start();
         // Every window draws the scene's canvases over its cameras.
         AddOverlay(new Ui.CanvasOverlayPass());
+        // And the rewarded video over both while one plays, whichever game runs.
+        AddOverlay(new Ads.AdOverlayPass());
     }
 
     public string Name => "raylib";

@@ -25,6 +25,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly RenderList _list = new();
     private readonly List<IOverlayPass> _overlays = [];
+    private readonly Effects.ParticleRenderer _particles = new();
     private int _framesSinceSweep;
 
     public RaylibGpuCache Gpu { get; } = new();
@@ -81,6 +82,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             (pass as IDisposable)?.Dispose();
         }
         _overlays.Clear();
+        _particles.Dispose();
         Gpu.Dispose();
     }
 
@@ -116,6 +118,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         {
             DrawItem(item, view, projection, viewProjection, eye);
         }
+        _particles.Draw(scene, camera, view, projection);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.DisableDepthTest();

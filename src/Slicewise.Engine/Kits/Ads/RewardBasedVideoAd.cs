@@ -35,6 +35,9 @@ public sealed class RewardBasedVideoAd : ISceneSystem
 
     public static RewardBasedVideoAd For(GameHost host) => Instances.For(host);
 
+    /// <summary>The rewarded-video object of <paramref name="host"/> if the game made one: renderers look, never make.</summary>
+    public static RewardBasedVideoAd? Existing(GameHost host) => Instances.Peek(host);
+
     public event EventHandler<EventArgs>? OnAdLoaded;
 
     public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
@@ -125,6 +128,8 @@ public sealed class RewardBasedVideoAd : ISceneSystem
             _loaded = false;
         }
         Overlay.Begin(options.VideoSeconds, options.EndCardSeconds);
+        // The video covers the game: the game takes no input until it closes.
+        _host.Input.Hold(this);
         _events.Post(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
         _events.Post(() => OnAdStarted?.Invoke(this, EventArgs.Empty));
     }
@@ -135,18 +140,19 @@ public sealed class RewardBasedVideoAd : ISceneSystem
         {
             Log.Error($"A rewarded video event handler failed: {failure}");
         }
+        var input = _host.Input;
         if (!Overlay.IsShowing)
         {
+            input.Release(this);
             return;
         }
-        var input = _host.Input;
         Vector2? click = null;
-        if (input.GetPointerButtonDown(PointerButton.Left) && _host.ScreenWidth > 0 && _host.ScreenHeight > 0)
+        if (input.RawPointerButtonDown(PointerButton.Left) && _host.ScreenWidth > 0 && _host.ScreenHeight > 0)
         {
             var p = input.PointerPosition;
             click = new Vector2(p.X / _host.ScreenWidth, p.Y / _host.ScreenHeight);
         }
-        var happened = Overlay.Step(clock.UnscaledDeltaTime, input.GetKeyDown(Key.Escape), click);
+        var happened = Overlay.Step(clock.UnscaledDeltaTime, input.RawKeyDown(Key.Escape), click);
         if (happened.HasFlag(OverlayEvents.Rewarded))
         {
             var options = MobileAds.For(_host).Options;
@@ -159,6 +165,7 @@ public sealed class RewardBasedVideoAd : ISceneSystem
         }
         if (happened.HasFlag(OverlayEvents.Closed))
         {
+            input.Release(this);
             _events.Post(() => OnAdClosed?.Invoke(this, EventArgs.Empty));
         }
     }
