@@ -2,9 +2,5 @@ namespace Slicewise;
 
 internal static class Program
 {
-    private static int Main(string[] args)
-    {
-        Console.Error.WriteLine("The launcher is not built yet.");
-        return 1;
-    }
+    private static int Main(string[] args) => new Launcher(Console.Out, Console.Error).Run(args);
 }

@@ -2,9 +2,58 @@ namespace Slicewise.DataImport;
 
 internal static class Program
 {
+    private const string Usage = """
+        Usage: Slicewise.DataImport [generate] [--check] [--excels DIR] [--assets DIR] [--require-models]
+
+          (no command)      import Excels/level.xlsx, desity.xlsx and title.xlsx into assets/DataAssets/Data.json
+          generate          write the three workbooks from the game's content table
+          --check           run every import check, write nothing
+          --excels DIR      the workbook folder (default: Excels/ of the checkout)
+          --assets DIR      the assets folder (default: assets/ of the checkout)
+          --require-models  a food model missing under the assets folder is an error, not a warning
+        """;
+
     private static int Main(string[] args)
     {
-        Console.Error.WriteLine("The import is not built yet.");
-        return 1;
+        var generate = false;
+        var check = false;
+        var requireModels = false;
+        var excels = ExcelConfig.excelsFolderPath;
+        var assets = ExcelConfig.assetsFolderPath;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "generate":
+                    generate = true;
+                    break;
+                case "--check":
+                    check = true;
+                    break;
+                case "--require-models":
+                    requireModels = true;
+                    break;
+                case "--excels" when i + 1 < args.Length:
+                    excels = Path.GetFullPath(args[++i]);
+                    break;
+                case "--assets" when i + 1 < args.Length:
+                    assets = Path.GetFullPath(args[++i]);
+                    break;
+                case "--help" or "-h":
+                    Console.WriteLine(Usage);
+                    return 0;
+                default:
+                    Console.Error.WriteLine($"Unknown or incomplete argument \"{args[i]}\".");
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+        if (generate)
+        {
+            WorkbookGenerator.Generate(excels);
+            Console.WriteLine($"Wrote the workbooks to {excels}.");
+            return 0;
+        }
+        return new DataBuild { ExcelsFolder = excels, AssetsFolder = assets, CheckOnly = check, RequireModels = requireModels }.Run();
     }
 }

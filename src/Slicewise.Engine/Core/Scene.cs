@@ -182,9 +182,11 @@ public sealed partial class Scene
             RunUpdates();
             Coroutines.StepAll();
             RunLateUpdates();
-            foreach (var system in _systems)
+            // By index: a system's step may add another system, which then steps from the next frame.
+            var systems = _systems.Count;
+            for (var i = 0; i < systems; i++)
             {
-                system.Step(Clock);
+                _systems[i].Step(Clock);
             }
             ProcessDestroys();
         }

@@ -1,5 +1,8 @@
+using Slicewise.Engine.Audio;
+using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Input;
+using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Services;
 using Slicewise.Engine.Time;
 
@@ -37,6 +40,9 @@ public sealed class GameHost : IDisposable
         }
         MakeCurrent();
         Resources = new Resources(options.AssetsDirectory ?? AssetLocator.Find());
+        AudioClipLoader.Register(Resources);
+        RenderingResources.Register(Resources, new RaylibImageCodec());
+        Audio = options.CreateAudio?.Invoke() ?? new SilentAudioBackend();
         Preferences = options.PersistPreferences ? new PreferenceStore(DataDirectory) : new PreferenceStore();
         Random = new GameRandom(options.Seed);
         Scene = new Scene(this);
@@ -61,6 +67,9 @@ public sealed class GameHost : IDisposable
     public InputDevices Input { get; } = new();
 
     public Scene Scene { get; }
+
+    /// <summary>The audio device the sources play on (silent unless the options open one); owned by the host.</summary>
+    public IAudioBackend Audio { get; }
 
     /// <summary>The persistent data path.</summary>
     public string DataDirectory { get; }
@@ -87,6 +96,7 @@ public sealed class GameHost : IDisposable
         }
         Clock.Advance(Backend.NextFrameSeconds());
         Scene.RunFrame();
+        Audio.Update(Clock.UnscaledDeltaTime);
         Backend.Render(Scene);
     }
 
@@ -117,6 +127,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Shutdown();
+        Audio.Dispose();
         Backend.Dispose();
         _fileSink?.Dispose();
         if (CurrentHost.Value == this)

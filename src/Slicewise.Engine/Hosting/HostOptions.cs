@@ -1,3 +1,5 @@
+using Slicewise.Engine.Audio;
+
 namespace Slicewise.Engine.Hosting;
 
 /// <summary>How a <see cref="GameHost"/> is set up.</summary>
@@ -18,6 +20,9 @@ public sealed class HostOptions
 
     /// <summary>Keeps preferences in the data directory; in memory only when false.</summary>
     public bool PersistPreferences { get; init; } = true;
+
+    /// <summary>Opens the audio device once the host's log is live; the silent backend when null.</summary>
+    public Func<IAudioBackend>? CreateAudio { get; init; }
 
     public const string LogFileName = "slicewise.log";
 }

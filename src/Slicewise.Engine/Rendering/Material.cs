@@ -82,6 +82,15 @@ public sealed class Material
 
     public IReadOnlyDictionary<string, Texture> Textures => _textures;
 
+    // The concrete tables, so the renderer walks them without boxing an enumerator on every draw.
+    internal Dictionary<string, float> FloatTable => _floats;
+
+    internal Dictionary<string, Vector4> VectorTable => _vectors;
+
+    internal Dictionary<string, Color> ColorTable => _colors;
+
+    internal Dictionary<string, Texture> TextureTable => _textures;
+
     public bool HasProperty(string name) =>
         _floats.ContainsKey(name) || _vectors.ContainsKey(name) || _colors.ContainsKey(name) || _textures.ContainsKey(name);
 

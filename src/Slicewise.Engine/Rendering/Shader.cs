@@ -19,5 +19,10 @@ public sealed class Shader
 
     public string FragmentSource { get; }
 
+    /// <summary>The vertex file's resource path, for messages (null for shaders built in code).</summary>
+    public string? VertexPath { get; init; }
+
+    public string? FragmentPath { get; init; }
+
     internal object? GpuData { get; set; }
 }

@@ -77,11 +77,15 @@ public sealed class Resources
         return Encoding.UTF8.GetString(span);
     }
 
-    /// <summary>Registers how resources of type <typeparamref name="T"/> are made from their file.</summary>
+    /// <summary>Registers how resources of type <typeparamref name="T"/> are made from their file; what an earlier loader made is forgotten.</summary>
     public void RegisterLoader<T>(Func<Resources, string, T?> loader)
         where T : class
     {
         _loaders[typeof(T)] = loader;
+        foreach (var key in _cache.Keys.Where(k => k.Item1 == typeof(T)).ToArray())
+        {
+            _cache.Remove(key);
+        }
     }
 
     /// <summary>A resource of type <typeparamref name="T"/>, loaded once per path; null when missing or no loader knows the type.</summary>

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Slicewise.Engine.Animation;
+
+/// <summary>
+/// One property of one object over time: the object named by <see cref="Path"/> below the animated object
+/// ("" for the object itself, "Panel/Icon" for a grandchild), keyframes in time order, linear in between.
+/// </summary>
+public sealed class AnimationTrack
+{
+    public AnimationTrack(string path, AnimatedProperty property, params Keyframe[] keys)
+    {
+        if (keys.Length == 0)
+        {
+            throw new ArgumentException($"Track '{path}' {property} has no keyframes.", nameof(keys));
+        }
+        for (var i = 1; i < keys.Length; i++)
+        {
+            if (keys[i].Time < keys[i - 1].Time)
+            {
+                throw new ArgumentException($"Track '{path}' {property}: keyframes are not in time order.", nameof(keys));
+            }
+        }
+        Path = path;
+        Property = property;
+        Keys = keys;
+    }
+
+    public string Path { get; }
+
+    public AnimatedProperty Property { get; }
+
+    public IReadOnlyList<Keyframe> Keys { get; }
+
+    public float EndTime => Keys[^1].Time;
+
+    /// <summary>The value at <paramref name="time"/>, held constant before the first and after the last key.</summary>
+    public Vector4 Evaluate(float time)
+    {
+        var keys = Keys;
+        if (time <= keys[0].Time)
+        {
+            return keys[0].Value;
+        }
+        var last = keys.Count - 1;
+        if (time >= keys[last].Time)
+        {
+            return keys[last].Value;
+        }
+        var lo = 0;
+        var hi = last;
+        while (hi - lo > 1)
+        {
+            var mid = (lo + hi) / 2;
+            if (keys[mid].Time <= time)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+        var a = keys[lo];
+        var b = keys[hi];
+        var span = b.Time - a.Time;
+        return span <= 0 ? b.Value : Vector4.Lerp(a.Value, b.Value, (time - a.Time) / span);
+    }
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Slicewise.Engine.Animation;
+
+/// <summary>A value at a time of a clip, in seconds; unused components of the vector are ignored.</summary>
+public readonly record struct Keyframe(float Time, Vector4 Value)
+{
+    public Keyframe(float time, float x, float y = 0, float z = 0, float w = 0)
+        : this(time, new Vector4(x, y, z, w))
+    {
+    }
+}

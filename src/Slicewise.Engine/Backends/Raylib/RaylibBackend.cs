@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Hosting;
+using Slicewise.Engine.Input;
+using Slicewise.Engine.Rendering;
+using GamepadButton = Slicewise.Engine.Input.GamepadButton;
+using PointerButton = Slicewise.Engine.Input.PointerButton;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Slicewise.Engine.Backends.Raylib;
+
+/// <summary>
+/// The desktop window: input from keyboard, mouse and the first gamepad, real frame times, focus and close
+/// requests, and drawing (cameras by depth, then the overlay passes). Opening it needs a display.
+/// </summary>
+public sealed class RaylibBackend : IBackend, IOverlayTarget
+{
+    /// <summary>Frames longer than this (a stall, a dragged window) count as this long, so the game does not leap.</summary>
+    public const double MaxFrameSeconds = 1.0 / 3.0;
+
+    private const double MinimizedPauseSeconds = 0.05;
+    private const int MinWidth = 180;
+    private const int MinHeight = 320;
+
+    private readonly RaylibSceneRenderer _renderer = new();
+    private readonly RaylibImageCodec _codec = new();
+    private readonly Stopwatch _stopwatch = new();
+    private GameHost? _host;
+    private FrameCapture? _capture;
+    private double _lastFrameSeconds;
+    private volatile bool _closeRequested;
+    private bool _disposed;
+
+    public RaylibBackend(RaylibWindowOptions? options = null)
+    {
+        options ??= new RaylibWindowOptions();
+        if (options.Width <= 0 || options.Height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), $"The window size {options.Width}x{options.Height} is not positive.");
+        }
+        if (!DisplayAvailable)
+        {
+            throw new InvalidOperationException(DisplayProblem());
+        }
+        RaylibLog.Install();
+        var flags = (options.VSync ? ConfigFlags.VSyncHint : 0) | (options.Resizable ? ConfigFlags.ResizableWindow : 0);
+        RaylibApi.SetConfigFlags(flags);
+        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
+        if (!RaylibApi.IsWindowReady())
+        {
+            throw new InvalidOperationException(DisplayProblem());
+        }
+        // Esc is the game's pause key, not raylib's quit key.
+        RaylibApi.SetExitKey(KeyboardKey.Null);
+        if (options.Resizable)
+        {
+            RaylibApi.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
+        }
+        _stopwatch.Start();
+        // Every window draws the scene's canvases over its cameras.
+        AddOverlay(new Ui.CanvasOverlayPass());
+    }
+
+    public string Name => "raylib";
+
+    public int ScreenWidth => RaylibApi.GetScreenWidth();
+
+    public int ScreenHeight => RaylibApi.GetScreenHeight();
+
+    public bool IsFocused => RaylibApi.IsWindowFocused() && !RaylibApi.IsWindowMinimized();
+
+    public bool CloseRequested => _closeRequested || RaylibApi.WindowShouldClose();
+
+    /// <summary>True once the requested screenshot was saved.</summary>
+    public bool ScreenshotWritten => _capture?.Written ?? false;
+
+    /// <summary>Why the requested screenshot was not saved, if it failed.</summary>
+    public string? ScreenshotError => _capture?.Error;
+
+    /// <summary>True when a display is likely there to open a window on.</summary>
+    public static bool DisplayAvailable =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Ends the run after the current frame, as if the window's close button had been pressed. Safe from any thread.</summary>
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>Adds a 2D pass drawn over the cameras every frame.</summary>
+    public void AddOverlay(IOverlayPass pass) => _renderer.AddOverlay(pass);
+
+    public bool RemoveOverlay(IOverlayPass pass) => _renderer.RemoveOverlay(pass);
+
+    /// <summary>
+    /// The texture on the GPU, uploaded on first use, for overlay passes that draw it with raylib's 2D calls
+    /// (stored top row first, so a plain source rectangle draws it upright).
+    /// </summary>
+    public Texture2D GpuTexture(Rendering.Texture texture) => new()
+    {
+        Id = _renderer.Gpu.TextureFor(texture),
+        Width = texture.Width,
+        Height = texture.Height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    /// <summary>Saves frame <paramref name="frame"/> (1 is the first) as a PNG at exactly <paramref name="path"/>.</summary>
+    public void CaptureFrame(int frame, string path)
+    {
+        _capture?.Dispose();
+        _capture = new FrameCapture(frame, path);
+    }
+
+    public void Attach(GameHost host) => _host = host;
+
+    public void PollInput(InputState pending)
+    {
+        var keys = RaylibInputMap.Keys;
+        for (var i = 1; i < keys.Length; i++)
+        {
+            pending.SetKey((Key)i, keys[i] != KeyboardKey.Null && RaylibApi.IsKeyDown(keys[i]));
+        }
+        pending.PointerPosition = RaylibApi.GetMousePosition();
+        pending.WheelDelta += RaylibApi.GetMouseWheelMove();
+        pending.SetPointerButton(PointerButton.Left, RaylibApi.IsMouseButtonDown(MouseButton.Left));
+        pending.SetPointerButton(PointerButton.Right, RaylibApi.IsMouseButtonDown(MouseButton.Right));
+        pending.SetPointerButton(PointerButton.Middle, RaylibApi.IsMouseButtonDown(MouseButton.Middle));
+        var pad = RaylibInputMap.GamepadButtons;
+        var hasPad = RaylibApi.IsGamepadAvailable(0);
+        for (var i = 0; i < pad.Length; i++)
+        {
+            pending.SetGamepadButton((GamepadButton)i, hasPad && RaylibApi.IsGamepadButtonDown(0, pad[i]));
+        }
+    }
+
+    public double NextFrameSeconds()
+    {
+        var now = _stopwatch.Elapsed.TotalSeconds;
+        var delta = _lastFrameSeconds == 0 ? 1.0 / 60.0 : now - _lastFrameSeconds;
+        _lastFrameSeconds = now;
+        return Math.Clamp(delta, 0.0, MaxFrameSeconds);
+    }
+
+    public void Render(Scene scene)
+    {
+        var width = RaylibApi.GetRenderWidth();
+        var height = RaylibApi.GetRenderHeight();
+        var capture = _capture;
+        if (capture is not null && !capture.Written && capture.Error is null && _host?.Clock.FrameCount == capture.Frame)
+        {
+            RenderCaptured(scene, capture, width, height);
+            return;
+        }
+        RaylibApi.BeginDrawing();
+        _renderer.Draw(scene, width, height);
+        RaylibApi.EndDrawing();
+        if (RaylibApi.IsWindowMinimized())
+        {
+            // Nothing is shown and swaps may not wait for the display: do not spin the CPU.
+            RaylibApi.WaitTime(MinimizedPauseSeconds);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        _capture?.Dispose();
+        _renderer.Dispose();
+        if (RaylibApi.IsWindowReady())
+        {
+            RaylibApi.CloseWindow();
+        }
+    }
+
+    private void RenderCaptured(Scene scene, FrameCapture capture, int width, int height)
+    {
+        var target = capture.Target(width, height);
+        RaylibApi.BeginTextureMode(target);
+        _renderer.Draw(scene, width, height);
+        RaylibApi.EndTextureMode();
+        capture.Save(_codec);
+
+        // Show the same picture: render textures are stored bottom row first, hence the negative height.
+        RaylibApi.BeginDrawing();
+        RaylibApi.ClearBackground(Raylib_cs.Color.Black);
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        RaylibApi.DrawTextureRec(target.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
+        RaylibApi.EndDrawing();
+    }
+
+    private static string DisplayProblem()
+    {
+        if (!DisplayAvailable)
+        {
+            return "No window can be opened: there is no display (DISPLAY is not set). Run under a desktop or xvfb-run, or use --headless.";
+        }
+        return "No window can be opened: raylib could not create an OpenGL 3.3 window on this display.";
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Hosting;
+using Slicewise.Engine.Input;
+using Slicewise.Engine.Services;
+using Slicewise.Engine.Time;
+
+namespace Slicewise.Engine.Kits.Ads;
+
+/// <summary>
+/// The SDK's one rewarded-video object per host. Loads run on a worker thread and take
+/// <see cref="AdsSdkOptions.LoadSeconds"/>; a shown video plays in <see cref="Overlay"/>, stepped by the
+/// scene each frame. All seven events are raised on a worker thread, in order: subscribers that touch
+/// game state must hand them to the main thread.
+/// </summary>
+public sealed class RewardBasedVideoAd : ISceneSystem
+{
+    private static readonly HostLocal<RewardBasedVideoAd> Instances = new(h => new RewardBasedVideoAd(h));
+
+    private readonly GameHost _host;
+    private readonly object _gate = new();
+    private readonly SerialEventQueue _events = new();
+    private Random? _random;
+    private bool _loading;
+    private bool _loaded;
+
+    private RewardBasedVideoAd(GameHost host)
+    {
+        _host = host;
+        host.Scene.AddSystem(this);
+    }
+
+    /// <summary>The running host's rewarded-video object.</summary>
+    public static RewardBasedVideoAd Instance => Instances.Current ?? throw new InvalidOperationException("The ads SDK needs a running host.");
+
+    public static RewardBasedVideoAd For(GameHost host) => Instances.For(host);
+
+    public event EventHandler<EventArgs>? OnAdLoaded;
+
+    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
+
+    public event EventHandler<EventArgs>? OnAdOpening;
+
+    public event EventHandler<EventArgs>? OnAdStarted;
+
+    public event EventHandler<Reward>? OnAdRewarded;
+
+    public event EventHandler<EventArgs>? OnAdClosed;
+
+    public event EventHandler<EventArgs>? OnAdLeavingApplication;
+
+    public RewardedVideoOverlay Overlay { get; } = new();
+
+    /// <summary>How many loads have started (a request during a load joins it).</summary>
+    public int LoadsStarted { get; private set; }
+
+    public bool IsLoaded()
+    {
+        lock (_gate)
+        {
+            return _loaded;
+        }
+    }
+
+    /// <summary>Starts loading a video for <paramref name="adUnitId"/>; the loaded or failed-to-load event follows.</summary>
+    public void LoadAd(AdRequest request, string adUnitId)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        var session = MobileAds.For(_host);
+        var options = session.Options;
+        lock (_gate)
+        {
+            if (_loading)
+            {
+                return;
+            }
+            if (_loaded)
+            {
+                _events.Post(() => OnAdLoaded?.Invoke(this, EventArgs.Empty));
+                return;
+            }
+            _loading = true;
+            LoadsStarted++;
+            _random ??= options.Seed is { } seed ? new Random(seed) : new Random();
+        }
+        var initialized = session.IsInitialized;
+        var unitValid = AdIds.AdUnitPublisher(adUnitId) is not null;
+        _ = Task.Run(async () =>
+        {
+            if (options.LoadSeconds > 0)
+            {
+                await Task.Delay(TimeSpan.FromSeconds(options.LoadSeconds)).ConfigureAwait(false);
+            }
+            string? error;
+            lock (_gate)
+            {
+                error = !initialized ? "Mobile ads were not initialized with a valid application id"
+                    : !unitValid ? $"Invalid ad unit id '{adUnitId}'"
+                    : _random!.NextDouble() < options.FillRate ? null
+                    : "No fill";
+                _loading = false;
+                _loaded = error is null;
+            }
+            if (error is null)
+            {
+                _events.Post(() => OnAdLoaded?.Invoke(this, EventArgs.Empty));
+            }
+            else
+            {
+                _events.Post(() => OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(error)));
+            }
+        });
+    }
+
+    /// <summary>Shows the loaded video in the overlay; does nothing when none is loaded or one is showing.</summary>
+    public void Show()
+    {
+        var options = MobileAds.For(_host).Options;
+        lock (_gate)
+        {
+            if (!_loaded || Overlay.IsShowing)
+            {
+                return;
+            }
+            _loaded = false;
+        }
+        Overlay.Begin(options.VideoSeconds, options.EndCardSeconds);
+        _events.Post(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
+        _events.Post(() => OnAdStarted?.Invoke(this, EventArgs.Empty));
+    }
+
+    void ISceneSystem.Step(GameClock clock)
+    {
+        while (_events.TryTakeFailure(out var failure))
+        {
+            Log.Error($"A rewarded video event handler failed: {failure}");
+        }
+        if (!Overlay.IsShowing)
+        {
+            return;
+        }
+        var input = _host.Input;
+        Vector2? click = null;
+        if (input.GetPointerButtonDown(PointerButton.Left) && _host.ScreenWidth > 0 && _host.ScreenHeight > 0)
+        {
+            var p = input.PointerPosition;
+            click = new Vector2(p.X / _host.ScreenWidth, p.Y / _host.ScreenHeight);
+        }
+        var happened = Overlay.Step(clock.UnscaledDeltaTime, input.GetKeyDown(Key.Escape), click);
+        if (happened.HasFlag(OverlayEvents.Rewarded))
+        {
+            var options = MobileAds.For(_host).Options;
+            var reward = new Reward(options.RewardType, options.RewardAmount);
+            _events.Post(() => OnAdRewarded?.Invoke(this, reward));
+        }
+        if (happened.HasFlag(OverlayEvents.LeftApplication))
+        {
+            _events.Post(() => OnAdLeavingApplication?.Invoke(this, EventArgs.Empty));
+        }
+        if (happened.HasFlag(OverlayEvents.Closed))
+        {
+            _events.Post(() => OnAdClosed?.Invoke(this, EventArgs.Empty));
+        }
+    }
+}

@@ -1,0 +1,32 @@
+namespace Slicewise.Engine.Kits.JavaBridge;
+
+/// <summary>A Java object made with one of its class's constructors; its methods are called like a class's static ones.</summary>
+public sealed class JavaObject
+{
+    public JavaObject(string className, params object?[]? args)
+    {
+        ClassName = className;
+        var made = JavaHost.Invoke(className, null, JavaMethod.ConstructorName, isStatic: true, args);
+        State = made.Value;
+    }
+
+    public string ClassName { get; }
+
+    /// <summary>The host side of the object; null when its construction failed (and was logged).</summary>
+    public object? State { get; }
+
+    public void Call(string methodName, params object?[]? args) => CallValue(methodName, args);
+
+    public JavaValue CallValue(string methodName, params object?[]? args)
+    {
+        if (State is null)
+        {
+            var types = (args ?? []).Select(JavaValue.TypeNameOf);
+            Services.Log.Error($"Java call failed: {ClassName}.{methodName}({string.Join(", ", types)}): the object was never made");
+            return new JavaValue(JavaTypes.Null, null);
+        }
+        return JavaHost.Invoke(ClassName, State, methodName, isStatic: false, args);
+    }
+
+    public override string ToString() => ClassName;
+}

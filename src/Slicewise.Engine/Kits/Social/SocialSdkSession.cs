@@ -1,0 +1,65 @@
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Hosting;
+using Slicewise.Engine.Services;
+using Slicewise.Engine.Time;
+
+namespace Slicewise.Engine.Kits.Social;
+
+/// <summary>The social SDK's state in one host; stepped by the scene so completions arrive inside a frame.</summary>
+public sealed class SocialSdkSession : ISceneSystem
+{
+    private readonly GameHost _host;
+    private readonly List<Action?> _pending = [];
+    private int _initFrame = -1;
+    private bool _registered;
+
+    internal SocialSdkSession(GameHost host)
+    {
+        _host = host;
+    }
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Whether initialising succeeds; set false to see the game's failure path.</summary>
+    public bool InitSucceeds { get; set; } = true;
+
+    public int ActivationCount { get; private set; }
+
+    internal void Init(Action? onInitComplete)
+    {
+        if (!_registered)
+        {
+            _registered = true;
+            _host.Scene.AddSystem(this);
+        }
+        _pending.Add(onInitComplete);
+        _initFrame = _host.Clock.FrameCount;
+    }
+
+    internal void ActivateApp() => ActivationCount++;
+
+    void ISceneSystem.Step(GameClock clock)
+    {
+        if (_pending.Count == 0 || clock.FrameCount <= _initFrame)
+        {
+            return;
+        }
+        if (InitSucceeds)
+        {
+            IsInitialized = true;
+        }
+        var callbacks = _pending.ToArray();
+        _pending.Clear();
+        foreach (var callback in callbacks)
+        {
+            try
+            {
+                callback?.Invoke();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Social SDK init callback failed: {e}");
+            }
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Slicewise.Engine.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    PreferredSize,
+}

@@ -1,0 +1,129 @@
+using System.Diagnostics;
+
+namespace Slicewise.Engine.UI;
+
+/// <summary>
+/// Finds the system's fonts through fontconfig (<c>fc-list</c>) and builds the fallback chain: a Latin face that
+/// also covers Arabic presentation forms, then CJK, Korean and Thai faces. Single font files only; raylib cannot
+/// load collections, so <c>.ttc</c> files are passed over.
+/// </summary>
+public static class FontLibrary
+{
+    private static readonly Lazy<FontChain> SystemFonts = new(Discover, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    // Per script, the families to look for, best first.
+    private static readonly (string Script, string[] Families)[] Wanted =
+    [
+        ("Latin", ["DejaVu Sans", "Noto Sans", "Liberation Sans", "FreeSans"]),
+        ("Arabic", ["DejaVu Sans", "Noto Sans Arabic", "Noto Naskh Arabic", "FreeSerif"]),
+        ("CJK", ["Droid Sans Fallback", "WenQuanYi Zen Hei", "Noto Sans SC", "Noto Sans CJK SC", "AR PL UMing CN"]),
+        ("Korean", ["NanumGothic", "Noto Sans KR", "UnDotum", "Baekmuk Gulim"]),
+        ("Thai", ["Loma", "Garuda", "Waree", "Noto Sans Thai", "Norasi", "Kinnari"]),
+    ];
+
+    private static readonly string[] RegularStyles = ["Regular", "Book", "Normal", "Medium", "Roman"];
+
+    /// <summary>The system chain, found once per process.</summary>
+    public static FontChain SystemChain => SystemFonts.Value;
+
+    /// <summary>Chooses one file per script from fontconfig's list (lines "family[,family…]\tstyle\tfile"); reports the scripts left without one.</summary>
+    public static (List<string> Files, List<string> Missing) Choose(IEnumerable<string> fcListLines)
+    {
+        var entries = new List<(string[] Families, string Style, string File)>();
+        foreach (var line in fcListLines)
+        {
+            var parts = line.Split('\t');
+            if (parts.Length < 3)
+            {
+                continue;
+            }
+            var file = parts[2].Trim();
+            var ext = Path.GetExtension(file).ToLowerInvariant();
+            if (ext is ".ttf" or ".otf")
+            {
+                entries.Add((parts[0].Split(',', StringSplitOptions.TrimEntries), parts[1].Split(',')[0].Trim(), file));
+            }
+        }
+        var files = new List<string>();
+        var missing = new List<string>();
+        foreach (var (script, families) in Wanted)
+        {
+            var chosen = PickFile(entries, families);
+            if (chosen is null)
+            {
+                missing.Add(script);
+            }
+            else if (!files.Contains(chosen))
+            {
+                files.Add(chosen);
+            }
+        }
+        return (files, missing);
+    }
+
+    private static string? PickFile(List<(string[] Families, string Style, string File)> entries, string[] families)
+    {
+        foreach (var family in families)
+        {
+            string? any = null;
+            foreach (var e in entries)
+            {
+                if (!Array.Exists(e.Families, f => string.Equals(f, family, StringComparison.OrdinalIgnoreCase)))
+                {
+                    continue;
+                }
+                if (Array.Exists(RegularStyles, s => string.Equals(s, e.Style, StringComparison.OrdinalIgnoreCase)))
+                {
+                    return e.File;
+                }
+                any ??= e.File;
+            }
+            if (any is not null)
+            {
+                return any;
+            }
+        }
+        return null;
+    }
+
+    private static FontChain Discover()
+    {
+        List<string> lines;
+        try
+        {
+            lines = RunFcList();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return new FontChain([], [$"Fonts: fontconfig (fc-list) is not available ({e.Message}); texts use the default font."]);
+        }
+        var (files, missing) = Choose(lines);
+        var chain = FontChain.FromFiles(files);
+        var problems = new List<string>(chain.Problems);
+        if (missing.Count > 0)
+        {
+            problems.Add($"Fonts: no font found for {string.Join(", ", missing)}; those glyphs use the default font.");
+        }
+        return new FontChain(chain.Faces, problems);
+    }
+
+    private static List<string> RunFcList()
+    {
+        var start = new ProcessStartInfo("fc-list", ["-f", "%{family}\t%{style}\t%{file}\n"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("fc-list did not start");
+        var lines = new List<string>();
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginErrorReadLine();
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            lines.Add(line);
+        }
+        process.WaitForExit();
+        return lines;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Slicewise.Engine.UI;
+
+public enum ImageType
+{
+    /// <summary>The sprite stretched over the rectangle.</summary>
+    Simple,
+
+    /// <summary>Corners kept at their size, edges and centre stretched (needs a sprite border).</summary>
+    Sliced,
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Slicewise.Engine.Rendering;
+
+namespace Slicewise.Engine.UI;
+
+/// <summary>
+/// A text in its rectangle: font chain, size, colour, alignment, wrapping, line spacing and an optional drop shadow.
+/// With <see cref="BestFit"/> it shrinks, down to <see cref="MinFontSize"/>, until it fits its rectangle, so a
+/// label holds in every language.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    [NonSerialized]
+    private readonly TextLayout _layout = new();
+
+    [NonSerialized]
+    private readonly TextLayout _unwrapped = new();
+
+    [NonSerialized]
+    private LayoutKey _laidOut;
+
+    [NonSerialized]
+    private LayoutKey _unwrappedKey;
+
+    [NonSerialized]
+    private readonly TextLayout _preferred = new();
+
+    [NonSerialized]
+    private LayoutKey _preferredKey;
+
+    [NonSerialized]
+    private int _laidOutSize;
+
+    public Text()
+    {
+        Color = Color.Black;
+    }
+
+    public string Content { get; set; } = "";
+
+    /// <summary>The fonts to draw with; null uses the scene's chain (the system fonts).</summary>
+    public FontChain? Font { get; set; }
+
+    /// <summary>Pixel height of a line, in canvas units; with <see cref="BestFit"/>, the largest size tried.</summary>
+    public int FontSize { get; set; } = 40;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>True wraps at the rectangle's width; false lets lines run on.</summary>
+    public bool Wrap { get; set; } = true;
+
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Shrinks the text until it fits its rectangle.</summary>
+    public bool BestFit { get; set; }
+
+    public int MinFontSize { get; set; } = 10;
+
+    /// <summary>Colour of the drop shadow; fully transparent (the default) draws none.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>Offset of the shadow in canvas units, y up.</summary>
+    public Vector2 ShadowOffset { get; set; } = new(3, -3);
+
+    /// <summary>The chain that measures and draws this text.</summary>
+    public FontChain EffectiveFont => Font ?? (Scene is { } s ? UiSystem.Of(s).Fonts : FontLibrary.SystemChain);
+
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or less when best fit shrank it.</summary>
+    public int DrawnFontSize
+    {
+        get
+        {
+            Layout();
+            return _laidOutSize;
+        }
+    }
+
+    /// <summary>Distance between baselines at <see cref="DrawnFontSize"/>.</summary>
+    public float LineHeight => EffectiveFont.LineHeight(DrawnFontSize) * LineSpacing;
+
+    /// <summary>The width of the longest line at <see cref="FontSize"/>, unwrapped.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var key = new LayoutKey(Content, FontSize, 0, false, -1, EffectiveFont);
+            if (key != _unwrappedKey)
+            {
+                _unwrapped.Build(Content, FontSize, 0, wrap: false, key.Measurer!);
+                _unwrappedKey = key;
+            }
+            return _unwrapped.Width;
+        }
+    }
+
+    /// <summary>The height of all lines at <see cref="FontSize"/>, wrapped at the current width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var font = EffectiveFont;
+            if (!BestFit)
+            {
+                return Layout().Lines.Count * font.LineHeight(FontSize) * LineSpacing;
+            }
+            var key = new LayoutKey(Content, FontSize, RectTransform.Size.X, Wrap, -1, font);
+            if (key != _preferredKey)
+            {
+                _preferred.Build(Content, FontSize, key.Width, Wrap, font);
+                _preferredKey = key;
+            }
+            return _preferred.Lines.Count * font.LineHeight(FontSize) * LineSpacing;
+        }
+    }
+
+    /// <summary>The lines as drawn, laid out again only when the text, size, rectangle or font changed.</summary>
+    public TextLayout Layout()
+    {
+        var size = RectTransform.Size;
+        var key = new LayoutKey(Content, FontSize, size.X, Wrap, BestFit ? size.Y : -1, EffectiveFont);
+        if (key == _laidOut)
+        {
+            return _layout;
+        }
+        _laidOut = key;
+        _laidOutSize = FontSize;
+        _layout.Build(Content, FontSize, size.X, Wrap, key.Measurer!);
+        if (BestFit && !Fits(size, FontSize))
+        {
+            // Largest size that fits, by bisection between the floor and the size that did not.
+            int lo = Math.Min(MinFontSize, FontSize), hi = FontSize;
+            while (hi - lo > 1)
+            {
+                var mid = (lo + hi) / 2;
+                _layout.Build(Content, mid, size.X, Wrap, key.Measurer!);
+                if (Fits(size, mid))
+                {
+                    lo = mid;
+                }
+                else
+                {
+                    hi = mid;
+                }
+            }
+            _laidOutSize = lo;
+            _layout.Build(Content, lo, size.X, Wrap, key.Measurer!);
+        }
+        return _layout;
+    }
+
+    private bool Fits(Vector2 size, int fontSize)
+    {
+        var height = _layout.Lines.Count * EffectiveFont.LineHeight(fontSize) * LineSpacing;
+        return height <= size.Y + 0.01f && _layout.Width <= size.X + 0.01f;
+    }
+
+    private readonly record struct LayoutKey(string? Text, int Size, float Width, bool Wrap, float BestFit, ITextMeasurer? Measurer)
+    {
+        // Texts compare by reference: an equal new string lays out again, which is cheap and rare.
+        public bool Equals(LayoutKey other) =>
+            ReferenceEquals(Text, other.Text) && Size == other.Size && Width == other.Width && Wrap == other.Wrap
+            && BestFit == other.BestFit && ReferenceEquals(Measurer, other.Measurer);
+
+        public override int GetHashCode() => HashCode.Combine(Size, Width, Wrap, BestFit);
+    }
+}

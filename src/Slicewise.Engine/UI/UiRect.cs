@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Slicewise.Engine.UI;
+
+/// <summary>An axis-aligned rectangle: X, Y of its minimum corner, then its size.</summary>
+public readonly record struct UiRect(float X, float Y, float Width, float Height)
+{
+    public float XMax => X + Width;
+
+    public float YMax => Y + Height;
+
+    public Vector2 Min => new(X, Y);
+
+    public Vector2 Max => new(XMax, YMax);
+
+    public Vector2 Size => new(Width, Height);
+
+    public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
+
+    /// <summary>Inside or on the minimum edges; the maximum edges belong to the neighbour.</summary>
+    public bool Contains(Vector2 p) => p.X >= X && p.X < XMax && p.Y >= Y && p.Y < YMax;
+}

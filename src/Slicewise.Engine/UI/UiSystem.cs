@@ -1,0 +1,256 @@
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Input;
+using Slicewise.Engine.Services;
+using Slicewise.Engine.Time;
+using Slicewise.Engine.Tweening;
+
+namespace Slicewise.Engine.UI;
+
+/// <summary>
+/// The scene's UI pass, stepped after LateUpdate: fits every root canvas to the window, lays out its tree
+/// (content fitters bottom up, layout groups top down), lists its graphics in draw order, then sends the
+/// pointer to the top-most button under it. The drawing backend runs <see cref="Prepare"/> again before it draws.
+/// </summary>
+public sealed class UiSystem : ISceneSystem
+{
+    private readonly Scene _scene;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<UiDrawItem> _items = [];
+    private FontChain? _fonts;
+    private Button? _pressed;
+    private Button? _hovered;
+
+    private UiSystem(Scene scene)
+    {
+        _scene = scene;
+    }
+
+    /// <summary>Graphics of the last <see cref="Prepare"/>, back to front.</summary>
+    public IReadOnlyList<UiDrawItem> Items => _items;
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The font chain texts use by default: the system's, found through fontconfig on first use.</summary>
+    public FontChain Fonts
+    {
+        get
+        {
+            if (_fonts is null)
+            {
+                _fonts = FontLibrary.SystemChain;
+                foreach (var problem in _fonts.Problems)
+                {
+                    Log.Info(problem);
+                }
+            }
+            return _fonts;
+        }
+        set => _fonts = value;
+    }
+
+    /// <summary>The scene's UI system, added on first use.</summary>
+    public static UiSystem Of(Scene scene)
+    {
+        var system = scene.GetSystem<UiSystem>();
+        if (system is null)
+        {
+            // Tweens step before the UI lays out. Both join together: a system added while the scene steps its systems would break that walk.
+            TweenSystem.Of(scene);
+            system = scene.GetSystem<UiSystem>() ?? new UiSystem(scene);
+            if (scene.GetSystem<UiSystem>() is null)
+            {
+                scene.AddSystem(system);
+            }
+        }
+        return system;
+    }
+
+    public void Step(GameClock clock)
+    {
+        Prepare(_scene.Host.ScreenWidth, _scene.Host.ScreenHeight);
+        ProcessPointer(_scene.Host.Input);
+    }
+
+    /// <summary>Fits and lays out every active root canvas for a window of the given size and lists the graphics to draw.</summary>
+    public void Prepare(int width, int height)
+    {
+        SortCanvases();
+        _items.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
+            {
+                continue;
+            }
+            canvas.Fit(width, height);
+            FitSizes(canvas.Transform);
+            Collect(canvas.Transform, canvas, 1f, blocks: true, default, clipped: false);
+        }
+    }
+
+    /// <summary>Lays every canvas out now, for code that reads rectangles it has just built, before the frame's own pass.</summary>
+    public void LayoutNow() => Prepare(_scene.Host.ScreenWidth, _scene.Host.ScreenHeight);
+
+    /// <summary>The top-most graphic that catches the pointer at a window pixel (origin top left), or null.</summary>
+    public Graphic? Raycast(System.Numerics.Vector2 screenPoint)
+    {
+        for (var i = _items.Count - 1; i >= 0; i--)
+        {
+            var item = _items[i];
+            var g = item.Graphic;
+            if (!g.RaycastTarget || !item.BlocksRaycasts || g.IsDestroyed || !g.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            if (item.Clipped && !item.Clip.Contains(screenPoint))
+            {
+                continue;
+            }
+            if (g.RectTransform.ContainsScreenPoint(screenPoint))
+            {
+                return g;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Forgets the current press, so its release clicks nothing (a drag took it over).</summary>
+    public void CancelPress()
+    {
+        if (_pressed is null)
+        {
+            return;
+        }
+        _pressed.IsPressed = false;
+        _pressed.RefreshLook();
+        _pressed = null;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    private void ProcessPointer(InputDevices input)
+    {
+        var pointer = input.PointerPosition;
+        var hit = Raycast(pointer)?.GetComponentInParent<Button>();
+        var hovered = hit is not null && hit.IsInteractable() ? hit : null;
+        if (hovered != _hovered)
+        {
+            if (_hovered is { IsDestroyed: false })
+            {
+                _hovered.IsHovered = false;
+                _hovered.RefreshLook();
+            }
+            _hovered = hovered;
+            if (hovered is not null)
+            {
+                hovered.IsHovered = true;
+                hovered.RefreshLook();
+            }
+        }
+        if (input.GetPointerButtonDown(PointerButton.Left))
+        {
+            CancelPress();
+            if (hovered is not null)
+            {
+                _pressed = hovered;
+                hovered.IsPressed = true;
+                hovered.RefreshLook();
+                hovered.OnPointerDown.Invoke();
+            }
+        }
+        if (input.GetPointerButtonUp(PointerButton.Left) && _pressed is not null)
+        {
+            var pressed = _pressed;
+            CancelPress();
+            if (pressed == hovered && pressed.IsInteractable())
+            {
+                pressed.OnClick.Invoke();
+            }
+        }
+    }
+
+    private void SortCanvases()
+    {
+        _canvases.RemoveAll(static c => c.IsDestroyed);
+        // Insertion sort: stable, and allocation-free for the few canvases a scene has.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].SortingOrder > c.SortingOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static void FitSizes(Transform t)
+    {
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveSelf)
+            {
+                FitSizes(child);
+            }
+        }
+        if (t.GameObject.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter)
+        {
+            fitter.Fit();
+        }
+    }
+
+    private void Collect(Transform t, Canvas canvas, float alpha, bool blocks, UiRect clip, bool clipped)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy || go.IsDestroyed)
+        {
+            return;
+        }
+        var rt = go.GetComponent<RectTransform>();
+        rt?.Sync();
+        if (go.GetComponent<CanvasGroup>() is { } group)
+        {
+            alpha *= group.Alpha;
+            blocks &= group.BlocksRaycasts;
+        }
+        if (go.GetComponent<LayoutGroup>() is { Enabled: true } layout)
+        {
+            layout.Arrange();
+        }
+        if (go.GetComponent<Graphic>() is { Enabled: true } graphic)
+        {
+            _items.Add(new UiDrawItem(graphic, canvas, alpha, blocks, clip, clipped));
+        }
+        if (rt is not null && go.GetComponent<RectMask>() is { Enabled: true })
+        {
+            var r = rt.ScreenRect;
+            clip = clipped ? Intersect(clip, r) : r;
+            clipped = true;
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            Collect(child, canvas, alpha, blocks, clip, clipped);
+        }
+    }
+
+    private static UiRect Intersect(UiRect a, UiRect b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        var w = MathF.Max(0, MathF.Min(a.XMax, b.XMax) - x);
+        var h = MathF.Max(0, MathF.Min(a.YMax, b.YMax) - y);
+        return new UiRect(x, y, w, h);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Slicewise.Engine.UI;
+
+/// <summary>Stacks its children top to bottom.</summary>
+public sealed class VerticalLayoutGroup : LayoutGroup
+{
+    protected override bool IsVertical => true;
+}

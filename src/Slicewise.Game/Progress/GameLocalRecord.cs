@@ -1,0 +1,75 @@
+namespace Slicewise.Game.Progress;
+
+/// <summary>
+/// The player's progress: the highest unlocked course, the level index reached in each course and the
+/// courses whose unlock has been shown. Stored as JSON by <see cref="GameLocalRecordJson"/>.
+/// </summary>
+public sealed class GameLocalRecord
+{
+    public int CurUnlockCourseId;
+
+    /// <summary>The course ids of <see cref="DicCourses"/>; filled only for writing.</summary>
+    public List<int>? CourseLevelId = [];
+
+    /// <summary>The level indexes of <see cref="DicCourses"/>, position by position; filled only for writing.</summary>
+    public List<int>? CourseLevelIndex = [];
+
+    /// <summary>Courses whose unlock has been shown, in the order it happened.</summary>
+    public List<int> CourseUnlock = [];
+
+    /// <summary>Level index per course, in the order the courses were first entered; not written as such.</summary>
+    public OrderedDictionary<int, int> DicCourses = [];
+
+    /// <summary>The course's level index; 0 when it has no entry.</summary>
+    public int getCourseLevelIdx(int courseId) => DicCourses.TryGetValue(courseId, out var idx) ? idx : 0;
+
+    /// <summary>The level id at which the player stands in the course; 0 without course data.</summary>
+    public int GetCourseLevelId(int courseId)
+    {
+        var data = MainModel.Instance?.DataManager;
+        if (data?.GetCourseDataById(courseId) is null)
+        {
+            return 0;
+        }
+        return data.GetLevelId(courseId, getCourseLevelIdx(courseId));
+    }
+
+    public void UnlockCourse(int courseId)
+    {
+        if (!CourseUnlock.Contains(courseId))
+        {
+            CourseUnlock.Add(courseId);
+        }
+    }
+
+    public bool IsUnLock(int courseId) => CourseUnlock.Contains(courseId);
+
+    /// <summary>Flattens <see cref="DicCourses"/> into the two parallel lists.</summary>
+    public void OnBeforeSerialize()
+    {
+        CourseLevelId = new List<int>(DicCourses.Count);
+        CourseLevelIndex = new List<int>(DicCourses.Count);
+        foreach (var (courseId, idx) in DicCourses)
+        {
+            CourseLevelId.Add(courseId);
+            CourseLevelIndex.Add(idx);
+        }
+    }
+
+    /// <summary>Rebuilds <see cref="DicCourses"/> from the two lists; a repeated course id takes its later index.</summary>
+    public void OnAfterDeserialize()
+    {
+        DicCourses = [];
+        if (CourseLevelId is not null && CourseLevelIndex is not null)
+        {
+            // The reader refuses an index list shorter than the id list; the bound only keeps a direct call safe.
+            var count = Math.Min(CourseLevelId.Count, CourseLevelIndex.Count);
+            for (var i = 0; i < count; i++)
+            {
+                DicCourses[CourseLevelId[i]] = CourseLevelIndex[i];
+            }
+        }
+        CourseLevelId = null;
+        CourseLevelIndex = null;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Globalization;
+using System.Text;
+using Common.Util;
+using Slicewise.Engine.IO;
+
+namespace Slicewise.Game.Progress;
+
+/// <summary>
+/// Keeps an unreadable record aside before a first run replaces it: its bytes go to
+/// "Record/&lt;key&gt;.&lt;UTC time&gt;.unreadable", a name the store never loads.
+/// </summary>
+internal static class UnreadableRecord
+{
+    public const string Extension = ".unreadable";
+
+    /// <summary>The file now holding the unreadable record; throws when it cannot be kept.</summary>
+    public static string KeepAside(string key, string text)
+    {
+        var record = RecordUtil.RecordFilePath(key);
+        // The file's own bytes, not the decoded text: invalid UTF-8 must survive as it was.
+        var bytes = File.Exists(record) ? File.ReadAllBytes(record) : Encoding.UTF8.GetBytes(text);
+        var stem = Path.Combine(Path.GetDirectoryName(record)!, key + "." + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture));
+        var aside = stem + Extension;
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension;
+        }
+        AtomicFile.WriteAllBytes(aside, bytes);
+        return aside;
+    }
+}

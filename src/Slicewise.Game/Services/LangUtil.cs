@@ -1,0 +1,135 @@
+using System.Globalization;
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Kits.Arabic;
+using Slicewise.Engine.Services;
+
+namespace Slicewise.Game.Services;
+
+/// <summary>
+/// The text table of one language: keys are the game's source-language (Chinese) texts, values what the
+/// player sees. Loaded from the text resource "Localization/&lt;tag&gt;"; a key without an entry shows as itself.
+/// </summary>
+public sealed class LangUtil : Component
+{
+    public const string ResourceFolder = "Localization/";
+
+    /// <summary>The tag whose texts are shaped for right-to-left display.</summary>
+    public const string ArabicTag = "sa";
+
+    /// <summary>The tag that <see cref="UpdateLangs()"/> loads.</summary>
+    public string m_sDefaultLang = "en";
+
+    /// <summary>The tag of the last load, set even when its file is missing.</summary>
+    public string m_sLang = "";
+
+    // Remembers file order, which the reverse lookup relies on.
+    private readonly OrderedDictionary<string, string> m_Dictionary = new(StringComparer.Ordinal);
+
+    /// <summary>The scene's text table, found on first use.</summary>
+    public static LangUtil? Instance => Scene.Current?.FindInstance<LangUtil>();
+
+    /// <summary>The loaded entries in file order.</summary>
+    public IReadOnlyDictionary<string, string> Entries => m_Dictionary;
+
+    public void UpdateLangs() => UpdateLangs(m_sDefaultLang);
+
+    /// <summary>Replaces the table with the file of <paramref name="sLang"/>; a missing file leaves it empty.</summary>
+    public void UpdateLangs(string sLang)
+    {
+        m_sLang = sLang;
+        m_Dictionary.Clear();
+        var path = ResourceFolder + sLang;
+        var text = Host.Resources.LoadText(path);
+        if (text is null)
+        {
+            return;
+        }
+        Fill(text, path, rightToLeft: sLang == ArabicTag);
+    }
+
+    /// <summary>The text of the trimmed key, or the trimmed key itself.</summary>
+    public string Localize(string key)
+    {
+        var trimmed = key.Trim();
+        return m_Dictionary.TryGetValue(trimmed, out var text) ? text : trimmed;
+    }
+
+    /// <summary>The key's text used as a format template; the bare template if formatting fails; null without an entry.</summary>
+    public string? LocalizeFormat(string key, params object?[]? args)
+    {
+        if (!m_Dictionary.TryGetValue(key, out var template))
+        {
+            return null;
+        }
+        if (args is null)
+        {
+            return template;
+        }
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, template, args);
+        }
+        catch (FormatException)
+        {
+            return template;
+        }
+    }
+
+    /// <summary>The first key, in file order, whose text is exactly <paramref name="value"/>; else <paramref name="value"/>.</summary>
+    public string? GetKeyFromLocalize(string? value)
+    {
+        if (value is null)
+        {
+            return null;
+        }
+        foreach (var (key, text) in m_Dictionary)
+        {
+            if (string.Equals(text, value, StringComparison.Ordinal))
+            {
+                return key;
+            }
+        }
+        return value;
+    }
+
+    private void Fill(string content, string path, bool rightToLeft)
+    {
+        var lineNumber = 0;
+        foreach (var raw in content.Split('\n'))
+        {
+            lineNumber++;
+            if (raw.Length == 0)
+            {
+                continue;
+            }
+            var line = raw.Replace("\r", "", StringComparison.Ordinal).Replace("\\n", "\n", StringComparison.Ordinal);
+            var tick = line.IndexOf('`');
+            if (tick < 0)
+            {
+                continue;
+            }
+            var key = line[..tick];
+            var text = line[(tick + 1)..];
+            if (rightToLeft && !key.Contains('0') && !text.Contains("{0}", StringComparison.Ordinal))
+            {
+                text = PrepareRightToLeft(text);
+            }
+            if (!m_Dictionary.TryAdd(key, text))
+            {
+                Log.Error($"{path}: line {lineNumber} repeats the key \"{key}\"; the first entry is kept.");
+            }
+        }
+    }
+
+    private static string PrepareRightToLeft(string text)
+    {
+        // The shaper lays the whole text out as one right-to-left run, which turns the line order around.
+        if (text.Contains('\n'))
+        {
+            var lines = text.Split('\n');
+            Array.Reverse(lines);
+            text = string.Join('\n', lines);
+        }
+        return ArabicShaper.Shape(text, ArabicShaperOptions.Default);
+    }
+}

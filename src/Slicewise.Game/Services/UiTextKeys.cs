@@ -1,0 +1,54 @@
+namespace Slicewise.Game.Services;
+
+/// <summary>
+/// Every text the game shows, as its source-language (Chinese) key: the screens' labels, the two cut
+/// tips, and the course and title names of the data tables. Every language file carries all of them.
+/// </summary>
+public static class UiTextKeys
+{
+    public const string Play = "开始";
+    public const string Next = "下一关";
+    public const string Repeat = "重玩";
+    public const string WatchVideo = "看视频重试";
+    public const string Pause = "暂停";
+    public const string Resume = "继续";
+    public const string Return = "返回";
+    public const string Win = "胜利";
+    public const string Lost = "失败";
+    public const string Locked = "未解锁";
+    public const string Loading = "加载中";
+    public const string RewardReady = "视频已准备好";
+    public const string RewardNotReady = "视频还没准备好，请稍后再试";
+    public const string Perfect = "完美";
+    public const string Cut = "切";
+    public const string ChooseCourse = "选择关卡";
+    public const string Title = "称号";
+    public const string Target = "目标";
+    public const string CourseUnlocked = "新关卡已解锁";
+
+    /// <summary>The in-level tips after a slice that was too long or too short.</summary>
+    public const string TooLong = "切长了";
+    public const string TooShort = "切短了";
+
+    /// <summary>The labels of the screens.</summary>
+    public static IReadOnlyList<string> Screens { get; } =
+    [
+        Play, Next, Repeat, WatchVideo, Pause, Resume, Return, Win, Lost, Locked, Loading, RewardReady,
+        RewardNotReady, Perfect, Cut, ChooseCourse, Title, Target, CourseUnlocked,
+    ];
+
+    public static IReadOnlyList<string> Tips { get; } = [TooLong, TooShort];
+
+    /// <summary>Course names of the course table, by id from 1001.</summary>
+    public static IReadOnlyList<string> CourseNames { get; } =
+    [
+        "初学刀工", "黄瓜田园", "香肠集市", "面包工坊", "胡萝卜农场", "香蕉海岛", "奶酪地窖", "萨拉米小馆",
+        "蛋糕派对", "豆腐小铺", "玉米丰收", "茄子花园", "寿司吧台", "巧克力工厂", "大厨试炼", "刀神殿堂",
+    ];
+
+    /// <summary>Title names of the title table, from the first title on.</summary>
+    public static IReadOnlyList<string> TitleNames { get; } = ["学徒", "帮厨", "切菜能手", "砧板达人", "主厨", "刀工大师", "传奇刀神"];
+
+    /// <summary>Every key, in the order the language files list them.</summary>
+    public static IReadOnlyList<string> All { get; } = [.. Screens, .. Tips, .. CourseNames, .. TitleNames];
+}

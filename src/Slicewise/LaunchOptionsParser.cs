@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Slicewise;
+
+/// <summary>
+/// Reads the command line: "--name value" or "--name=value" for options with a value, "--name" for switches.
+/// Anything unknown, missing, repeated or malformed is an <see cref="OptionError"/> naming it.
+/// </summary>
+internal static partial class LaunchOptionsParser
+{
+    public const int MaxWindowSide = 16384;
+
+    private static readonly HashSet<string> Switches = ["--bar-mode", "--autoplay", "--headless", "--no-audio", "--help"];
+    private static readonly HashSet<string> Valued = ["--data-dir", "--lang", "--size", "--seed", "--frames", "--screenshot"];
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        // Asking for help is answered whatever else the line holds.
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
+        {
+            return new LaunchOptions { ShowHelp = true };
+        }
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name = arg;
+            string? value = null;
+            var equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg[..equals];
+                value = arg[(equals + 1)..];
+            }
+            if (!Switches.Contains(name) && !Valued.Contains(name))
+            {
+                throw new OptionError(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}' (options start with --)");
+            }
+            if (!seen.Add(name))
+            {
+                throw new OptionError($"{name} is given more than once");
+            }
+            if (Switches.Contains(name))
+            {
+                if (value is not null)
+                {
+                    throw new OptionError($"{name} takes no value (got '{value}')");
+                }
+                options = name switch
+                {
+                    "--bar-mode" => options with { BarMode = true },
+                    "--autoplay" => options with { Autoplay = true },
+                    "--headless" => options with { Headless = true },
+                    "--no-audio" => options with { NoAudio = true },
+                    _ => options with { ShowHelp = true },
+                };
+                continue;
+            }
+            if (value is null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new OptionError($"{name} needs a value ({ValueName(name)})");
+                }
+                value = args[++i];
+            }
+            options = Apply(options, name, value);
+        }
+        return Check(options);
+    }
+
+    public static string ValueName(string option) => option switch
+    {
+        "--data-dir" => "DIR",
+        "--lang" => "TAG",
+        "--size" => "WxH",
+        "--screenshot" => "FILE",
+        _ => "N",
+    };
+
+    private static LaunchOptions Apply(LaunchOptions options, string name, string value)
+    {
+        switch (name)
+        {
+            case "--data-dir":
+                return options with { DataDirectory = NonEmpty(name, value) };
+            case "--lang":
+                if (!LanguageTag().IsMatch(value))
+                {
+                    throw new OptionError($"--lang: '{value}' is not a language tag such as en, zh-CN or ar");
+                }
+                return options with { Language = value };
+            case "--size":
+                var (width, height) = ParseSize(value);
+                return options with { Width = width, Height = height };
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                {
+                    throw new OptionError($"--seed: '{value}' is not a whole number from {int.MinValue} to {int.MaxValue}");
+                }
+                return options with { Seed = seed };
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                {
+                    throw new OptionError($"--frames: '{value}' is not a frame count (a whole number from 1 to {int.MaxValue})");
+                }
+                return options with { Frames = frames };
+            default:
+                return options with { ScreenshotPath = NonEmpty(name, value) };
+        }
+    }
+
+    private static LaunchOptions Check(LaunchOptions options)
+    {
+        if (options.ScreenshotPath is not null)
+        {
+            if (options.Headless)
+            {
+                throw new OptionError("--screenshot needs a window; it cannot be used with --headless");
+            }
+            if (options.Frames is null)
+            {
+                throw new OptionError("--screenshot needs --frames N: the picture is taken at the last frame");
+            }
+        }
+        return options;
+    }
+
+    private static (int Width, int Height) ParseSize(string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 1 and <= MaxWindowSide && height is >= 1 and <= MaxWindowSide)
+        {
+            return (width, height);
+        }
+        throw new OptionError($"--size: '{value}' is not a window size; expected WxH with W and H from 1 to {MaxWindowSide}, such as 540x960");
+    }
+
+    private static string NonEmpty(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new OptionError($"{name} needs a value ({ValueName(name)}), not an empty one") : value;
+
+    [GeneratedRegex("^[A-Za-z]{2,8}(-[A-Za-z0-9]{1,8})*$")]
+    private static partial Regex LanguageTag();
+}

@@ -1,0 +1,152 @@
+using Slicewise.Demo;
+using Slicewise.Engine.Backends.Headless;
+using Slicewise.Engine.Backends.Raylib;
+using Slicewise.Engine.Backends.Raylib.Audio;
+using Slicewise.Engine.Hosting;
+using Slicewise.Engine.IO;
+using Slicewise.Engine.Services;
+
+namespace Slicewise;
+
+/// <summary>Turns a command line into a run: options, backend, host, scene, loop, exit code.</summary>
+internal sealed class Launcher
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+    public const int ExitAlreadyRunning = 3;
+
+    private readonly TextWriter _out;
+    private readonly TextWriter _error;
+
+    public Launcher(TextWriter output, TextWriter error)
+    {
+        _out = output;
+        _error = error;
+    }
+
+    /// <summary>Builds the scene the run plays; the game scene takes the demo's place here.</summary>
+    public Action<GameHost, LaunchOptions> BuildScene { get; init; } = DemoScene.Build;
+
+    public int Run(IReadOnlyList<string> args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptionsParser.Parse(args);
+        }
+        catch (OptionError e)
+        {
+            _error.WriteLine($"Slicewise: {e.Message}");
+            _error.WriteLine();
+            _error.WriteLine(Usage.Text);
+            return ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            _out.WriteLine(Usage.Text);
+            return ExitOk;
+        }
+        return Play(options);
+    }
+
+    private int Play(LaunchOptions options)
+    {
+        // One run per data directory, taken before anything opens or touches the record.
+        string dataDirectory;
+        try
+        {
+            dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataPaths.Default());
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return Fail($"cannot use the data directory '{options.DataDirectory}': {e.Message}");
+        }
+        var dataLock = DataDirectoryLock.TryAcquire(dataDirectory, out var lockMessage, out var heldByAnother);
+        if (dataLock is null)
+        {
+            Fail(lockMessage!);
+            return heldByAnother ? ExitAlreadyRunning : ExitFailure;
+        }
+        using (dataLock)
+        {
+            return Play(options, dataDirectory);
+        }
+    }
+
+    private int Play(LaunchOptions options, string dataDirectory)
+    {
+        IBackend backend;
+        try
+        {
+            backend = CreateBackend(options);
+        }
+        catch (InvalidOperationException e)
+        {
+            return Fail(e.Message);
+        }
+
+        GameHost host;
+        try
+        {
+            host = new GameHost(backend, new HostOptions
+            {
+                DataDirectory = dataDirectory,
+                Seed = options.Seed,
+                CreateAudio = options.NoAudio || options.Headless ? null : RaylibAudioBackend.OpenOrSilent,
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            backend.Dispose();
+            var where = options.DataDirectory is null ? "the data directory" : $"the data directory '{options.DataDirectory}'";
+            return Fail($"cannot use {where} or the assets: {e.Message}");
+        }
+
+        using (host)
+        using (new CloseOnCancel(backend))
+        {
+            try
+            {
+                BuildScene(host, options);
+                host.Run(options.Frames ?? 0);
+            }
+            catch (Exception e)
+            {
+                // Disposing the host still raises the closing pause, so progress is saved.
+                Engine.Services.Log.Error($"The game stopped: {e}");
+                return ExitFailure;
+            }
+        }
+        return CheckScreenshot(options, backend);
+    }
+
+    private static IBackend CreateBackend(LaunchOptions options)
+    {
+        if (options.Headless)
+        {
+            return new HeadlessBackend(width: options.Width, height: options.Height);
+        }
+        var backend = new RaylibBackend(new RaylibWindowOptions { Width = options.Width, Height = options.Height });
+        if (options.ScreenshotPath is not null && options.Frames is int last)
+        {
+            backend.CaptureFrame(last, options.ScreenshotPath);
+        }
+        return backend;
+    }
+
+    private int CheckScreenshot(LaunchOptions options, IBackend backend)
+    {
+        if (options.ScreenshotPath is null || backend is not RaylibBackend window || window.ScreenshotWritten)
+        {
+            return ExitOk;
+        }
+        return Fail(window.ScreenshotError ?? $"no screenshot was written to {options.ScreenshotPath}: the window closed before frame {options.Frames}");
+    }
+
+    private int Fail(string message)
+    {
+        _error.WriteLine($"Slicewise: {message}");
+        return ExitFailure;
+    }
+}

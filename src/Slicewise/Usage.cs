@@ -1,0 +1,31 @@
+namespace Slicewise;
+
+/// <summary>The text of --help.</summary>
+internal static class Usage
+{
+    public const string Text = """
+        Usage: Slicewise [options]
+
+        Slice the food to the target length as the knife sweeps along it.
+        Controls: Space, Enter or gamepad A to cut; Esc to pause; the mouse on the screen buttons.
+
+        Options:
+          --data-dir DIR     keep saves, the log and the device id in DIR
+                             (default: $XDG_DATA_HOME/Slicewise or ~/.local/share/Slicewise;
+                             %APPDATA%\Slicewise on Windows; ~/Library/Application Support/Slicewise on macOS)
+          --lang TAG         language of the texts, such as en, zh-CN or ar *
+          --size WxH         window size in pixels (default 540x960); the window can be resized
+          --bar-mode         play every food in bar mode *
+          --seed N           seed the random choices (knife, effects) for a repeatable run
+          --autoplay         a bot presses cut at the best moment, for demos and soak tests *
+          --frames N         quit after N frames
+          --screenshot FILE  save the last frame as a PNG at FILE (needs --frames, not --headless)
+          --headless         run without a window: fixed 1/60 s steps, nothing drawn, no sound
+          --no-audio         play no sound *
+          --help             show this text
+
+        * accepted now; takes effect once the game scene and its sound are in this build.
+
+        Exit codes: 0 done, 1 the game could not run, 2 a bad command line.
+        """;
+}

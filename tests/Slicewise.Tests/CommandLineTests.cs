@@ -1,0 +1,160 @@
+namespace Slicewise.Tests;
+
+public class CommandLineTests
+{
+    public static TheoryData<string[], string> BadCommandLines => new()
+    {
+        { ["--size", "0x0"], "--size: '0x0'" },
+        { ["--size", "abc"], "--size: 'abc'" },
+        { ["--size", "540x"], "--size: '540x'" },
+        { ["--size", "-540x960"], "--size: '-540x960'" },
+        { ["--size", "99999x960"], "--size: '99999x960'" },
+        { ["--frames", "-1"], "--frames: '-1'" },
+        { ["--frames", "0"], "--frames: '0'" },
+        { ["--frames", "ten"], "--frames: 'ten'" },
+        { ["--seed", "1.5"], "--seed: '1.5'" },
+        { ["--seed", "99999999999"], "--seed: '99999999999'" },
+        { ["--lang", "../../etc"], "--lang: '../../etc'" },
+        { ["--foo"], "unknown option '--foo'" },
+        { ["-x"], "unknown option '-x'" },
+        { ["play"], "unexpected argument 'play'" },
+        { ["--seed"], "--seed needs a value (N)" },
+        { ["--data-dir", "--headless"], "--data-dir needs a value (DIR)" },
+        { ["--screenshot="], "--screenshot needs a value (FILE), not an empty one" },
+        { ["--autoplay=yes"], "--autoplay takes no value (got 'yes')" },
+        { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },
+        { ["--screenshot", "a.png"], "--screenshot needs --frames N" },
+        { ["--headless", "--frames", "3", "--screenshot", "a.png"], "--screenshot needs a window" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void A_bad_command_line_names_the_problem_prints_the_usage_and_exits_2(string[] args, string problem)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(Launcher.ExitUsage, code);
+        Assert.StartsWith($"Slicewise: {problem}", error.Split(Environment.NewLine)[0]);
+        Assert.Contains("Usage: Slicewise [options]", error);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0_even_beside_other_options()
+    {
+        var (code, output, error) = Run(["--frames", "-1", "--help"]);
+
+        Assert.Equal(Launcher.ExitOk, code);
+        Assert.Equal("", error);
+        foreach (var option in new[] { "--data-dir DIR", "--lang TAG", "--size WxH", "--bar-mode", "--seed N", "--autoplay", "--frames N", "--screenshot FILE", "--headless", "--no-audio", "--help" })
+        {
+            Assert.Contains(option, output);
+        }
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        var options = LaunchOptionsParser.Parse(
+            ["--data-dir", "saves", "--lang=zh-CN", "--size", "300x400", "--bar-mode", "--seed=-7", "--autoplay", "--frames", "12", "--screenshot", "out/a.png", "--no-audio"]);
+
+        Assert.Equal(
+            new LaunchOptions
+            {
+                DataDirectory = "saves",
+                Language = "zh-CN",
+                Width = 300,
+                Height = 400,
+                BarMode = true,
+                Seed = -7,
+                Autoplay = true,
+                Frames = 12,
+                ScreenshotPath = "out/a.png",
+                NoAudio = true,
+            },
+            options);
+        Assert.Equal(new LaunchOptions { Headless = true }, LaunchOptionsParser.Parse(["--headless"]));
+        Assert.Equal(new LaunchOptions(), LaunchOptionsParser.Parse([]));
+    }
+
+    [Fact]
+    public void A_headless_run_plays_its_frames_and_keeps_its_log_in_the_data_directory()
+    {
+        var data = Directory.CreateTempSubdirectory("slicewise-cli-").FullName;
+        try
+        {
+            var built = false;
+            var launcher = new Launcher(TextWriter.Null, TextWriter.Null)
+            {
+                BuildScene = (host, options) =>
+                {
+                    built = true;
+                    Assert.Equal(42, options.Seed);
+                    Assert.Equal(Path.GetFullPath(data), host.DataDirectory);
+                },
+            };
+
+            var code = launcher.Run(["--headless", "--frames", "10", "--seed", "42", "--data-dir", data]);
+
+            Assert.Equal(Launcher.ExitOk, code);
+            Assert.True(built);
+            Assert.True(File.Exists(Path.Combine(data, "slicewise.log")));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_data_directory_that_is_a_file_fails_with_one_line_and_exit_1()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var error = new StringWriter();
+            var launcher = new Launcher(TextWriter.Null, error) { BuildScene = (_, _) => Assert.Fail("no scene without a data directory") };
+
+            var code = launcher.Run(["--headless", "--frames", "1", "--data-dir", file]);
+
+            Assert.Equal(Launcher.ExitFailure, code);
+            Assert.StartsWith($"Slicewise: cannot use the data directory '{file}'", error.ToString());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void A_second_run_on_the_same_data_directory_is_refused_before_it_touches_anything()
+    {
+        var data = Directory.CreateTempSubdirectory("slicewise-cli-").FullName;
+        try
+        {
+            using var first = Engine.IO.DataDirectoryLock.TryAcquire(data, out _);
+            Assert.NotNull(first);
+            var error = new StringWriter();
+            var launcher = new Launcher(TextWriter.Null, error) { BuildScene = (_, _) => Assert.Fail("a refused run builds no scene") };
+
+            var code = launcher.Run(["--headless", "--frames", "1", "--data-dir", data]);
+
+            Assert.Equal(Launcher.ExitAlreadyRunning, code);
+            Assert.Contains("already running", error.ToString());
+            Assert.Equal([Engine.IO.DataDirectoryLock.FileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static (int Code, string Output, string Error) Run(string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var launcher = new Launcher(output, error) { BuildScene = (_, _) => Assert.Fail("a bad command line must not start a run") };
+        var code = launcher.Run(args);
+        return (code, output.ToString(), error.ToString());
+    }
+}

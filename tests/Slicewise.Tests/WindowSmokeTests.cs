@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Slicewise.Engine.Backends.Raylib;
+using Slicewise.Engine.Rendering;
+
+namespace Slicewise.Tests;
+
+/// <summary>The real launcher in a child process, with a real window.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    private readonly string _work = Directory.CreateTempSubdirectory("slicewise-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(_work, recursive: true);
+
+    private static string? Unavailable =>
+        RaylibBackend.DisplayAvailable ? null : "no display: the window smoke test runs under a display (xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test)";
+
+    [SkippableFact]
+    public void The_demo_scene_shows_its_lit_box_in_the_middle_and_the_screenshot_lands_at_the_given_path()
+    {
+        Skip.If(Unavailable is not null, Unavailable);
+        var shot = Path.Combine(_work, "shots", "nested", "last frame.png");
+
+        var run = Launch("--frames", "30", "--screenshot", shot, "--no-audio", "--data-dir", Path.Combine(_work, "data"));
+
+        Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}");
+        Assert.Equal("", run.Error);
+        var frame = new RaylibImageCodec().Decode(shot, File.ReadAllBytes(shot));
+        Assert.Equal((540, 960), (frame.Width, frame.Height));
+
+        var middle = Pixel(frame, 270, 480);
+        Assert.True(middle.R > middle.G && middle.G > middle.B && middle.R - middle.B > 60, $"the middle {middle} is not the box's orange");
+        var background = Rgb(Slicewise.Demo.DemoScene.Background);
+        foreach (var corner in new[] { Pixel(frame, 2, 2), Pixel(frame, 537, 957) })
+        {
+            Assert.True(Near(corner, background), $"a corner {corner} is not the background {background}");
+        }
+    }
+
+    [SkippableFact]
+    public void The_window_closes_cleanly_with_exit_code_0_after_its_frames()
+    {
+        Skip.If(Unavailable is not null, Unavailable);
+        var data = Path.Combine(_work, "data");
+
+        var run = Launch("--frames", "3", "--size", "270x480", "--no-audio", "--data-dir", data);
+
+        Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}");
+        Assert.Equal("", run.Error);
+        Assert.DoesNotContain("[error]", File.ReadAllText(Path.Combine(data, "slicewise.log")));
+    }
+
+    [SkippableFact]
+    public void Without_a_display_the_launcher_says_so_in_one_line_and_exits_1()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only Linux can be without a display by unsetting DISPLAY");
+        var run = Launch(withoutDisplay: true, "--frames", "3", "--no-audio", "--data-dir", Path.Combine(_work, "data"));
+
+        Assert.Equal(1, run.Code);
+        var line = Assert.Single(run.Error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Slicewise: No window can be opened: there is no display", line);
+        Assert.Contains("--headless", line);
+    }
+
+    private static (int Code, string Output, string Error) Launch(params string[] args) => Launch(withoutDisplay: false, args);
+
+    private static (int Code, string Output, string Error) Launch(bool withoutDisplay, params string[] args)
+    {
+        var launcher = Path.Combine(AppContext.BaseDirectory, "Slicewise.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(launcher);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the launcher did not finish within {Timeout}");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    private static (int R, int G, int B) Pixel(Texture frame, int x, int y)
+    {
+        var i = (y * frame.Width + x) * 4;
+        return (frame.Pixels[i], frame.Pixels[i + 1], frame.Pixels[i + 2]);
+    }
+
+    private static (int R, int G, int B) Rgb(Color c) => ((int)MathF.Round(c.R * 255), (int)MathF.Round(c.G * 255), (int)MathF.Round(c.B * 255));
+
+    private static bool Near((int R, int G, int B) a, (int R, int G, int B) b) =>
+        Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3;
+}

@@ -1,0 +1,12 @@
+using Slicewise.AssetGen.Sounds;
+
+namespace Slicewise.AssetGen;
+
+/// <summary>Every generator the tool knows, in the order "all" runs them. A new generator is one more line here.</summary>
+internal static class Generators
+{
+    public static IReadOnlyList<IAssetGenerator> All { get; } =
+    [
+        new SoundGenerator(),
+    ];
+}
