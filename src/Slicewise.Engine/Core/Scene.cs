@@ -50,6 +50,16 @@ public sealed partial class Scene
 
     public void AddSystem(ISceneSystem system) => _systems.Add(system);
 
+    /// <summary>Disposes the systems that hold resources of their own (the physics world's buffers); called by the host.</summary>
+    internal void DisposeSystems()
+    {
+        foreach (var system in _systems)
+        {
+            (system as IDisposable)?.Dispose();
+        }
+        _systems.Clear();
+    }
+
     public T? GetSystem<T>()
         where T : class, ISceneSystem
     {

@@ -127,6 +127,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Shutdown();
+        Scene.DisposeSystems();
         Audio.Dispose();
         Backend.Dispose();
         _fileSink?.Dispose();

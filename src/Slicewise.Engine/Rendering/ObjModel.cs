@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Kits.MeshSplitting;
+
+namespace Slicewise.Engine.Rendering;
+
+/// <summary>
+/// A mesh with its material description, stored as Wavefront OBJ with an MTL file beside it. Coordinates are
+/// written as they are, in the game's space. The MTL carries the diffuse colour and texture and, as the
+/// statement "interior_uv x y width height" that other readers skip, the texture region that shows the
+/// inside of a food when it is cut.
+/// </summary>
+public sealed partial class ObjModel
+{
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    public ObjModel(Mesh mesh, string materialName = "Material")
+    {
+        Mesh = mesh;
+        MaterialName = materialName;
+    }
+
+    public Mesh Mesh { get; }
+
+    public string MaterialName { get; set; }
+
+    public Color DiffuseColor { get; set; } = Color.White;
+
+    /// <summary>The texture file, relative to the MTL file.</summary>
+    public string? DiffuseMap { get; set; }
+
+    /// <summary>The inside region of the texture (x, y, width, height in texture coordinates), if any.</summary>
+    public Vector4? InteriorUv { get; set; }
+
+    /// <summary>
+    /// A detached object template for this model: its mesh, a renderer with <paramref name="material"/>, and a
+    /// splitter that caps cuts with the interior region when the material description has one.
+    /// </summary>
+    public GameObject CreateTemplate(Material? material)
+    {
+        var template = GameObject.CreateTemplate(Mesh.Name);
+        template.AddComponent<MeshFilter>().Mesh = Mesh;
+        template.AddComponent<MeshRenderer>().Material = material;
+        var splitter = template.AddComponent<MeshSplitter>();
+        if (InteriorUv is { } r)
+        {
+            splitter.InteriorUv = new UvRect(r.X, r.Y, r.Z, r.W);
+        }
+        return template;
+    }
+
+    /// <summary>Writes "name.obj" and "name.mtl" into <paramref name="directory"/>.</summary>
+    public void Save(string directory, string name)
+    {
+        Directory.CreateDirectory(directory);
+        File.WriteAllText(Path.Combine(directory, name + ".obj"), WriteObj(name + ".mtl"), new UTF8Encoding(false));
+        File.WriteAllText(Path.Combine(directory, name + ".mtl"), WriteMtl(), new UTF8Encoding(false));
+    }
+
+    /// <summary>Reads an OBJ file and the MTL file it names, which must lie beside it.</summary>
+    public static ObjModel Load(string objPath)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(objPath))!;
+        return Read(File.ReadAllText(objPath), Path.GetFileNameWithoutExtension(objPath), mtl =>
+        {
+            var path = Path.Combine(directory, mtl);
+            return File.Exists(path) ? File.ReadAllText(path) : null;
+        });
+    }
+
+    public string WriteObj(string mtlFileName)
+    {
+        var sb = new StringBuilder(Mesh.VertexCount * 96 + Mesh.Triangles.Length * 12);
+        sb.Append("mtllib ").Append(mtlFileName).Append('\n');
+        sb.Append("o ").Append(Mesh.Name).Append('\n');
+        foreach (var v in Mesh.Vertices)
+        {
+            sb.Append(Invariant, $"v {v.X:R} {v.Y:R} {v.Z:R}\n");
+        }
+        var hasUv = Mesh.Uv.Length == Mesh.VertexCount && Mesh.VertexCount > 0;
+        var hasNormals = Mesh.Normals.Length == Mesh.VertexCount && Mesh.VertexCount > 0;
+        if (hasUv)
+        {
+            foreach (var t in Mesh.Uv)
+            {
+                sb.Append(Invariant, $"vt {t.X:R} {t.Y:R}\n");
+            }
+        }
+        if (hasNormals)
+        {
+            foreach (var n in Mesh.Normals)
+            {
+                sb.Append(Invariant, $"vn {n.X:R} {n.Y:R} {n.Z:R}\n");
+            }
+        }
+        sb.Append("usemtl ").Append(MaterialName).Append('\n');
+        var tris = Mesh.Triangles;
+        for (var i = 0; i + 2 < tris.Length; i += 3)
+        {
+            sb.Append('f');
+            for (var k = 0; k < 3; k++)
+            {
+                var index = tris[i + k] + 1;
+                sb.Append(' ').Append(index.ToString(Invariant));
+                if (hasUv || hasNormals)
+                {
+                    sb.Append('/');
+                    if (hasUv)
+                    {
+                        sb.Append(index.ToString(Invariant));
+                    }
+                    if (hasNormals)
+                    {
+                        sb.Append('/').Append(index.ToString(Invariant));
+                    }
+                }
+            }
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    public string WriteMtl()
+    {
+        var sb = new StringBuilder();
+        sb.Append("newmtl ").Append(MaterialName).Append('\n');
+        sb.Append(Invariant, $"Kd {DiffuseColor.R:R} {DiffuseColor.G:R} {DiffuseColor.B:R}\n");
+        if (DiffuseColor.A < 1f)
+        {
+            sb.Append(Invariant, $"d {DiffuseColor.A:R}\n");
+        }
+        if (DiffuseMap is not null)
+        {
+            sb.Append("map_Kd ").Append(DiffuseMap).Append('\n');
+        }
+        if (InteriorUv is { } r)
+        {
+            sb.Append(Invariant, $"interior_uv {r.X:R} {r.Y:R} {r.Z:R} {r.W:R}\n");
+        }
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,30 @@
+using Slicewise.Engine.Rendering;
+
+namespace Slicewise.AssetGen.Models;
+
+/// <summary>Writes every food as "Models/&lt;Name&gt;.obj" with its "Models/&lt;Name&gt;.mtl" under an assets folder.</summary>
+internal static class FoodModelGenerator
+{
+    /// <summary>The texture each food's material names, relative to its MTL file.</summary>
+    public static string TexturePath(string name) => $"../Textures/{name}.png";
+
+    public static ObjModel Model(FoodShape shape) => new(FoodMeshGenerator.Build(shape), shape.Name)
+    {
+        DiffuseMap = TexturePath(shape.Name),
+        InteriorUv = FoodTextureLayout.Interior,
+    };
+
+    /// <summary>Generates every food into <paramref name="assetsDirectory"/>; returns the files written.</summary>
+    public static IReadOnlyList<string> WriteAll(string assetsDirectory)
+    {
+        var directory = Path.Combine(assetsDirectory, "Models");
+        var written = new List<string>();
+        foreach (var shape in FoodModels.All)
+        {
+            Model(shape).Save(directory, shape.Name);
+            written.Add(Path.Combine(directory, shape.Name + ".obj"));
+            written.Add(Path.Combine(directory, shape.Name + ".mtl"));
+        }
+        return written;
+    }
+}
