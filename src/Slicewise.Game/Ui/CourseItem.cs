@@ -42,7 +42,7 @@ public sealed class CourseItem : Component
     private GameObject? effectUnlock;
 
     [NonSerialized] private GameObject? effect;
-    [NonSerialized] private int callBackId;
+    [NonSerialized] private int callBackId = UIGameController.NoTimer;
 
     public int CourseId => courseId;
 
@@ -53,10 +53,10 @@ public sealed class CourseItem : Component
     {
         this.atlasTitle = atlasTitle;
         this.effectUnlock = effectUnlock;
-        if (callBackId != 0)
+        if (callBackId != UIGameController.NoTimer)
         {
             TimerHelper.dropCallback(callBackId);
-            callBackId = 0;
+            callBackId = UIGameController.NoTimer;
         }
         if (effect is not null)
         {
@@ -202,7 +202,7 @@ public sealed class CourseItem : Component
 
     private void EndUnlock()
     {
-        callBackId = 0;
+        callBackId = UIGameController.NoTimer;
         if (IsDestroyed)
         {
             return;

@@ -60,8 +60,8 @@ public sealed partial class UIGameController : Component
     private int oldLevelIndex;
     private int oldLevelID;
 
-    // Timer ids start at 1, so this one is never pending.
-    private const int NoTimer = 0;
+    // Timer ids count up from 0, so this one is never pending.
+    internal const int NoTimer = -1;
 
     /// <summary>The scene's controller, found by a search of the scene on first use; never created.</summary>
     public static UIGameController? Instance => Scene.Current?.FindInstance<UIGameController>();
