@@ -113,6 +113,18 @@ internal sealed class UiWorld : IDisposable
         Ui.EndGame(Ui.CheckGame());
     }
 
+    /// <summary>Steps frames until <paramref name="done"/>, for the ads SDK, which answers from its own thread.</summary>
+    public void StepUntil(Func<bool> done, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), what + " never happened");
+            H.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     public void Dispose()
     {
         H.Dispose();
