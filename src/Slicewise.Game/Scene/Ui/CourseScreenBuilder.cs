@@ -118,7 +118,8 @@ internal static class CourseScreenBuilder
         item.courseName = name;
 
         var ani = root.AddComponent<Animator>();
-        ani.Controller = UiAnimations.Pop("pop");
+        // A gentle settle after the entry: the columns leave little room for a bigger pop.
+        ani.Controller = UiAnimations.Pop("pop", 1.04f);
         ani.Enabled = false;
         item.ani = ani;
         var ani2 = root.AddComponent<Animator>();

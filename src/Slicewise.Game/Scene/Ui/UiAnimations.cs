@@ -46,10 +46,10 @@ public static class UiAnimations
     }
 
     /// <summary>A short pop of the object: the counter icon at the end of a fly-in, a course button after its entry.</summary>
-    public static AnimatorController Pop(string name)
+    public static AnimatorController Pop(string name, float peak = 1.25f)
     {
         var clip = new AnimationClip(name)
-            .Add("", AnimatedProperty.Scale, new Keyframe(0f, 1f, 1f, 1f), new Keyframe(0.12f, 1.25f, 1.25f, 1f), new Keyframe(0.3f, 1f, 1f, 1f));
+            .Add("", AnimatedProperty.Scale, new Keyframe(0f, 1f, 1f, 1f), new Keyframe(0.12f, peak, peak, 1f), new Keyframe(0.3f, 1f, 1f, 1f));
         return AnimatorController.FromClips(name, clip);
     }
 
