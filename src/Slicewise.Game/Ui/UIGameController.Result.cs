@@ -32,6 +32,8 @@ public sealed partial class UIGameController
     {
         var model = MainModel.Instance;
         iWin = value;
+        // The level is over: a pause now would stay open over the next level, which starts by itself.
+        PauseBtn?.GameObject.SetActive(false);
         oldCourseId = model?.CurCourseId ?? 0;
         oldLevelID = model?.CurLevelId ?? 0;
         oldLevelIndex = model?.CurLevelIdIndex ?? 0;

@@ -149,4 +149,21 @@ public sealed class ProgressionTests
         w.Ui.OnBtnNext();
         Assert.Equal("lost", w.Screens);
     }
+
+    [Fact]
+    public void The_pause_button_goes_when_a_level_ends_so_no_pause_can_stay_open_over_the_automatic_advance()
+    {
+        using var w = new UiWorld();
+        w.Play(1001);
+        Assert.True(w.Ui.PauseBtn!.GameObject.ActiveInHierarchy);
+        w.Finish(perfect: 1);
+        Assert.False(w.Ui.PauseBtn.GameObject.ActiveSelf);
+        w.H.Input.Press(Slicewise.Engine.Input.Key.Escape);
+        w.H.Step();
+        Assert.False(w.Ui.PausePanel!.ActiveSelf);
+
+        w.H.StepSeconds(2.6f);
+        Assert.True(w.Ui.PauseBtn.GameObject.ActiveSelf);
+        Assert.False(w.Ui.PausePanel.ActiveSelf);
+    }
 }
