@@ -12,8 +12,8 @@ namespace Slicewise.Game.SceneSetup;
 /// <summary>
 /// Builds the game's UI into a scene: the canvas with its camera and scaler, the five screens, the pause overlay,
 /// every reference of the UI controller and its helpers, and the keyboard and gamepad mapping. Call it before the
-/// first frame, after the objects the UI finds by search (<c>MainModel</c>, <c>SoundManager</c>) and before
-/// <c>CourseGameController</c>, which subscribes to the controller at its creation.
+/// first frame; the objects the UI finds by search (<c>MainModel</c>, <c>SoundManager</c>, <c>CourseGameController</c>)
+/// may be made before or after it. It makes the scene's <c>LangUtil</c> when there is none yet.
 /// </summary>
 public static class UiSceneBuilder
 {
