@@ -36,6 +36,8 @@ public sealed class ScreenTableTests
         Assert.True(w.Ui.btnPlay!.GameObject.ActiveSelf);
         Assert.False(w.Ui.PauseBtn!.GameObject.ActiveSelf);
         Assert.Equal(["enter 1001"], w.Events);
+        w.H.Step();
+        Assert.True(w.Ui.levelUI!.GameObject.ActiveInHierarchy);
 
         Assert.True(w.Ui.btnPlay.Click());
         Assert.False(w.Ui.btnPlay.GameObject.ActiveSelf);
@@ -55,6 +57,8 @@ public sealed class ScreenTableTests
         w.Ui.ReturnToMainBtn!.Click();
 
         Assert.Equal("course", w.Screens);
+        w.H.Step();
+        Assert.False(w.Ui.levelUI.GameObject.ActiveInHierarchy);
         Assert.False(w.Ui.PausePanel.ActiveSelf);
         Assert.Equal(["enter 1001", "play", "cut down", "cut", "pause", "resume", "pause", "return"], w.Events);
         Assert.Equal(1, w.Record.getCourseLevelIdx(1001));

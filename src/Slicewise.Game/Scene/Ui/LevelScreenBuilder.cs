@@ -45,7 +45,12 @@ internal static class LevelScreenBuilder
         var total = UiFactory.Rect(counter.GameObject, "StarTotalNumber", new Vector2(0f, 0.5f), new Vector2(256, -6), new Vector2(110, 90));
         ui.starTotalNumber = UiFactory.Label(total, "/00", 50, UiPalette.Gold, TextAnchor.MiddleLeft);
 
-        ui.levelUI = BuildStrip(screen, f);
+        // The strip sits over both the start and the in-level screen: the player sees the level before pressing play.
+        var hud = UiFactory.Stretch(canvas, "LevelHud").GameObject;
+        ui.levelUI = BuildStrip(hud, f);
+        var follow = canvas.AddComponent<ShowWithScreens>();
+        follow.target = hud;
+        follow.screens = [ui.startUI!, screen];
 
         var tip = UiFactory.Rect(screen, "SplitTip", new Vector2(0.5f), new Vector2(0, 260), new Vector2(820, 140));
         ui.splitTip = UiFactory.Label(tip, UiTextKeys.TooLong, 84, Color.White, TextAnchor.MiddleCenter, shadow: true);
