@@ -1,4 +1,5 @@
 using Slicewise.AssetGen.Sounds;
+using Slicewise.AssetGen.Sprites;
 
 namespace Slicewise.AssetGen;
 
@@ -8,5 +9,6 @@ internal static class Generators
     public static IReadOnlyList<IAssetGenerator> All { get; } =
     [
         new SoundGenerator(),
+        new SpriteGenerator(),
     ];
 }

@@ -302,8 +302,11 @@ public sealed partial class Scene
         {
             return;
         }
-        foreach (var c in obj.Components)
+        // By index: an Awake may add components to its own object (a scroll view adds its mask).
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Transform || c.IsDestroyed)
             {
                 continue;

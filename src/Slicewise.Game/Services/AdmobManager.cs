@@ -33,6 +33,9 @@ public sealed class AdmobManager : Component
     /// <summary>Raised on the main thread with this manager as sender when a watched video earns its reward.</summary>
     public event EventHandler<Reward>? CMPAdmobRewardVideoOnAdRewarded;
 
+    /// <summary>Raised on the main thread when a shown video has closed, after its reward event if it earned one.</summary>
+    public event EventHandler? CMPAdmobRewardVideoOnAdClosed;
+
     /// <summary>The first manager created in the running host; never searched for or made.</summary>
     public static AdmobManager? Instance => Instances.Current?.Value is { IsDestroyed: false } m ? m : null;
 
@@ -149,6 +152,7 @@ public sealed class AdmobManager : Component
         {
             Log.Info("HandleRewardBasedVideoClosed event received");
             RequestRewardBasedVideo();
+            CMPAdmobRewardVideoOnAdClosed?.Invoke(this, EventArgs.Empty);
         });
 
     private void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) =>

@@ -1,0 +1,220 @@
+using System.Globalization;
+using System.Numerics;
+using Common.Util;
+using Slicewise.Engine.Animation;
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Rendering;
+using Slicewise.Engine.Tweening;
+using Slicewise.Engine.UI;
+using Slicewise.Game.Progress;
+using Slicewise.Game.Services;
+
+namespace Slicewise.Game.Ui;
+
+/// <summary>
+/// One course button of the course selection screen: picture, number, name, award badge and lock. Locked and
+/// newly reached courses show the lock and a yellow tint; a newly reached one plays its unlock when its entry
+/// tween completes, and only then is it recorded as unlocked and saved.
+/// </summary>
+public sealed class CourseItem : Component
+{
+    /// <summary>The tint of a locked course's picture: opaque yellow.</summary>
+    public static readonly Color LockedTint = new(1f, 1f, 0f, 1f);
+
+    public Image? CourseImage;
+    public Image? TitleAwardImage;
+    public Button? ButtonItem;
+    public Text? courseText;
+    public Text? courseName;
+    public Image? courseLock;
+    public RectTransform? trans;
+    public Animator? ani;
+    public Animator? ani2;
+
+    [NonSerialized] public TweenAnimation[] entryTweens = [];
+    [NonSerialized] public Action<int>? OnClickItem;
+
+    private int courseId;
+
+    private SpriteAtlas? atlas;
+    private SpriteAtlas? atlasTitle;
+
+    private GameObject? effectUnlock;
+
+    [NonSerialized] private GameObject? effect;
+    [NonSerialized] private int callBackId = UIGameController.NoTimer;
+
+    public int CourseId => courseId;
+
+    /// <summary>The unlock effect this button made, if any.</summary>
+    public GameObject? Effect => effect;
+
+    public void Init(int courseId, SpriteAtlas? atlas, SpriteAtlas? atlasTitle, GameObject? effectUnlock)
+    {
+        this.atlasTitle = atlasTitle;
+        this.effectUnlock = effectUnlock;
+        if (callBackId != UIGameController.NoTimer)
+        {
+            TimerHelper.dropCallback(callBackId);
+            callBackId = UIGameController.NoTimer;
+        }
+        if (effect is not null)
+        {
+            Scene?.Destroy(effect);
+            effect = null;
+        }
+        entryTweens = [.. GameObject.GetComponentsInChildren<TweenAnimation>(includeInactive: true)];
+        this.courseId = courseId;
+        this.atlas = atlas;
+        var model = MainModel.Instance;
+        var data = model?.DataManager;
+        var course = data?.GetCourseDataById(courseId);
+        if (course is null)
+        {
+            return;
+        }
+        if (CourseImage is not null)
+        {
+            CourseImage.Sprite = atlas?.GetSprite(course.CoursePicPath);
+            CourseImage.SetNativeSize();
+        }
+        if (courseText is not null)
+        {
+            courseText.Content = course.CourseLevel <= 99
+                ? course.CourseLevel.ToString("D2", CultureInfo.InvariantCulture)
+                : course.CourseLevel.ToString(CultureInfo.InvariantCulture);
+        }
+        if (ButtonItem is not null)
+        {
+            ButtonItem.OnClick.RemoveAllListeners();
+            ButtonItem.OnClick.AddListener(OnItemClick);
+        }
+        if (courseName is not null)
+        {
+            var name = course.CourseName ?? "";
+            courseName.Content = LangUtil.Instance?.Localize(name) ?? name;
+        }
+        if (trans is not null)
+        {
+            var height = (CourseImage?.PreferredHeight ?? 0f) + (courseName?.PreferredHeight ?? 0f);
+            trans.SizeDelta = new Vector2(trans.SizeDelta.X, height);
+        }
+        if (ani is not null)
+        {
+            ani.Enabled = false;
+        }
+        if (ani2 is not null)
+        {
+            ani2.Enabled = false;
+        }
+        var locked = !IsUnlocked(model!);
+        courseLock?.GameObject.SetActive(locked);
+        Togrey(locked);
+        var title = data!.GetTitleDataByCourseId(courseId);
+        if (TitleAwardImage is not null)
+        {
+            if (title is not null && !string.IsNullOrEmpty(title.TitleAwardPicPath))
+            {
+                TitleAwardImage.GameObject.SetActive(true);
+                TitleAwardImage.Sprite = atlasTitle?.GetSprite(title.TitleAwardPicPath);
+                TitleAwardImage.SetNativeSize();
+            }
+            else
+            {
+                TitleAwardImage.GameObject.SetActive(false);
+            }
+        }
+    }
+
+    public void Init() => Init(courseId, atlas, atlasTitle, effectUnlock);
+
+    /// <summary>True: the locked tint; false: white.</summary>
+    public void Togrey(bool value)
+    {
+        if (CourseImage is not null)
+        {
+            CourseImage.Color = value ? LockedTint : Color.White;
+        }
+    }
+
+    public void OnItemClick()
+    {
+        SoundManager.Instance?.playEffectByOtherSource("clickButton_2", null, false, false);
+        OnClickItem?.Invoke(courseId);
+    }
+
+    /// <summary>Plays the entry tweens again after <paramref name="delay"/> seconds.</summary>
+    public void playAni(float delay)
+    {
+        var halfHeight = (trans?.Size.Y ?? 0f) * 0.5f;
+        foreach (var tween in entryTweens)
+        {
+            tween.StartDelay = delay;
+            if (tween is TweenMove move)
+            {
+                move.EndPosition = new Vector3(0f, halfHeight, 0f);
+            }
+            tween.Play();
+        }
+    }
+
+    /// <summary>The entry tween has completed: the button becomes tappable if unlocked, and a newly reached course unlocks.</summary>
+    public void OnTweenComplte()
+    {
+        if (ani is not null)
+        {
+            ani.Enabled = true;
+        }
+        var model = MainModel.Instance;
+        if (model is null)
+        {
+            return;
+        }
+        if (ButtonItem is not null)
+        {
+            ButtonItem.Interactable = IsUnlocked(model);
+        }
+        var record = model.gameLocalRecord;
+        if (courseId > record.CurUnlockCourseId || record.IsUnLock(courseId))
+        {
+            return;
+        }
+        if (effectUnlock is not null && Scene is { } scene)
+        {
+            effect = scene.Instantiate(effectUnlock, Transform.Parent);
+            effect.Transform.Position = Transform.Position;
+        }
+        record.UnlockCourse(courseId);
+        model.SavaLocalData();
+        if (effect is not null)
+        {
+            effect.SetActive(false);
+            effect.SetActive(true);
+        }
+        var length = 0f;
+        if (ani2 is not null)
+        {
+            ani2.Enabled = true;
+            length = ani2.GetCurrentAnimatorStateInfo(0).Length;
+        }
+        callBackId = TimerHelper.addCallback2(_ => EndUnlock(), length);
+    }
+
+    private void EndUnlock()
+    {
+        callBackId = UIGameController.NoTimer;
+        if (IsDestroyed)
+        {
+            return;
+        }
+        if (ButtonItem is not null)
+        {
+            ButtonItem.Interactable = true;
+        }
+        courseLock?.GameObject.SetActive(false);
+        Togrey(false);
+    }
+
+    private bool IsUnlocked(MainModel model) =>
+        model.gameLocalRecord.IsUnLock(courseId) && courseId <= model.gameLocalRecord.CurUnlockCourseId;
+}

@@ -1,0 +1,20 @@
+namespace Slicewise.Game.Ui;
+
+/// <summary>One rewarded-video request: its arguments and whether it may still act (armed until its first reward).</summary>
+public sealed class RewardListener
+{
+    public RewardListener(int id, int type, Action? func)
+    {
+        this.id = id;
+        this.type = type;
+        this.func = func;
+    }
+
+    public bool bCallback = true;
+
+    public readonly int id;
+
+    public readonly int type;
+
+    public readonly Action? func;
+}

@@ -1,0 +1,167 @@
+using Slicewise.Engine.Rendering;
+using Slicewise.Game.Data;
+using Slicewise.Game.Ui;
+
+namespace Slicewise.Game.Tests.Ui;
+
+public sealed class CourseScreenTests
+{
+    private static int[] Column(CourseUI ui, int i) =>
+        [.. ui.VerTicles[i].Children.Where(c => !c.GameObject.IsDestroyed && c.GameObject.ActiveSelf)
+            .Select(c => c.GameObject.GetComponent<CourseItem>()!.CourseId)];
+
+    private static CourseItem Item(UiWorld w, int courseId) => w.Ui.courseUI!.lstItems.Single(i => i.CourseId == courseId);
+
+    /// <summary>Runs the entry tweens of the screen's buttons to their end.</summary>
+    private static void Enter(UiWorld w) => w.H.StepSeconds(0.4f);
+
+    [Fact]
+    public void Seven_courses_fill_three_columns_in_turn_and_a_rebuild_starts_from_nothing()
+    {
+        using var w = new UiWorld(UiWorld.Courses(3, 3, 3, 3, 3, 3, 3));
+        var ui = w.Ui.courseUI!;
+
+        Assert.Equal([1001, 1004, 1007], Column(ui, 0));
+        Assert.Equal([1002, 1005], Column(ui, 1));
+        Assert.Equal([1003, 1006], Column(ui, 2));
+        Assert.Equal([1001, 1002, 1003, 1004, 1005, 1006, 1007], ui.lstItems.Select(i => i.CourseId));
+
+        w.Ui.ReturnToCourse();
+        w.H.Step();
+        Assert.Equal([1001, 1004, 1007], Column(ui, 0));
+        Assert.Equal(7, ui.lstItems.Count);
+
+        // Each column stacks its buttons from the top, by their own heights.
+        var first = ui.VerTicles[0].GetChild(0).GameObject.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect;
+        var second = ui.VerTicles[0].GetChild(1).GameObject.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.True(second.Y >= first.YMax, $"{second} overlaps {first}");
+    }
+
+    [Theory]
+    [InlineData(7, "07")]
+    [InlineData(99, "99")]
+    [InlineData(100, "100")]
+    public void The_course_number_is_shown_with_two_digits_up_to_99(int courseLevel, string shown)
+    {
+        var data = UiWorld.Courses(3);
+        data.CourseDataArray[0]!.CourseLevel = courseLevel;
+        using var w = new UiWorld(data);
+        Assert.Equal(shown, Item(w, 1001).courseText!.Content);
+    }
+
+    [Fact]
+    public void Badges_show_only_for_courses_whose_title_has_an_award_picture()
+    {
+        using var w = new UiWorld();
+        Assert.False(Item(w, 1001).TitleAwardImage!.GameObject.ActiveSelf);
+        Assert.True(Item(w, 1003).TitleAwardImage!.GameObject.ActiveSelf);
+        Assert.False(Item(w, 1004).TitleAwardImage!.GameObject.ActiveSelf);
+        Assert.False(Item(w, 1008).TitleAwardImage!.GameObject.ActiveSelf);
+        Assert.True(Item(w, 1016).TitleAwardImage!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void At_the_first_run_only_the_first_course_opens_and_the_others_stay_locked_and_yellow()
+    {
+        using var w = new UiWorld();
+        var first = Item(w, 1001);
+        var second = Item(w, 1002);
+        Assert.False(first.ButtonItem!.Interactable);
+        Enter(w);
+
+        Assert.True(first.ButtonItem.Interactable);
+        Assert.False(first.courseLock!.GameObject.ActiveSelf);
+        Assert.Equal(Color.White, first.CourseImage!.Color);
+        Assert.False(second.ButtonItem!.Interactable);
+        Assert.True(second.courseLock!.GameObject.ActiveSelf);
+        Assert.Equal(new Color(1f, 1f, 0f, 1f), second.CourseImage!.Color);
+        Assert.Null(second.Effect);
+    }
+
+    [Fact]
+    public void A_newly_reached_course_unlocks_when_its_entry_ends_is_saved_then_and_opens_after_its_animation()
+    {
+        using var w = new UiWorld();
+        w.Record.CurUnlockCourseId = 1004;
+        w.Record.CourseUnlock.AddRange([1002, 1003]);
+        w.Ui.ReturnToCourse();
+        w.H.Step();
+        var item = Item(w, 1004);
+        Assert.True(item.courseLock!.GameObject.ActiveSelf);
+        Assert.DoesNotContain(1004, w.Record.CourseUnlock);
+
+        Enter(w);
+        Assert.Contains(1004, w.Record.CourseUnlock);
+        Assert.Contains("1004", w.StoredRecord.Split("CourseUnlock")[1]);
+        Assert.NotNull(item.Effect);
+        Assert.False(item.ButtonItem!.Interactable);
+        var length = item.ani2!.GetCurrentAnimatorStateInfo(0).Length;
+        Assert.True(length > 0);
+
+        w.H.StepSeconds(length);
+        Assert.True(item.ButtonItem.Interactable);
+        Assert.False(item.courseLock.GameObject.ActiveSelf);
+        Assert.Equal(Color.White, item.CourseImage!.Color);
+
+        // On every later display it is unlocked from the start and plays no unlock.
+        w.Ui.ReturnToCourse();
+        w.H.Step();
+        Enter(w);
+        Assert.Null(Item(w, 1004).Effect);
+        Assert.False(Item(w, 1004).courseLock!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_course_recorded_as_unlocked_above_the_frontier_stays_locked()
+    {
+        using var w = new UiWorld();
+        w.Record.CourseUnlock.Add(1005);
+        w.Ui.ReturnToCourse();
+        w.H.Step();
+        Enter(w);
+        var item = Item(w, 1005);
+        Assert.False(item.ButtonItem!.Interactable);
+        Assert.True(item.courseLock!.GameObject.ActiveSelf);
+        Assert.Null(item.Effect);
+    }
+
+    [Fact]
+    public void A_tap_raises_the_course_once_and_plays_the_click_once()
+    {
+        using var w = new UiWorld();
+        Enter(w);
+        Item(w, 1001).ButtonItem!.Click();
+        Assert.Equal(["enter 1001"], w.Events);
+        Assert.Equal("start", w.Screens);
+    }
+
+    [Theory]
+    [InlineData(1001, "title_1")]
+    [InlineData(1002, "title_1")]
+    [InlineData(1004, "title_2")]
+    [InlineData(1005, "title_3")]
+    [InlineData(1016, "title_7")]
+    public void The_header_shows_the_title_held_at_the_frontier(int frontier, string picture)
+    {
+        using var w = new UiWorld();
+        w.Record.CurUnlockCourseId = frontier;
+        w.Ui.ReturnToCourse();
+        var title = w.Model.DataManager.TitleDataArray.First(t => t!.TitlePicPath == picture)!;
+        Assert.Equal(picture, w.Ui.courseUI!.IconHead!.Sprite?.Name);
+        Assert.NotEqual(title.TitleName, w.Ui.courseUI.textTitle!.Content);
+    }
+
+    [Fact]
+    public void Without_a_title_held_the_header_shows_the_first_title_of_the_table()
+    {
+        var data = UiWorld.Courses(3, 3, 3, 3, 3);
+        data.TitleDataArray =
+        [
+            new TitleData { TitleID = 1, TitleName = "First", TitleUnlockId = 1002, TitlePicPath = "title_1" },
+            new TitleData { TitleID = 2, TitleName = "Second", TitleUnlockId = 1005, TitlePicPath = "title_2" },
+        ];
+        using var w = new UiWorld(data);
+        Assert.Equal("First", w.Ui.courseUI!.textTitle!.Content);
+        Assert.Equal("title_1", w.Ui.courseUI.IconHead!.Sprite?.Name);
+    }
+}

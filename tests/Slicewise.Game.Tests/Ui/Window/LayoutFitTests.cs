@@ -1,0 +1,91 @@
+using Slicewise.Engine.UI;
+
+namespace Slicewise.Game.Tests.Ui.Window;
+
+[Collection(ScreensWindowCollection.Name)]
+public sealed class LayoutFitTests
+{
+    /// <summary>Window shapes from 9:21 to 3:4 in languages with long words and other scripts.</summary>
+    private static readonly (int Width, int Height, string Language)[] Windows =
+    [
+        (540, 960, "en"), (450, 1050, "de"), (720, 960, "ru"), (540, 960, "th"),
+        (540, 960, "sa"), (720, 960, "jp"), (450, 1050, "tw"), (1080, 1920, "fr"),
+    ];
+
+    /// <summary>Every shown button lies inside the window and no two overlap; every label keeps inside its rectangle.</summary>
+    [SkippableFact]
+    public void Every_screen_fits_the_window_without_overlapping_buttons()
+    {
+        Skip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
+        foreach (var (width, height, language) in Windows)
+        {
+            Check(width, height, language);
+        }
+    }
+
+    private static void Check(int width, int height, string language)
+    {
+        using var w = new ScreensWindow(width, height, language);
+        // Past the entry tweens and the settle that follows them.
+        w.StepSeconds(1f);
+        CheckShown(w, "course");
+        w.Capture($"fit-{language}-{width}x{height}-course");
+
+        w.Ui.OnItemClick(1001);
+        w.Step();
+        CheckShown(w, "start");
+        w.Ui.OnBtnPlay();
+        w.Ui.OnStartGame();
+        w.Ui.OnSplitFoodAni(2f);
+        w.Step();
+        CheckShown(w, "battle");
+        w.Capture($"fit-{language}-{width}x{height}-battle");
+        w.Ui.OnPauseBtn();
+        w.Step();
+        CheckShown(w, "pause", onlyIn: w.Ui.PausePanel!);
+        w.Ui.OnCanclePause();
+        w.Ui.EndGame(false);
+        w.Step();
+        CheckShown(w, "lost");
+        w.Capture($"fit-{language}-{width}x{height}-lost");
+        w.Ui.SetUI(false, false, true, false, false);
+        w.Step();
+        CheckShown(w, "win");
+        w.Capture($"fit-{language}-{width}x{height}-win");
+    }
+
+    private static void CheckShown(ScreensWindow w, string screen, Engine.Core.GameObject? onlyIn = null)
+    {
+        var root = onlyIn ?? w.Ui.GameObject;
+        var buttons = root.GetComponentsInChildren<Button>()
+            .Where(b => b.GameObject.ActiveInHierarchy)
+            .Select(b => (b.Name, Rect: ScreensWindow.RectOf(b), Scrolls: b.GetComponentInParent<ScrollRect>() is not null))
+            .ToList();
+        Assert.NotEmpty(buttons);
+        // Buttons in a scroll view may run past the window: the view scrolls them in.
+        foreach (var (name, r, _) in buttons.Where(b => !b.Scrolls))
+        {
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= w.Host.ScreenWidth + 0.5f && r.YMax <= w.Host.ScreenHeight + 0.5f,
+                $"{screen}: {name} {r} leaves the {w.Host.ScreenWidth}x{w.Host.ScreenHeight} window");
+        }
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            for (var j = i + 1; j < buttons.Count; j++)
+            {
+                var (a, b) = (buttons[i].Rect, buttons[j].Rect);
+                var overlap = a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+                Assert.False(overlap, $"{screen}: {buttons[i].Name} {a} overlaps {buttons[j].Name} {b}");
+            }
+        }
+        foreach (var text in root.GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy && t.Content.Length > 0))
+        {
+            var layout = text.Layout();
+            var size = text.RectTransform.Size;
+            Assert.True(layout.Width <= size.X + 1f, $"{screen}: '{text.Content}' is {layout.Width:0} wide in a {size.X:0} label");
+            if (text.BestFit)
+            {
+                Assert.True(layout.Lines.Count * text.LineHeight <= size.Y + 1f, $"{screen}: '{text.Content}' is taller than its {size.Y:0} label");
+            }
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using Slicewise.Engine.IO;
+
+namespace Slicewise.AssetGen.Sprites;
+
+/// <summary>Writes the screens' sprite atlases into "Sprites/": "Ui", "Courses" and "Titles", each a PNG with its JSON rectangles.</summary>
+internal sealed class SpriteGenerator : IAssetGenerator
+{
+    public const string Folder = "Sprites";
+
+    /// <summary>The award badges the title table names.</summary>
+    public static readonly string[] Badges = ["badge_2", "badge_3", "badge_5", "badge_6", "badge_7"];
+
+    public string Name => "sprites";
+
+    public string Description => "the UI, course and title sprite atlases (PNG + JSON)";
+
+    public IReadOnlyList<string> Generate(string assetsDirectory)
+    {
+        var folder = Path.Combine(assetsDirectory, Folder);
+        Directory.CreateDirectory(folder);
+        var written = new List<string>();
+        Write(folder, "Ui", UiSpritePainter.All(), 1024, written);
+        Write(folder, "Courses", CoursePainter.All(), 2048, written);
+        Write(folder, "Titles", TitlePainter.All(Badges), 1024, written);
+        return written;
+    }
+
+    private static void Write(string folder, string name, IReadOnlyList<PackedSprite> sprites, int width, List<string> written)
+    {
+        var (png, json) = AtlasPacker.Pack(name + ".png", sprites, width);
+        var pngPath = Path.Combine(folder, name + ".png");
+        var jsonPath = Path.Combine(folder, name + ".json");
+        AtomicFile.WriteAllBytes(pngPath, png);
+        AtomicFile.WriteAllBytes(jsonPath, System.Text.Encoding.UTF8.GetBytes(json));
+        written.Add(pngPath);
+        written.Add(jsonPath);
+    }
+}
