@@ -1,5 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Slicewise.Engine.Backends.Headless;
+using Slicewise.Engine.Core;
 using Slicewise.Engine.Kits.MeshSplitting;
 using Slicewise.Engine.Rendering;
 
@@ -10,6 +12,7 @@ namespace Slicewise.Bench;
 /// Allocation per cut should stay within twice the bytes of the output arrays (printed at set-up).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class MeshSplitterBenchmarks
 {
     private static readonly CapOptions Caps = new(true, new UvRect(0.5f, 0f, 0.5f, 1f), Vector3.Zero, new Vector3(1f, 0.3f, 0.3f));
@@ -22,6 +25,8 @@ public class MeshSplitterBenchmarks
     private Vector2[] _circle = null!;
     private Vector2[] _wavy = null!;
     private GrowBuffer<int> _triangles = null!;
+    private HeadlessHost _scene = null!;
+    private GameObject _template = null!;
 
     /// <summary>Successive cuts made on the food before the measured one.</summary>
     [Params(0, 500, 999)]
@@ -53,10 +58,36 @@ public class MeshSplitterBenchmarks
         _circle = Loop(2000, wobble: 0f);
         _wavy = Loop(2000, wobble: 0.3f);
         _triangles = new GrowBuffer<int>(8192);
+
+        _scene = HeadlessHost.Create(assetsDirectory: AppContext.BaseDirectory);
+        _template = GameObject.CreateTemplate("food");
+        _template.AddComponent<MeshFilter>().Mesh = _food;
+        _template.AddComponent<MeshRenderer>().Material = new Material(shader: null, "food");
+        _template.AddComponent<MeshSplitter>().InteriorUv = Caps.Region;
+        // The scene copy shares the template's mesh, so it prepares once here and its copies reuse that.
+        var prepared = _scene.Scene.Instantiate(_template);
+        _template = prepared;
+        _scene.Step();
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => _scene.Dispose();
 
     [Benchmark(Description = "cut 20k-triangle food, caps")]
     public int CutFood() => _cutter.Cut(_food, _structure, _plane, Caps, out var a, out _) == MeshCutter.Outcome.Split ? a.Mesh.VertexCount : 0;
+
+    [Benchmark(Description = "split a food object in a scene (copy, cut, two pieces)")]
+    public int SplitInScene()
+    {
+        var copy = _scene.Scene.Instantiate(_template);
+        var pieces = copy.GetComponent<MeshSplitter>()!.Split(_plane)!;
+        foreach (var piece in pieces)
+        {
+            _scene.Scene.DestroyImmediate(piece);
+        }
+        _scene.Scene.DestroyImmediate(copy);
+        return pieces.Length;
+    }
 
     [Benchmark(Description = "next cut of the worn food")]
     public int CutWorn()

@@ -10,6 +10,7 @@ namespace Slicewise.Bench;
 
 /// <summary>One fixed physics step with 32 cut slices tumbling onto and lying on the board, none asleep.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsBenchmarks
 {
     private HeadlessHost _host = null!;

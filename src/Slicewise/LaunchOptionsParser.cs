@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace Slicewise;
 
@@ -7,7 +6,7 @@ namespace Slicewise;
 /// Reads the command line: "--name value" or "--name=value" for options with a value, "--name" for switches.
 /// Anything unknown, missing, repeated or malformed is an <see cref="OptionError"/> naming it.
 /// </summary>
-internal static partial class LaunchOptionsParser
+internal static class LaunchOptionsParser
 {
     public const int MaxWindowSide = 16384;
 
@@ -87,9 +86,9 @@ internal static partial class LaunchOptionsParser
             case "--data-dir":
                 return options with { DataDirectory = NonEmpty(name, value) };
             case "--lang":
-                if (!LanguageTag().IsMatch(value))
+                if (!LanguageTags.Contains(value))
                 {
-                    throw new OptionError($"--lang: '{value}' is not a language tag such as en, zh-CN or ar");
+                    throw new OptionError($"--lang: '{value}' is not one of the game's languages: {string.Join(", ", LanguageTags)}");
                 }
                 return options with { Language = value };
             case "--size":
@@ -144,6 +143,7 @@ internal static partial class LaunchOptionsParser
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new OptionError($"{name} needs a value ({ValueName(name)}), not an empty one") : value;
 
-    [GeneratedRegex("^[A-Za-z]{2,8}(-[A-Za-z0-9]{1,8})*$")]
-    private static partial Regex LanguageTag();
+    /// <summary>The tags of the language files the game ships, in the language table's order.</summary>
+    private static IReadOnlyList<string> LanguageTags { get; } =
+        Game.Services.LangHelper.Instance.langInfos.Select(i => i.tag).Distinct().ToArray();
 }

@@ -13,7 +13,8 @@ internal static class Usage
           --data-dir DIR     keep saves, the log and the device id in DIR
                              (default: $XDG_DATA_HOME/Slicewise or ~/.local/share/Slicewise;
                              %APPDATA%\Slicewise on Windows; ~/Library/Application Support/Slicewise on macOS)
-          --lang TAG         language of the texts, such as en, zh-CN or ar *
+          --lang TAG         language of the texts: cn, tw, en, fr, ru, es, de, th, id, pt, sa, it, jp, ko
+                             or tr (default: the system's language) *
           --size WxH         window size in pixels (default 540x960); the window can be resized
           --bar-mode         play every food in bar mode *
           --seed N           seed the random choices (knife, effects) for a repeatable run
@@ -21,11 +22,12 @@ internal static class Usage
           --frames N         quit after N frames
           --screenshot FILE  save the last frame as a PNG at FILE (needs --frames, not --headless)
           --headless         run without a window: fixed 1/60 s steps, nothing drawn, no sound
-          --no-audio         play no sound *
+          --no-audio         play no sound (the game also plays silently when no audio device opens)
           --help             show this text
 
         * accepted now; takes effect once the game scene and its sound are in this build.
 
-        Exit codes: 0 done, 1 the game could not run, 2 a bad command line.
+        Exit codes: 0 done, 1 the game could not run, 2 a bad command line,
+        3 another Slicewise is already running on the same data directory.
         """;
 }

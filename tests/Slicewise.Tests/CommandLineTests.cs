@@ -14,7 +14,8 @@ public class CommandLineTests
         { ["--frames", "ten"], "--frames: 'ten'" },
         { ["--seed", "1.5"], "--seed: '1.5'" },
         { ["--seed", "99999999999"], "--seed: '99999999999'" },
-        { ["--lang", "../../etc"], "--lang: '../../etc'" },
+        { ["--lang", "../../etc"], "--lang: '../../etc' is not one of the game's languages: cn, tw, en," },
+        { ["--lang", "zh-CN"], "--lang: 'zh-CN'" },
         { ["--foo"], "unknown option '--foo'" },
         { ["-x"], "unknown option '-x'" },
         { ["play"], "unexpected argument 'play'" },
@@ -56,13 +57,13 @@ public class CommandLineTests
     public void Every_option_is_read_in_both_spellings()
     {
         var options = LaunchOptionsParser.Parse(
-            ["--data-dir", "saves", "--lang=zh-CN", "--size", "300x400", "--bar-mode", "--seed=-7", "--autoplay", "--frames", "12", "--screenshot", "out/a.png", "--no-audio"]);
+            ["--data-dir", "saves", "--lang=jp", "--size", "300x400", "--bar-mode", "--seed=-7", "--autoplay", "--frames", "12", "--screenshot", "out/a.png", "--no-audio"]);
 
         Assert.Equal(
             new LaunchOptions
             {
                 DataDirectory = "saves",
-                Language = "zh-CN",
+                Language = "jp",
                 Width = 300,
                 Height = 400,
                 BarMode = true,

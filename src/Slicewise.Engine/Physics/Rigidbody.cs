@@ -155,8 +155,10 @@ public sealed class Rigidbody : Component
 
     private void Push(Vector3 force, Vector3? position, ForceMode mode)
     {
-        if (!float.IsFinite(force.X + force.Y + force.Z))
+        if (!float.IsFinite(force.X + force.Y + force.Z) || (position is { } p && !float.IsFinite(p.X + p.Y + p.Z)))
         {
+            // One bad number would spread through the whole simulation.
+            Log.Error($"Rigidbody on '{GameObject?.Name}': force {force} at {position} refused, it is not finite.");
             return;
         }
         if (_body is null)

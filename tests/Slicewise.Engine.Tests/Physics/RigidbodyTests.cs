@@ -76,6 +76,22 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_force_that_is_not_finite_is_refused_and_the_simulation_stays_sound()
+    {
+        using var h = Host();
+        var rb = Slice(h, new Vector3(0, 5, 0));
+        rb.UseGravity = false;
+
+        rb.AddForceAtPosition(new Vector3(float.NaN, 0, 0), Vector3.Zero, ForceMode.Impulse);
+        rb.AddForceAtPosition(Vector3.UnitX, new Vector3(float.PositiveInfinity, 0, 0), ForceMode.Impulse);
+        h.Step(3);
+
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        Assert.True(Vector3.Distance(new Vector3(0, 5, 0), rb.Transform.Position) < 1e-5f);
+        Assert.Equal(2, h.Log.Errors.Count(e => e.Contains("not finite")));
+    }
+
+    [Fact]
     public void A_push_off_centre_given_before_the_first_step_moves_the_slice_and_spins_it()
     {
         // As the food does it: holder first, slice parented in, mass set, then the push, all in one frame.

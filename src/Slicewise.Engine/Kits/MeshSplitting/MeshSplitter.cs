@@ -47,6 +47,8 @@ public sealed class MeshSplitter : Component
         {
             return;
         }
+        // Made here, at load, rather than at the first cut; copies of this object share it from then on.
+        _cutter ??= new MeshCutter();
         _structure = CutStructure.Build(mesh);
         if (!_hasUvReference)
         {

@@ -110,8 +110,6 @@ internal sealed class PieceBuilder
         _triangles.Add(c);
     }
 
-    public bool HasUv => _hasUv;
-
     /// <summary>The collected piece as a new mesh with its cut structure; the arrays are exact copies.</summary>
     public MeshPart Build(string name)
     {
