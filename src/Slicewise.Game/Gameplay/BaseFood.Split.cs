@@ -110,8 +110,8 @@ public sealed partial class BaseFood
         holder.Transform.LocalEulerAngles = Vector3.Zero;
         holder.Transform.Position = slice.GetComponent<MeshRenderer>()?.Bounds.Center ?? slice.Transform.Position;
         var body = holder.AddComponent<Rigidbody>();
+        // The body takes its convex shape from the slice's mesh below it when the physics world builds it.
         slice.Transform.SetParent(holder.Transform, worldPositionStays: true);
-        AttachCollider(slice);
         body.Mass = pieceMass;
         body.Drag = pieceDrag;
         body.AngularDrag = angularDrag;
@@ -119,15 +119,6 @@ public sealed partial class BaseFood
         body.AddForceAtPosition(forceDirection * fAddForce, new Vector3(fCurMoveDis, at.Y, at.Z), forcemode);
         TimerHelper.addCallback(_ => DestroyIfAlive(holder), SliceLifetime, null, 1, false);
         fCurSplitPos = 1f - (MathF.Abs(fCurMoveDis) - MathF.Abs(OffsetDistance)) / fFoodLength;
-    }
-
-    private static void AttachCollider(GameObject slice)
-    {
-        var mesh = slice.GetComponent<MeshFilter>()?.Mesh;
-        if (mesh is not null && slice.GetComponent<ConvexMeshCollider>() is null)
-        {
-            slice.AddComponent<ConvexMeshCollider>().Mesh = mesh;
-        }
     }
 
     private void ShowEffect(float fCurMoveDis, float OffsetDistance)
