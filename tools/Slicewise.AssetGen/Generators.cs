@@ -1,3 +1,4 @@
+using Slicewise.AssetGen.Models;
 using Slicewise.AssetGen.Sounds;
 
 namespace Slicewise.AssetGen;
@@ -7,6 +8,7 @@ internal static class Generators
 {
     public static IReadOnlyList<IAssetGenerator> All { get; } =
     [
+        new ModelGenerator(),
         new SoundGenerator(),
     ];
 }
