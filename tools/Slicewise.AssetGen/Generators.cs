@@ -1,5 +1,6 @@
 using Slicewise.AssetGen.Models;
 using Slicewise.AssetGen.Sounds;
+using Slicewise.AssetGen.Textures;
 
 namespace Slicewise.AssetGen;
 
@@ -9,6 +10,7 @@ internal static class Generators
     public static IReadOnlyList<IAssetGenerator> All { get; } =
     [
         new ModelGenerator(),
+        new TextureGenerator(),
         new SoundGenerator(),
     ];
 }
