@@ -79,12 +79,12 @@ void main()
         color = mix(color, boundaryColor, line(above - interval * step(interval * 0.5, above), interval * 0.04) * 0.8 * fragAcross);
     }
 
-    float distance = fragObjectX - (FoodMinX + CurShowlinePos * span);
+    float fromMarker = fragObjectX - (FoodMinX + CurShowlinePos * span);
     float glowWidth = span * mix(0.018, 0.03, cut);
-    float glow = exp(-pow(distance / glowWidth, 2.0)) * fragAcross;
+    float glow = exp(-pow(fromMarker / glowWidth, 2.0)) * fragAcross;
     vec3 tint = mix(markerGlow, cutGlow, cut);
     color = mix(color, tint, glow * 0.55);
-    color = mix(color, markerCore, line(distance, span * 0.0045) * fragAcross);
+    color = mix(color, markerCore, line(fromMarker, span * 0.0045) * fragAcross);
 
     // After a cut the food keeps a faint warm rim, so the player sees the cut took.
     float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
