@@ -141,8 +141,10 @@ internal static partial class FoodTextures
         p =>
         {
             var weave = 0.5f + 0.25f * (MathF.Sin(p.X * 180f) + MathF.Sin(p.S * 180f));
-            var c = Grain(Hex(0xF2EDD8), p.Noise(0.05f, 71), 0.06f);
-            return Shade(c, 0.97f + 0.04f * weave);
+            var c = Grain(Hex(0xF2EDD8), p.Noise(0.05f, 71), 0.12f);
+            // The press cloth leaves its weave and a few darker creases.
+            c = Mix(c, Hex(0xDCD3B4), SmoothStep(0.62f, 0.8f, p.Noise(0.12f, 75)) * 0.5f);
+            return Shade(c, 0.93f + 0.1f * weave);
         },
         s => Mix(Grain(Hex(0xF7F3E3), s.Noise(0.04f, 73), 0.04f), Hex(0xE9E0C2), SmoothStep(0.9f, 1f, s.Rho)),
         Hex(0xFFFFF0));
