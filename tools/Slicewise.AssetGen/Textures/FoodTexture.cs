@@ -6,5 +6,4 @@ namespace Slicewise.AssetGen.Textures;
 /// <param name="Name">The food's model name.</param>
 /// <param name="Skin">The skin's colour at a point of it.</param>
 /// <param name="Interior">The colour a cut shows at a point of the cross-section.</param>
-/// <param name="Juice">The colour of the drops a cut sends flying.</param>
-internal sealed record FoodTexture(string Name, Func<SkinPoint, Vector3> Skin, Func<SectionPoint, Vector3> Interior, Vector3 Juice);
+internal sealed record FoodTexture(string Name, Func<SkinPoint, Vector3> Skin, Func<SectionPoint, Vector3> Interior);

@@ -28,8 +28,7 @@ internal static partial class FoodTextures
             c = Mix(c, Shade(Hex(0xD2B580), 0.85f + 0.6f * hole.Dy), h);
             c = Mix(c, Hex(0xC08030), SmoothStep(0.86f, 0.92f, s.Rho));
             return Mix(c, Hex(0x8A4C18), SmoothStep(0.95f, 0.98f, s.Rho));
-        },
-        Hex(0xF0DDB0));
+        });
 
     private static FoodTexture CheeseBlock => new("CheeseBlock",
         p =>
@@ -37,8 +36,7 @@ internal static partial class FoodTextures
             var c = Grain(Hex(0xF2C746), p.Noise(0.1f, 131), 0.12f);
             return Holes(c, p.Cells(0.1f, 133));
         },
-        s => Holes(Grain(Hex(0xF7D662), s.Noise(0.05f, 135), 0.08f), s.Cells(0.08f, 137)),
-        Hex(0xFBE28A));
+        s => Holes(Grain(Hex(0xF7D662), s.Noise(0.05f, 135), 0.08f), s.Cells(0.08f, 137)));
 
     private static Vector3 Holes(Vector3 cheese, (float Distance, float Dx, float Dy, float Id) cell)
     {
@@ -70,8 +68,7 @@ internal static partial class FoodTextures
             var c = Mix(sponge, cream, Band(f, 0.15f, 0.11f, 0.02f) * SmoothStep(0.05f, 0.12f, s.Rho));
             c = Mix(c, Hex(0xE0486A), Band(f, 0.29f, 0.018f, 0.01f) * SmoothStep(0.05f, 0.12f, s.Rho) * 0.8f);
             return Mix(c, Hex(0xA8622A), SmoothStep(0.94f, 0.97f, s.Rho));
-        },
-        Hex(0xFFF4E0));
+        });
 
     private static FoodTexture ChocolateBar => new("ChocolateBar",
         p =>
@@ -90,6 +87,5 @@ internal static partial class FoodTextures
             var n = Disc(nut.Distance, 0.18f + 0.12f * nut.Id, 0.05f) * (nut.Id > 0.5f ? 1f : 0f);
             c = Mix(c, Mix(Hex(0xE2BE86), Hex(0xA8703A), SmoothStep(0.1f, 0.3f, nut.Distance)), n);
             return Mix(c, Hex(0x4E2812), SmoothStep(0.95f, 0.985f, s.Rho));
-        },
-        Hex(0x7A4428));
+        });
 }

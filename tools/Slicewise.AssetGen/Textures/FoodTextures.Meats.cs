@@ -23,8 +23,7 @@ internal static partial class FoodTextures
             var fleck = s.Cells(0.012f, 89);
             c = Mix(c, fleck.Id > 0.5f ? Hex(0xF6CCBC) : Hex(0xC4705E), Disc(fleck.Distance, 0.22f, 0.1f) * 0.6f);
             return Mix(c, Hex(0x8A3A20), SmoothStep(0.94f, 0.97f, s.Rho));
-        },
-        Hex(0xF0B0A0));
+        });
 
     private static FoodTexture Salami => new("Salami",
         p =>
@@ -45,8 +44,7 @@ internal static partial class FoodTextures
             var pepper = s.Cells(0.07f, 101);
             c = Mix(c, Hex(0x2A1A16), Disc(pepper.Distance, 0.07f, 0.04f) * (pepper.Id > 0.7f ? 1f : 0f));
             return Mix(c, Hex(0x5A2A1E), SmoothStep(0.95f, 0.98f, s.Rho));
-        },
-        Hex(0xC83A44));
+        });
 
     private static FoodTexture SushiRoll => new("SushiRoll",
         p =>
@@ -70,8 +68,7 @@ internal static partial class FoodTextures
             var egg = Box(zn - 0.18f, yn + 0.18f, 0.18f, 0.12f);
             c = Mix(c, Grain(Hex(0xF4CA48), s.Noise(0.02f, 117), 0.1f), egg);
             return Mix(c, Mix(Hex(0x131C12), Hex(0x26361F), s.Noise(0.01f, 119)), SmoothStep(0.9f, 0.93f, s.Rho));
-        },
-        Hex(0xF6F4EC));
+        });
 
     /// <summary>1 inside a rounded box of half-sizes (hx, hy) centred on the origin, soft at its edge.</summary>
     private static float Box(float x, float y, float hx, float hy)

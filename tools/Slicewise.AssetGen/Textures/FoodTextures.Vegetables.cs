@@ -41,8 +41,7 @@ internal static partial class FoodTextures
             }
             c = Mix(c, Hex(0x2C5A1C), SmoothStep(0.93f, 0.96f, s.Rho));
             return c;
-        },
-        Hex(0xD8F0B0));
+        });
 
     private static FoodTexture Carrot => new("Carrot",
         p =>
@@ -64,8 +63,7 @@ internal static partial class FoodTextures
             c = Grain(c, s.Noise(0.02f, 31), 0.06f);
             c = Mix(c, Hex(0xFFC27A), Band(s.Rho, 0.47f, 0.012f, 0.02f) * 0.6f);
             return Mix(c, Hex(0xC4600F), SmoothStep(0.94f, 0.98f, s.Rho));
-        },
-        Hex(0xF59A3C));
+        });
 
     private static FoodTexture Corn => new("Corn",
         p =>
@@ -90,8 +88,7 @@ internal static partial class FoodTextures
             kernel = Mix(kernel, Hex(0xD9A83A), SmoothStep(0.44f, 0.5f, fw) * 0.6f);
             kernel = Mix(kernel, Hex(0xFFF0B0), SmoothStep(0.8f, 0.92f, s.Rho) * 0.5f);
             return Mix(cob, kernel, SmoothStep(0.4f, 0.46f, s.Rho));
-        },
-        Hex(0xFFE58A));
+        });
 
     private static FoodTexture Eggplant => new("Eggplant",
         p =>
@@ -110,8 +107,7 @@ internal static partial class FoodTextures
             c = Mix(c, Hex(0x8A6A3A), Disc(seed.Distance, 0.16f, 0.06f) * (1f - SmoothStep(0.5f, 0.7f, s.Rho)) * (seed.Id > 0.3f ? 1f : 0f));
             c = Mix(c, Hex(0xF3F0D8), Band(s.Rho, 0.93f, 0.02f, 0.01f) * 0.6f);
             return Mix(c, Hex(0x3A1840), SmoothStep(0.955f, 0.975f, s.Rho));
-        },
-        Hex(0xEDE7C8));
+        });
 
     private static FoodTexture Banana => new("Banana",
         p =>
@@ -134,8 +130,7 @@ internal static partial class FoodTextures
                 c = Mix(c, Hex(0x9A8050), Disc(d, 0.018f, 0.01f));
             }
             return Mix(c, Hex(0xEACE56), SmoothStep(0.92f, 0.96f, s.Rho));
-        },
-        Hex(0xFAF0D0));
+        });
 
     private static FoodTexture Tofu => new("Tofu",
         p =>
@@ -146,6 +141,5 @@ internal static partial class FoodTextures
             c = Mix(c, Hex(0xDCD3B4), SmoothStep(0.62f, 0.8f, p.Noise(0.12f, 75)) * 0.5f);
             return Shade(c, 0.93f + 0.1f * weave);
         },
-        s => Mix(Grain(Hex(0xF7F3E3), s.Noise(0.04f, 73), 0.04f), Hex(0xE9E0C2), SmoothStep(0.9f, 1f, s.Rho)),
-        Hex(0xFFFFF0));
+        s => Mix(Grain(Hex(0xF7F3E3), s.Noise(0.04f, 73), 0.04f), Hex(0xE9E0C2), SmoothStep(0.9f, 1f, s.Rho)));
 }
