@@ -31,7 +31,7 @@ public class FoodWindowTests
         camera.Transform.Position = new Vector3(-1.7f, 1.3f, -2.5f);
         // From the front left, where the blade shows its lit face.
         camera.Transform.EulerAngles = new Vector3(22f, 24f, 0f);
-        GameContent.CreateBoard(host.Scene, resources, new Vector3(0f, -0.34f, 0f));
+        GameContent.CreateBoard(host.Scene, resources, new Vector3(0f, GameContent.BoardTop, 0f));
         var food = host.Scene.Instantiate(resources.Load<GameObject>("Models/Cucumber")!);
         food.Transform.Position = FoodAt;
         food.GetComponent<MeshRenderer>()!.Material!.SetFloat("CurShowlinePos", 0.5f);
@@ -50,7 +50,7 @@ public class FoodWindowTests
         }
         var blade = Colour(frame, Pixel(camera, new Vector3(-0.01f, 0.25f + GameContent.KnifeRestHeight + 0.08f, -0.1f)));
         Assert.True(Math.Abs(blade.R - blade.B) < 40 && blade.R > 70, $"the blade is {blade}, not steel");
-        var board = Colour(frame, Pixel(camera, new Vector3(0.6f, -0.34f, -0.45f)));
+        var board = Colour(frame, Pixel(camera, new Vector3(0.6f, GameContent.BoardTop, -0.45f)));
         Assert.True(board.R > board.G && board.G > board.B && board.R > 120, $"the board is {board}, not wood");
         Assert.Empty(log.Errors);
         try

@@ -40,7 +40,8 @@ public class KnifeTests
         }
 
         Assert.InRange(frames, 13, 17);
-        Assert.True(lowest < 0.25f - 0.3f, $"the edge only got down to {lowest}");
+        // Through the whole food down to the board's top, and not into the board.
+        Assert.InRange(lowest, GameContent.BoardTop - 0.005f, GameContent.BoardTop + 0.02f);
         Assert.Equal(new Vector3(0f, GameContent.KnifeRestHeight, 0f), model.LocalPosition);
         Assert.True(Quaternion.Dot(Quaternion.Identity, model.LocalRotation) > 0.99999f, $"ends turned by {model.LocalEulerAngles}");
         Assert.Empty(h.Log.Errors);

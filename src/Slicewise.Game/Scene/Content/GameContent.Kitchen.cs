@@ -8,6 +8,12 @@ namespace Slicewise.Game.SceneSetup.Content;
 
 public static partial class GameContent
 {
+    /// <summary>
+    /// Where the board's top belongs under foods centred on y = 0: just below the lowest of them (the bent
+    /// banana reaches −0.32). A knife whose root stands at y = 0.25 chops down to it.
+    /// </summary>
+    public const float BoardTop = -0.34f;
+
     /// <summary>The band mesh's width along x, the unit its x scale multiplies.</summary>
     public const float BandWidth = 1f;
 

@@ -17,8 +17,8 @@ public static partial class GameContent
     /// <summary>Height of the blade's edge above the knife's own origin at rest.</summary>
     public const float KnifeRestHeight = 0.14f;
 
-    /// <summary>How far the chop lowers the blade: from rest to just below the food's underside.</summary>
-    public const float KnifeChopDepth = 0.72f;
+    /// <summary>How far the chop lowers the blade: from rest, with the knife's root at y = 0.25, down to <see cref="BoardTop"/>.</summary>
+    public const float KnifeChopDepth = 0.25f + KnifeRestHeight - BoardTop - 0.01f;
 
     public const float ChopSeconds = 0.25f;
 
