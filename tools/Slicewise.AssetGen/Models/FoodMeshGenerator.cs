@@ -41,6 +41,7 @@ internal static class FoodMeshGenerator
             right.X += Tip(grid, rings - 1, segments, shape.Length);
         }
         var smooth = SmoothNormals(grid, rings, segments, left, right);
+        var around = ArcFractions(shape);
 
         var vertices = new List<Vector3>(rings * (segments + 1) + 2 * (segments + 1));
         var normals = new List<Vector3>(vertices.Capacity);
@@ -53,7 +54,7 @@ internal static class FoodMeshGenerator
                 var g = i * segments + j % segments;
                 vertices.Add(grid[g]);
                 normals.Add(smooth[g]);
-                uv.Add(FoodTextureLayout.InSkin(ts[i], (float)j / segments));
+                uv.Add(FoodTextureLayout.InSkin(ts[i], around[j]));
             }
         }
         var row = segments + 1;
@@ -66,8 +67,8 @@ internal static class FoodMeshGenerator
             }
         }
         var section = Section(grid);
-        AddEnd(shape, grid, smooth, 0, left, -1f, section, vertices, normals, uv, tris);
-        AddEnd(shape, grid, smooth, rings - 1, right, 1f, section, vertices, normals, uv, tris);
+        AddEnd(shape, grid, smooth, 0, left, -1f, section, around, vertices, normals, uv, tris);
+        AddEnd(shape, grid, smooth, rings - 1, right, 1f, section, around, vertices, normals, uv, tris);
 
         var mesh = new Mesh(shape.Name) { Vertices = [.. vertices], Normals = [.. normals], Uv = [.. uv], Triangles = [.. tris] };
         mesh.RecalculateBounds();
@@ -103,7 +104,7 @@ internal static class FoodMeshGenerator
     }
 
     private static void AddEnd(FoodShape shape, Vector3[] grid, Vector3[] smooth, int ring, Vector3 pole, float side,
-        (Vector2 Centre, float Size) section, List<Vector3> vertices, List<Vector3> normals, List<Vector2> uv, List<int> tris)
+        (Vector2 Centre, float Size) section, float[] around, List<Vector3> vertices, List<Vector3> normals, List<Vector2> uv, List<int> tris)
     {
         var segments = shape.Segments;
         var centre = vertices.Count;
@@ -123,13 +124,41 @@ internal static class FoodMeshGenerator
             else
             {
                 normals.Add(smooth[ring * segments + j]);
-                uv.Add(FoodTextureLayout.InSkin(side < 0 ? 0f : 1f, (float)j / segments));
+                uv.Add(FoodTextureLayout.InSkin(side < 0 ? 0f : 1f, around[j]));
             }
         }
         for (var j = 0; j < segments; j++)
         {
             int a = centre + 1 + j, b = centre + 1 + (j + 1) % segments;
             tris.AddRange(side > 0 ? [centre, b, a] : [centre, a, b]);
+        }
+    }
+
+    /// <summary>
+    /// How far round the section each point lies, by arc length: a boxy section spends few of its points on
+    /// its flat sides, and the skin would stretch there if the texture followed the points' angles.
+    /// </summary>
+    private static float[] ArcFractions(FoodShape shape)
+    {
+        var segments = shape.Segments;
+        var around = new float[segments + 1];
+        var previous = Point(0f);
+        for (var j = 1; j <= segments; j++)
+        {
+            var p = Point(MathF.Tau * j / segments);
+            around[j] = around[j - 1] + Vector2.Distance(p, previous);
+            previous = p;
+        }
+        for (var j = 1; j <= segments; j++)
+        {
+            around[j] /= around[segments];
+        }
+        return around;
+
+        Vector2 Point(float angle)
+        {
+            var (c, s) = Superellipse(angle, shape.Squareness);
+            return new Vector2(c * shape.HalfHeight, s * shape.HalfDepth);
         }
     }
 

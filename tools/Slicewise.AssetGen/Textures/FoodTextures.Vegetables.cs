@@ -139,7 +139,7 @@ internal static partial class FoodTextures
             var c = Grain(Hex(0xF2EDD8), p.Noise(0.05f, 71), 0.12f);
             // The press cloth leaves its weave and a few darker creases.
             c = Mix(c, Hex(0xDCD3B4), SmoothStep(0.62f, 0.8f, p.Noise(0.12f, 75)) * 0.5f);
-            return Shade(c, 0.93f + 0.1f * weave);
+            return Shade(c, 0.95f + 0.07f * weave);
         },
         s => Mix(Grain(Hex(0xF7F3E3), s.Noise(0.04f, 73), 0.04f), Hex(0xE9E0C2), SmoothStep(0.9f, 1f, s.Rho)));
 }
