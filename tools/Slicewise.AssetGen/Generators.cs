@@ -1,5 +1,7 @@
+using Slicewise.AssetGen.Models;
 using Slicewise.AssetGen.Sounds;
 using Slicewise.AssetGen.Sprites;
+using Slicewise.AssetGen.Textures;
 
 namespace Slicewise.AssetGen;
 
@@ -8,6 +10,8 @@ internal static class Generators
 {
     public static IReadOnlyList<IAssetGenerator> All { get; } =
     [
+        new ModelGenerator(),
+        new TextureGenerator(),
         new SoundGenerator(),
         new SpriteGenerator(),
     ];

@@ -34,6 +34,9 @@ public sealed partial class ObjModel
     /// <summary>The inside region of the texture (x, y, width, height in texture coordinates), if any.</summary>
     public Vector4? InteriorUv { get; set; }
 
+    /// <summary>Digits kept after the point when writing coordinates; null keeps every float exactly.</summary>
+    public int? Decimals { get; set; }
+
     /// <summary>
     /// A detached object template for this model: its mesh, a renderer with <paramref name="material"/>, and a
     /// splitter that caps cuts with the interior region when the material description has one.
@@ -73,11 +76,12 @@ public sealed partial class ObjModel
     public string WriteObj(string mtlFileName)
     {
         var sb = new StringBuilder(Mesh.VertexCount * 96 + Mesh.Triangles.Length * 12);
+        var f = Decimals is { } d ? "0." + new string('#', Math.Clamp(d, 1, 9)) : "R";
         sb.Append("mtllib ").Append(mtlFileName).Append('\n');
         sb.Append("o ").Append(Mesh.Name).Append('\n');
         foreach (var v in Mesh.Vertices)
         {
-            sb.Append(Invariant, $"v {v.X:R} {v.Y:R} {v.Z:R}\n");
+            sb.Append(Invariant, $"v {Number(v.X, f)} {Number(v.Y, f)} {Number(v.Z, f)}\n");
         }
         var hasUv = Mesh.Uv.Length == Mesh.VertexCount && Mesh.VertexCount > 0;
         var hasNormals = Mesh.Normals.Length == Mesh.VertexCount && Mesh.VertexCount > 0;
@@ -85,14 +89,14 @@ public sealed partial class ObjModel
         {
             foreach (var t in Mesh.Uv)
             {
-                sb.Append(Invariant, $"vt {t.X:R} {t.Y:R}\n");
+                sb.Append(Invariant, $"vt {Number(t.X, f)} {Number(t.Y, f)}\n");
             }
         }
         if (hasNormals)
         {
             foreach (var n in Mesh.Normals)
             {
-                sb.Append(Invariant, $"vn {n.X:R} {n.Y:R} {n.Z:R}\n");
+                sb.Append(Invariant, $"vn {Number(n.X, f)} {Number(n.Y, f)} {Number(n.Z, f)}\n");
             }
         }
         sb.Append("usemtl ").Append(MaterialName).Append('\n');
@@ -120,6 +124,13 @@ public sealed partial class ObjModel
             sb.Append('\n');
         }
         return sb.ToString();
+    }
+
+    // Rounding can leave "-0", which reads back the same but makes files differ for no reason.
+    private static string Number(float value, string format)
+    {
+        var text = value.ToString(format, Invariant);
+        return text == "-0" ? "0" : text;
     }
 
     public string WriteMtl()

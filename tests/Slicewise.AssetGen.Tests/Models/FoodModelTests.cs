@@ -102,10 +102,16 @@ public class FoodModelTests
                 var original = FoodModelGenerator.Model(shape);
                 var read = ObjModel.Load(Path.Combine(dir, "Models", shape.Name + ".obj"));
 
-                Assert.Equal(original.Mesh.Vertices, read.Mesh.Vertices);
-                Assert.Equal(original.Mesh.Normals, read.Mesh.Normals);
-                Assert.Equal(original.Mesh.Uv, read.Mesh.Uv);
+                // Files keep five decimals: every coordinate reads back within half a unit of the last one.
+                const float Tolerance = 0.51e-5f;
                 Assert.Equal(original.Mesh.Triangles, read.Mesh.Triangles);
+                Assert.Equal(original.Mesh.VertexCount, read.Mesh.VertexCount);
+                for (var i = 0; i < original.Mesh.VertexCount; i++)
+                {
+                    Assert.True(Vector3.Distance(original.Mesh.Vertices[i], read.Mesh.Vertices[i]) < Tolerance * 2f, $"vertex {i}");
+                    Assert.True(Vector3.Distance(original.Mesh.Normals[i], read.Mesh.Normals[i]) < Tolerance * 2f, $"normal {i}");
+                    Assert.True(Vector2.Distance(original.Mesh.Uv[i], read.Mesh.Uv[i]) < Tolerance * 2f, $"uv {i}");
+                }
                 Assert.Equal(shape.Name, read.MaterialName);
                 Assert.Equal(FoodModelGenerator.TexturePath(shape.Name), read.DiffuseMap);
                 Assert.Equal(FoodTextureLayout.Interior, read.InteriorUv);

@@ -80,4 +80,28 @@ public class ObjModelTests
         Assert.Same(material, template.GetComponent<MeshRenderer>()!.Material);
         Assert.Equal(new UvRect(0.5f, 0f, 0.5f, 1f), template.GetComponent<MeshSplitter>()!.InteriorUv);
     }
+
+    [Fact]
+    public void Rounded_coordinates_keep_their_decimals_write_no_negative_zero_and_read_back_close()
+    {
+        var mesh = new Mesh("tri")
+        {
+            Vertices = [new(-1e-7f, 0.123456789f, -2.5f), new(1f / 3f, 0f, 0f), new(0f, -0.000004f, 1f)],
+            Normals = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ],
+            Uv = [new(0.5f, 0.999999f), Vector2.Zero, Vector2.One],
+            Triangles = [0, 1, 2],
+        };
+        var model = new ObjModel(mesh) { Decimals = 5 };
+
+        var obj = model.WriteObj("m.mtl");
+        var read = ObjModel.Read(obj, "tri");
+
+        Assert.DoesNotContain(" -0 ", obj.Replace("\n", " \n"));
+        Assert.Contains("v 0 0.12346 -2.5\n", obj);
+        Assert.Contains("vt 0.5 1\n", obj);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(Vector3.Distance(mesh.Vertices[i], read.Mesh.Vertices[i]) < 1e-5f, $"vertex {i}");
+        }
+    }
 }

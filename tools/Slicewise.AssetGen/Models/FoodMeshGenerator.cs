@@ -41,6 +41,7 @@ internal static class FoodMeshGenerator
             right.X += Tip(grid, rings - 1, segments, shape.Length);
         }
         var smooth = SmoothNormals(grid, rings, segments, left, right);
+        var around = ArcFractions(shape);
 
         var vertices = new List<Vector3>(rings * (segments + 1) + 2 * (segments + 1));
         var normals = new List<Vector3>(vertices.Capacity);
@@ -53,7 +54,7 @@ internal static class FoodMeshGenerator
                 var g = i * segments + j % segments;
                 vertices.Add(grid[g]);
                 normals.Add(smooth[g]);
-                uv.Add(FoodTextureLayout.InSkin(ts[i], (float)j / segments));
+                uv.Add(FoodTextureLayout.InSkin(ts[i], around[j]));
             }
         }
         var row = segments + 1;
@@ -65,8 +66,9 @@ internal static class FoodMeshGenerator
                 tris.AddRange([a, b, c, a, c, d]);
             }
         }
-        AddEnd(shape, grid, smooth, 0, left, -1f, vertices, normals, uv, tris);
-        AddEnd(shape, grid, smooth, rings - 1, right, 1f, vertices, normals, uv, tris);
+        var section = Section(grid);
+        AddEnd(shape, grid, smooth, 0, left, -1f, section, around, vertices, normals, uv, tris);
+        AddEnd(shape, grid, smooth, rings - 1, right, 1f, section, around, vertices, normals, uv, tris);
 
         var mesh = new Mesh(shape.Name) { Vertices = [.. vertices], Normals = [.. normals], Uv = [.. uv], Triangles = [.. tris] };
         mesh.RecalculateBounds();
@@ -78,16 +80,38 @@ internal static class FoodMeshGenerator
         return mesh;
     }
 
+    /// <summary>
+    /// Where a cut across x lays the interior region: (u, v) = 0.5 − (z, y) / size about the centre of the food's
+    /// bounds, size being their widest span across x. Flat ends use the same mapping, so they match the cuts.
+    /// </summary>
+    public static Vector2 InteriorAt(Vector3 point, (Vector2 Centre, float Size) section) =>
+        FoodTextureLayout.InInterior(0.5f - (point.Z - section.Centre.X) / section.Size, 0.5f - (point.Y - section.Centre.Y) / section.Size);
+
+    /// <summary>The centre (z, y) and widest span across x of a built food's bounds.</summary>
+    public static (Vector2 Centre, float Size) Section(Mesh mesh) => Section(mesh.Vertices);
+
+    private static (Vector2 Centre, float Size) Section(Vector3[] points)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var centre = (min + max) * 0.5f;
+        return (new Vector2(centre.Z, centre.Y), MathF.Max(max.Y - min.Y, max.Z - min.Z));
+    }
+
     private static void AddEnd(FoodShape shape, Vector3[] grid, Vector3[] smooth, int ring, Vector3 pole, float side,
-        List<Vector3> vertices, List<Vector3> normals, List<Vector2> uv, List<int> tris)
+        (Vector2 Centre, float Size) section, float[] around, List<Vector3> vertices, List<Vector3> normals, List<Vector2> uv, List<int> tris)
     {
         var segments = shape.Segments;
         var centre = vertices.Count;
         var flat = new Vector3(side, 0f, 0f);
-        var extent = MathF.Max(shape.HalfHeight, shape.HalfDepth) * 2.2f;
         vertices.Add(pole);
         normals.Add(flat);
-        uv.Add(shape.FlatEnds ? FoodTextureLayout.InInterior(0.5f, 0.5f) : FoodTextureLayout.InSkin(side < 0 ? 0f : 1f, 0.5f));
+        uv.Add(shape.FlatEnds ? InteriorAt(pole, section) : FoodTextureLayout.InSkin(side < 0 ? 0f : 1f, 0.5f));
         for (var j = 0; j < segments; j++)
         {
             var p = grid[ring * segments + j];
@@ -95,18 +119,46 @@ internal static class FoodMeshGenerator
             if (shape.FlatEnds)
             {
                 normals.Add(flat);
-                uv.Add(FoodTextureLayout.InInterior(0.5f + (p.Z - pole.Z) / extent, 0.5f + (p.Y - pole.Y) / extent));
+                uv.Add(InteriorAt(p, section));
             }
             else
             {
                 normals.Add(smooth[ring * segments + j]);
-                uv.Add(FoodTextureLayout.InSkin(side < 0 ? 0f : 1f, (float)j / segments));
+                uv.Add(FoodTextureLayout.InSkin(side < 0 ? 0f : 1f, around[j]));
             }
         }
         for (var j = 0; j < segments; j++)
         {
             int a = centre + 1 + j, b = centre + 1 + (j + 1) % segments;
             tris.AddRange(side > 0 ? [centre, b, a] : [centre, a, b]);
+        }
+    }
+
+    /// <summary>
+    /// How far round the section each point lies, by arc length: a boxy section spends few of its points on
+    /// its flat sides, and the skin would stretch there if the texture followed the points' angles.
+    /// </summary>
+    private static float[] ArcFractions(FoodShape shape)
+    {
+        var segments = shape.Segments;
+        var around = new float[segments + 1];
+        var previous = Point(0f);
+        for (var j = 1; j <= segments; j++)
+        {
+            var p = Point(MathF.Tau * j / segments);
+            around[j] = around[j - 1] + Vector2.Distance(p, previous);
+            previous = p;
+        }
+        for (var j = 1; j <= segments; j++)
+        {
+            around[j] /= around[segments];
+        }
+        return around;
+
+        Vector2 Point(float angle)
+        {
+            var (c, s) = Superellipse(angle, shape.Squareness);
+            return new Vector2(c * shape.HalfHeight, s * shape.HalfDepth);
         }
     }
 

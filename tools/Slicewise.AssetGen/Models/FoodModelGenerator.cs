@@ -5,6 +5,9 @@ namespace Slicewise.AssetGen.Models;
 /// <summary>Writes every food as "Models/&lt;Name&gt;.obj" with its "Models/&lt;Name&gt;.mtl" under an assets folder.</summary>
 internal static class FoodModelGenerator
 {
+    /// <summary>Digits kept in the files: a tenth of a micrometre at food scale, a third of the exact size.</summary>
+    public const int Precision = 5;
+
     /// <summary>The texture each food's material names, relative to its MTL file.</summary>
     public static string TexturePath(string name) => $"../Textures/{name}.png";
 
@@ -12,6 +15,7 @@ internal static class FoodModelGenerator
     {
         DiffuseMap = TexturePath(shape.Name),
         InteriorUv = FoodTextureLayout.Interior,
+        Decimals = Precision,
     };
 
     /// <summary>Generates every food into <paramref name="assetsDirectory"/>; returns the files written.</summary>

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Slicewise.Engine.Animation;
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Services;
+using EngineAnimation = Slicewise.Engine.Animation.Animation;
+
+namespace Slicewise.Game.SceneSetup.Content;
+
+public static partial class GameContent
+{
+    /// <summary>The legacy clip of a knife's chop.</summary>
+    public const string CutClipName = "daoju01";
+
+    /// <summary>The knife's model child, which the chop moves.</summary>
+    public const string KnifeModelName = "Model";
+
+    /// <summary>Height of the blade's edge above the knife's own origin at rest.</summary>
+    public const float KnifeRestHeight = 0.14f;
+
+    /// <summary>How far the chop lowers the blade: from rest, with the knife's root at y = 0.25, down to <see cref="BoardTop"/>.</summary>
+    public const float KnifeChopDepth = 0.25f + KnifeRestHeight - BoardTop - 0.01f;
+
+    public const float ChopSeconds = 0.25f;
+
+    /// <summary>
+    /// A knife for the scene: a root object "Knife &lt;style&gt;" with the model as its child "Model", standing
+    /// upright with the blade's edge down and its flat facing ±x, so it cuts in the plane x = the root's x,
+    /// and an <see cref="EngineAnimation"/> holding "daoju01" as its default clip (not played until asked).
+    /// A missing model is logged and leaves an empty "Model", so the knife still runs.
+    /// </summary>
+    public static GameObject CreateKnife(Scene scene, KnifeStyle style, Resources resources)
+    {
+        var root = new GameObject($"Knife {style}", scene);
+        var path = ContentPaths.Knife(style);
+        GameObject model;
+        if (resources.Load<GameObject>(path) is { } template)
+        {
+            model = scene.Instantiate(template, root.Transform);
+            model.Name = KnifeModelName;
+        }
+        else
+        {
+            Log.Error($"Knife model '{path}' was not found; the knife has no look.");
+            model = root.CreateChild(KnifeModelName);
+        }
+        model.Transform.LocalPosition = new Vector3(0f, KnifeRestHeight, 0f);
+        var animation = root.AddComponent<EngineAnimation>();
+        animation.PlayAutomatically = false;
+        animation.AddClip(CreateCutClip());
+        return root;
+    }
+
+    /// <summary>
+    /// "daoju01": the blade drops fast, rocking forward a little as a cook's wrist does, then rises back to
+    /// where it began. The rock turns about x, so the blade stays in its cutting plane.
+    /// </summary>
+    public static AnimationClip CreateCutClip()
+    {
+        var rest = KnifeRestHeight;
+        var low = KnifeRestHeight - KnifeChopDepth;
+        var clip = new AnimationClip(CutClipName);
+        clip.Add(KnifeModelName, AnimatedProperty.Position,
+            new Keyframe(0f, 0f, rest, 0f),
+            new Keyframe(0.03f, 0f, rest + 0.03f, 0f),
+            new Keyframe(0.09f, 0f, low, 0f),
+            new Keyframe(0.12f, 0f, low, 0f),
+            new Keyframe(ChopSeconds, 0f, rest, 0f));
+        clip.Add(KnifeModelName, AnimatedProperty.Rotation,
+            new Keyframe(0f, 0f, 0f, 0f),
+            new Keyframe(0.09f, -7f, 0f, 0f),
+            new Keyframe(0.15f, -3f, 0f, 0f),
+            new Keyframe(ChopSeconds, 0f, 0f, 0f));
+        return clip;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Slicewise.Engine.Backends.Headless;
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Rendering;
+using Slicewise.Game.SceneSetup.Content;
+using EngineAnimation = Slicewise.Engine.Animation.Animation;
+
+namespace Slicewise.Game.Tests.Content;
+
+public class KnifeTests
+{
+    [Theory]
+    [InlineData(KnifeStyle.Chef)]
+    [InlineData(KnifeStyle.Cleaver)]
+    [InlineData(KnifeStyle.Bread)]
+    public void The_cut_clip_drops_the_blade_through_the_food_and_brings_it_back_to_where_it_began(KnifeStyle style)
+    {
+        using var h = HeadlessHost.Create();
+        GameContent.Register(h.Host.Resources);
+        var knife = GameContent.CreateKnife(h.Scene, style, h.Host.Resources);
+        knife.Transform.Position = new Vector3(0f, 0.25f, 0f);
+        var model = knife.Transform.Find(GameContent.KnifeModelName)!;
+        var animation = knife.GetComponent<EngineAnimation>()!;
+        h.Step(30);
+        Assert.NotNull(model.GameObject.GetComponent<MeshRenderer>());
+        Assert.Equal(new Vector3(0f, GameContent.KnifeRestHeight, 0f), model.LocalPosition);
+
+        // As the knife restarts its chop on a press: time 0, sample, play the default clip.
+        Assert.Equal(GameContent.CutClipName, animation.Clip?.Name);
+        animation[GameContent.CutClipName]!.Time = 0f;
+        animation.Sample();
+        Assert.True(animation.Play());
+        var lowest = float.MaxValue;
+        var frames = 0;
+        while (animation.IsPlaying && frames++ < 60)
+        {
+            h.Step();
+            lowest = MathF.Min(lowest, model.Position.Y);
+            Assert.Equal(0f, model.Position.X, 1e-5f);
+        }
+
+        Assert.InRange(frames, 13, 17);
+        // Through the whole food down to the board's top, and not into the board.
+        Assert.InRange(lowest, GameContent.BoardTop - 0.005f, GameContent.BoardTop + 0.02f);
+        Assert.Equal(new Vector3(0f, GameContent.KnifeRestHeight, 0f), model.LocalPosition);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, model.LocalRotation) > 0.99999f, $"ends turned by {model.LocalEulerAngles}");
+        Assert.Empty(h.Log.Errors);
+    }
+
+    [Fact]
+    public void A_knife_stands_still_until_told_to_chop_and_a_new_chop_starts_from_the_top()
+    {
+        using var h = HeadlessHost.Create();
+        GameContent.Register(h.Host.Resources);
+        var knife = GameContent.CreateKnife(h.Scene, KnifeStyle.Chef, h.Host.Resources);
+        var model = knife.Transform.Find(GameContent.KnifeModelName)!;
+        var animation = knife.GetComponent<EngineAnimation>()!;
+        h.Step(30);
+        Assert.Equal(GameContent.KnifeRestHeight, model.LocalPosition.Y);
+
+        animation.Play();
+        h.Step(6);
+        Assert.True(model.LocalPosition.Y < 0f, "mid-chop the blade is down");
+        animation[GameContent.CutClipName]!.Time = 0f;
+        animation.Sample();
+
+        Assert.Equal(GameContent.KnifeRestHeight, model.LocalPosition.Y, 1e-5f);
+    }
+
+    [Fact]
+    public void A_knife_whose_model_is_missing_still_has_its_clip_and_says_what_is_missing()
+    {
+        using var h = HeadlessHost.Create(assetsDirectory: Directory.CreateTempSubdirectory("slicewise-empty-").FullName);
+        GameContent.Register(h.Host.Resources);
+
+        var knife = GameContent.CreateKnife(h.Scene, KnifeStyle.Cleaver, h.Host.Resources);
+
+        Assert.NotNull(knife.Transform.Find(GameContent.KnifeModelName));
+        Assert.NotNull(knife.GetComponent<EngineAnimation>()?.Clip);
+        Assert.Contains(h.Log.Errors, e => e.Contains(ContentPaths.Knife(KnifeStyle.Cleaver)));
+    }
+}
