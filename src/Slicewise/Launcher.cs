@@ -1,10 +1,10 @@
-using Slicewise.Demo;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Backends.Raylib.Audio;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.IO;
 using Slicewise.Engine.Services;
+using Slicewise.Game.SceneSetup;
 
 namespace Slicewise;
 
@@ -25,8 +25,8 @@ internal sealed class Launcher
         _error = error;
     }
 
-    /// <summary>Builds the scene the run plays; the game scene takes the demo's place here.</summary>
-    public Action<GameHost, LaunchOptions> BuildScene { get; init; } = DemoScene.Build;
+    /// <summary>Builds the scene the run plays (tests put their own scenes here).</summary>
+    public Action<GameHost, LaunchOptions> BuildScene { get; init; } = BuildGameScene;
 
     public int Run(IReadOnlyList<string> args)
     {
@@ -120,6 +120,9 @@ internal sealed class Launcher
         }
         return CheckScreenshot(options, backend);
     }
+
+    private static void BuildGameScene(GameHost host, LaunchOptions options) =>
+        GameScene.Build(host, new GameSceneSettings { Language = options.Language, BarMode = options.BarMode });
 
     private static IBackend CreateBackend(LaunchOptions options)
     {

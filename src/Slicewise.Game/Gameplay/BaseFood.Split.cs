@@ -77,6 +77,12 @@ public sealed partial class BaseFood
 
         var slice = pieces[1];
         slice.Name = "Split food";
+        if (slice.GetComponent<MeshRenderer>()?.Material is { } look)
+        {
+            // The preview shows the target, not the knife: no marker and no cut highlight on it.
+            look.SetFloat("CurShowlinePos", -1f);
+            look.SetFloat("SplitState", 0f);
+        }
         var x = slice.Transform.LocalPosition.X;
         slice.Transform.LocalPosition = new Vector3(2f * x - (fLastSplitPos - length * 0.5f), 0f, 0f);
         var euler = slice.Transform.LocalEulerAngles;

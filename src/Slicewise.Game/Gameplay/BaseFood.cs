@@ -107,6 +107,11 @@ public sealed partial class BaseFood : Component
         fFoodLength = (mesh?.Bounds.Size.X ?? 0f) * model.Transform.LocalScale.X;
         vStartRotate = model.Transform.LocalEulerAngles;
         meshRender = model.GetComponent<MeshRenderer>();
+        if (meshRender?.Material is { } shared)
+        {
+            // The copy would share its template's material; each level's food writes its own shader values.
+            meshRender.Material = new Material(shared);
+        }
         SetShaderFloat("bspitUV", bspitUV);
         SetShaderFloat("SplitState", 0f);
         if (coursetool is null)

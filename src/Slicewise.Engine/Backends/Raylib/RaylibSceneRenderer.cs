@@ -193,7 +193,28 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(unit);
             Rlgl.DisableTexture();
         }
+        if (material is not null && !shader.IsFallback)
+        {
+            ResetSamplers(shader, material);
+        }
         Rlgl.DisableShader();
+    }
+
+    /// <summary>
+    /// Points the samplers this draw set back at unit 0 (white): a uniform keeps its value in the program, so the next
+    /// material that leaves one unset would otherwise read a unit nothing is bound to any more.
+    /// </summary>
+    private static void ResetSamplers(GpuShader shader, Material material)
+    {
+        var white = 0;
+        foreach (var (name, _) in material.TextureTable)
+        {
+            var location = shader.Location(name);
+            if (location >= 0)
+            {
+                Rlgl.SetUniform(location, &white, (int)ShaderUniformDataType.Int, 1);
+            }
+        }
     }
 
     private int SetProperties(GpuShader shader, Material material)
