@@ -5,6 +5,7 @@ using Slicewise.Engine.Core;
 using Slicewise.Engine.Input;
 using Slicewise.Engine.Tweening;
 using Slicewise.Game.Gameplay;
+using Slicewise.Game.Services;
 
 namespace Slicewise.Game.Ui;
 
@@ -83,7 +84,8 @@ public sealed class FlyStarCtrl : Component
 
     protected override void Update()
     {
-        if (Host.Input.GetKeyDown(Key.Q))
+        // Keys go to a rewarded video while one shows.
+        if (Host.Input.GetKeyDown(Key.Q) && AdmobManager.Instance?.rewardBasedVideo?.Overlay.IsShowing != true)
         {
             PlayFlyCupAnimEvent(1);
         }
