@@ -17,24 +17,24 @@ public sealed class WindowSmokeTests : IDisposable
         RaylibBackend.DisplayAvailable ? null : "no display: the window smoke test runs under a display (xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test)";
 
     [SkippableFact]
-    public void The_demo_scene_shows_its_lit_box_in_the_middle_and_the_screenshot_lands_at_the_given_path()
+    public void The_game_opens_on_the_course_screen_and_the_screenshot_lands_at_the_given_path()
     {
         Skip.If(Unavailable is not null, Unavailable);
         var shot = Path.Combine(_work, "shots", "nested", "last frame.png");
 
-        var run = Launch("--frames", "30", "--screenshot", shot, "--no-audio", "--data-dir", Path.Combine(_work, "data"));
+        var run = Launch("--frames", "90", "--screenshot", shot, "--no-audio", "--lang", "en", "--data-dir", Path.Combine(_work, "data"));
 
         Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}");
         Assert.Equal("", run.Error);
         var frame = new RaylibImageCodec().Decode(shot, File.ReadAllBytes(shot));
         Assert.Equal((540, 960), (frame.Width, frame.Height));
 
-        var middle = Pixel(frame, 270, 480);
-        Assert.True(middle.R > middle.G && middle.G > middle.B && middle.R - middle.B > 60, $"the middle {middle} is not the box's orange");
-        var background = Rgb(Slicewise.Demo.DemoScene.Background);
-        foreach (var corner in new[] { Pixel(frame, 2, 2), Pixel(frame, 537, 957) })
+        // The header panel with the player's title is red; the screen behind the course buttons is cream.
+        var header = Pixel(frame, 400, 60);
+        Assert.True(header.R > 180 && header.G < 120 && header.B < 120, $"the header {header} is not the title panel's red");
+        foreach (var margin in new[] { Pixel(frame, 4, 4), Pixel(frame, 270, 190) })
         {
-            Assert.True(Near(corner, background), $"a corner {corner} is not the background {background}");
+            Assert.True(margin.R > 220 && margin.G > 200 && margin.B > 170, $"the screen {margin} is not the course screen's cream");
         }
     }
 
@@ -95,9 +95,4 @@ public sealed class WindowSmokeTests : IDisposable
         var i = (y * frame.Width + x) * 4;
         return (frame.Pixels[i], frame.Pixels[i + 1], frame.Pixels[i + 2]);
     }
-
-    private static (int R, int G, int B) Rgb(Color c) => ((int)MathF.Round(c.R * 255), (int)MathF.Round(c.G * 255), (int)MathF.Round(c.B * 255));
-
-    private static bool Near((int R, int G, int B) a, (int R, int G, int B) b) =>
-        Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3;
 }
