@@ -44,7 +44,8 @@ public sealed class WindowSmokeTests : IDisposable
         Skip.If(Unavailable is not null, Unavailable);
         var data = Path.Combine(_work, "data");
 
-        var run = Launch("--frames", "3", "--size", "270x480", "--no-audio", "--data-dir", data);
+        // With audio on: probing for a device must not spill anything onto standard error either.
+        var run = Launch("--frames", "3", "--size", "270x480", "--data-dir", data);
 
         Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}");
         Assert.Equal("", run.Error);

@@ -39,7 +39,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             {
                 throw new InvalidOperationException("raylib's audio device is already open in this process.");
             }
-            Raylib_cs.Raylib.InitAudioDevice();
+            using (AlsaErrorSilencer.Begin())
+            {
+                Raylib_cs.Raylib.InitAudioDevice();
+            }
             if (!Raylib_cs.Raylib.IsAudioDeviceReady())
             {
                 return null;
@@ -50,13 +53,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
+    /// <summary>The information line logged when the game falls back to silence.</summary>
+    public const string SilentFallbackLine = "No audio device could be opened; the game plays silently.";
+
     /// <summary>
     /// The device when one opens; otherwise the silent backend, with one information line saying so.
     /// Used by the launcher unless audio is switched off.
     /// </summary>
-    /// <summary>The information line logged when the game falls back to silence.</summary>
-    public const string SilentFallbackLine = "No audio device could be opened; the game plays silently.";
-
     public static IAudioBackend OpenOrSilent()
     {
         // raylib explains a failed open in several warnings; fold them into our one line.
