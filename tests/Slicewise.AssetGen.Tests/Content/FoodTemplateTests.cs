@@ -1,3 +1,4 @@
+using Slicewise.Tests.Shared;
 using System.Numerics;
 using Slicewise.AssetGen.Models;
 using Slicewise.Engine.Backends.Raylib;
@@ -34,7 +35,7 @@ public class FoodTemplateTests
         Assert.True(template.IsTemplate);
         var mesh = template.GetComponent<MeshFilter>()!.Mesh!;
         Assert.InRange(mesh.TriangleCount, 2000, 20000);
-        Assert.Null(MeshChecks.ClosedFault(mesh));
+        Assert.Null(MeshChecks.ClosedFault(mesh, allowZeroLengthEdges: true));
         var splitter = template.GetComponent<MeshSplitter>();
         Assert.NotNull(splitter);
         var interior = FoodTextureLayout.Interior;

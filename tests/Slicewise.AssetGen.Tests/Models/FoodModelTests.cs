@@ -1,3 +1,4 @@
+using Slicewise.Tests.Shared;
 using System.Numerics;
 using Slicewise.AssetGen.Models;
 using Slicewise.Engine.Kits.MeshSplitting;
@@ -36,8 +37,8 @@ public class FoodModelTests
 
         Assert.Null(mesh.Validate());
         Assert.InRange(mesh.TriangleCount, 2000, 20000);
-        Assert.Null(ClosedFault(mesh));
-        Assert.True(Volume(mesh) > 0, "wound inwards");
+        Assert.Null(MeshChecks.ClosedFault(mesh, allowZeroLengthEdges: true));
+        Assert.True(MeshChecks.Volume(mesh) > 0, "wound inwards");
         var size = mesh.Bounds.Size;
         Assert.True(size.X > 1.5f * size.Y && size.X > 1.5f * size.Z, $"not along x: {size}");
         Assert.True(mesh.Bounds.Center.Length() < 1e-4f * size.X, $"centre {mesh.Bounds.Center}");
@@ -80,13 +81,13 @@ public class FoodModelTests
         {
             var plane = MeshSplitter.PlaneThrough(-Vector3.UnitX, new Vector3(-half + 2f * half * f, 0, 0));
             Assert.Equal(MeshCutter.Outcome.Split, cutter.Cut(part.Mesh, part.Structure, plane, caps, out var left, out var slice));
-            Assert.Null(ClosedFault(slice.Mesh));
-            volume += Volume(slice.Mesh);
+            Assert.Null(MeshChecks.ClosedFault(slice.Mesh, allowZeroLengthEdges: true));
+            volume += MeshChecks.Volume(slice.Mesh);
             part = left;
         }
-        Assert.Null(ClosedFault(part.Mesh));
-        volume += Volume(part.Mesh);
-        Assert.Equal(Volume(mesh), volume, Volume(mesh) * 1e-4);
+        Assert.Null(MeshChecks.ClosedFault(part.Mesh, allowZeroLengthEdges: true));
+        volume += MeshChecks.Volume(part.Mesh);
+        Assert.Equal(MeshChecks.Volume(mesh), volume, MeshChecks.Volume(mesh) * 1e-4);
     }
 
     [Fact]
@@ -126,39 +127,4 @@ public class FoodModelTests
     private static bool Inside(Vector4 r, Vector2 uv) =>
         uv.X >= r.X - 1e-6f && uv.X <= r.X + r.Z + 1e-6f && uv.Y >= r.Y - 1e-6f && uv.Y <= r.Y + r.W + 1e-6f;
 
-    private static double Volume(Mesh mesh)
-    {
-        var v = mesh.Vertices;
-        var t = mesh.Triangles;
-        double sum = 0;
-        for (var i = 0; i < t.Length; i += 3)
-        {
-            sum += Vector3.Dot(v[t[i]], Vector3.Cross(v[t[i + 1]], v[t[i + 2]]));
-        }
-        return sum / 6;
-    }
-
-    /// <summary>Null when, welded by position, every edge is used exactly once in each direction.</summary>
-    private static string? ClosedFault(Mesh mesh)
-    {
-        var ids = new Dictionary<Vector3, int>();
-        var weld = mesh.Vertices.Select(p => ids.TryGetValue(p, out var id) ? id : ids[p] = ids.Count).ToArray();
-        var directed = new Dictionary<(int, int), int>();
-        var t = mesh.Triangles;
-        for (var i = 0; i < t.Length; i += 3)
-        {
-            for (var k = 0; k < 3; k++)
-            {
-                var a = weld[t[i + k]];
-                var b = weld[t[i + (k + 1) % 3]];
-                if (a == b)
-                {
-                    return $"triangle {i / 3} has a zero-length edge";
-                }
-                directed[(a, b)] = directed.GetValueOrDefault((a, b)) + 1;
-            }
-        }
-        var bad = directed.Where(e => e.Value != 1 || directed.GetValueOrDefault((e.Key.Item2, e.Key.Item1)) != 1).Take(3).ToList();
-        return bad.Count == 0 ? null : string.Join("; ", bad.Select(e => $"edge {e.Key} x{e.Value}"));
-    }
 }

@@ -1,3 +1,4 @@
+using Slicewise.Tests.Shared;
 using System.Numerics;
 using Slicewise.AssetGen.Models;
 using Slicewise.AssetGen.Textures;
@@ -14,7 +15,7 @@ public class KitchenModelTests
         {
             var mesh = model.Mesh;
             Assert.True(mesh.Validate() is null, $"{path}: {mesh.Validate()}");
-            Assert.True(MeshChecks.ClosedFault(mesh) is null, $"{path} is not closed: {MeshChecks.ClosedFault(mesh)}");
+            Assert.True(MeshChecks.ClosedFault(mesh, allowZeroLengthEdges: true) is null, $"{path} is not closed: {MeshChecks.ClosedFault(mesh, allowZeroLengthEdges: true)}");
             Assert.True(MeshChecks.Volume(mesh) > 0, $"{path} is wound inwards");
             Assert.InRange(mesh.TriangleCount, 200, 20000);
         }

@@ -1,3 +1,4 @@
+using Slicewise.Tests.Shared;
 using System.Numerics;
 using Slicewise.Engine.Rendering;
 

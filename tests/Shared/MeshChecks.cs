@@ -1,8 +1,9 @@
 using System.Numerics;
 using Slicewise.Engine.Rendering;
 
-namespace Slicewise.Engine.Tests.Kits.MeshSplitting;
+namespace Slicewise.Tests.Shared;
 
+/// <summary>Geometry checks the splitter and the model tests share (compiled into each test project that links it).</summary>
 internal static class MeshChecks
 {
     /// <summary>Signed volume by the divergence theorem; positive for a closed mesh wound outwards.</summary>
@@ -25,7 +26,8 @@ internal static class MeshChecks
     /// Null when the surface, welded by position, is closed and consistently wound: every edge is used once in each
     /// direction. Otherwise a description of the first faults.
     /// </summary>
-    public static string? ClosedFault(Mesh mesh)
+    /// <remarks>Generated round tips close on a point, leaving zero-length edges; <paramref name="allowZeroLengthEdges"/> passes over them.</remarks>
+    public static string? ClosedFault(Mesh mesh, bool allowZeroLengthEdges = false)
     {
         var ids = new Dictionary<Vector3, int>();
         var weld = mesh.Vertices.Select(p => ids.TryGetValue(p, out var id) ? id : ids[p] = ids.Count).ToArray();
@@ -39,6 +41,10 @@ internal static class MeshChecks
                 var b = weld[t[i + (k + 1) % 3]];
                 if (a == b)
                 {
+                    if (allowZeroLengthEdges)
+                    {
+                        continue;
+                    }
                     return $"triangle {i / 3} has a zero-length edge";
                 }
                 directed[(a, b)] = directed.GetValueOrDefault((a, b)) + 1;
