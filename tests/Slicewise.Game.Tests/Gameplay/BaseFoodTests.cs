@@ -97,11 +97,7 @@ public class BaseFoodTests
         using var w = GameplayWorld.Create(foodLength: 2f, foodX: -1f);
         w.Food.bspitUV = 1;
         w.Enter();
-        var material = w.Food.FoodMaterial!;
-        material.SetVector("SplitSize", new Vector4(0f, 1f, 0f, 0f));
-        material.SetFloat("SplitPrecision", 1f);
-        material.SetFloat("SplitBarInterval", 0.1f);
-        material.SetFloat("SplitBarWidth", 0.02f);
+        var material = BarLayout(w.Food.FoodMaterial!);
         // The food spans x from -2 to 0 and the knife starts at its right end, so travel t cuts at fraction 1 + t / 2.
         var travel = (fraction - 1f) * 2f;
 
@@ -119,11 +115,7 @@ public class BaseFoodTests
         using var w = GameplayWorld.Create(foodLength: 2f, foodX: -1f);
         w.Food.bspitUV = 1;
         w.Enter();
-        var material = w.Food.FoodMaterial!;
-        material.SetVector("SplitSize", new Vector4(0f, 1f, 0f, 0f));
-        material.SetFloat("SplitPrecision", 1f);
-        material.SetFloat("SplitBarInterval", 0.1f);
-        material.SetFloat("SplitBarWidth", 0.02f);
+        var material = BarLayout(w.Food.FoodMaterial!);
         w.Food.Split([new Plane(new Vector3(-1, 0, 0), -0.98f)], -0.98f, 0f, -0.98f);
         material = w.Food.FoodMaterial!;
         Assert.Equal(1f, material.GetFloat("SplitState"));
@@ -169,5 +161,15 @@ public class BaseFoodTests
         Assert.Null(preview);
         Assert.Equal(0, w.Count("Split food"));
         Assert.Single(w.H.Scene.FindObjectsOfType<Slicewise.Engine.Kits.MeshSplitting.MeshSplitter>());
+    }
+
+    /// <summary>Bars every 0.1 of the food with a perfect zone of 0.02 above each boundary, texture coordinates 0 to 1 along it.</summary>
+    private static Material BarLayout(Material material)
+    {
+        material.SetVector("SplitSize", new Vector4(0f, 1f, 0f, 0f));
+        material.SetFloat("SplitPrecision", 1f);
+        material.SetFloat("SplitBarInterval", 0.1f);
+        material.SetFloat("SplitBarWidth", 0.02f);
+        return material;
     }
 }
