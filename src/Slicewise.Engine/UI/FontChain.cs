@@ -24,7 +24,12 @@ public sealed class FontChain : ITextMeasurer
     /// <summary>What went wrong while the chain was put together (missing fonts, unreadable files), one line each.</summary>
     public IReadOnlyList<string> Problems { get; }
 
-    /// <summary>Index of the face that draws <paramref name="codepoint"/>, or -1 when none has it.</summary>
+    /// <summary>
+    /// Index of the face that draws <paramref name="codepoint"/>, or -1 when none has it: the first face that has
+    /// it, passing over faces that hold it only as a stray, with less than half the glyphs of the codepoint's
+    /// page that another face with it holds. So a fallback font with a lone Hangul syllable does not draw that one
+    /// syllable in a different typeface from the rest of the word.
+    /// </summary>
     public int FaceIndexFor(int codepoint)
     {
         if (_faceOf.TryGetValue(codepoint, out var index))
@@ -32,12 +37,32 @@ public sealed class FontChain : ITextMeasurer
             return index;
         }
         index = -1;
+        var candidates = 0;
         for (var i = 0; i < Faces.Count; i++)
         {
             if (Faces[i].Metrics.HasGlyph(codepoint))
             {
-                index = i;
-                break;
+                index = index < 0 ? i : index;
+                candidates++;
+            }
+        }
+        if (candidates > 1)
+        {
+            var best = 0;
+            for (var i = index; i < Faces.Count; i++)
+            {
+                if (Faces[i].Metrics.HasGlyph(codepoint))
+                {
+                    best = Math.Max(best, Faces[i].Metrics.GlyphsInPage(codepoint));
+                }
+            }
+            for (var i = index; i < Faces.Count; i++)
+            {
+                if (Faces[i].Metrics.HasGlyph(codepoint) && Faces[i].Metrics.GlyphsInPage(codepoint) * 2 >= best)
+                {
+                    index = i;
+                    break;
+                }
             }
         }
         _faceOf[codepoint] = index;

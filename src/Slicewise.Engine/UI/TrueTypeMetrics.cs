@@ -13,6 +13,7 @@ public sealed class TrueTypeMetrics
     private readonly int _cmapFormat;
     private readonly ushort[] _advances;
     private readonly float _pixelScale;
+    private int[]? _pageCounts;
 
     private TrueTypeMetrics(byte[] cmap, int cmapFormat, ushort[] advances, int ascender, int descender)
     {
@@ -36,6 +37,32 @@ public sealed class TrueTypeMetrics
         var glyph = GlyphIndex(codepoint);
         var advance = glyph < _advances.Length ? _advances[glyph] : _advances[^1];
         return advance * _pixelScale * fontSize;
+    }
+
+    /// <summary>How many of the 256 codepoints of <paramref name="codepoint"/>'s page (codepoint / 256) the font has.</summary>
+    public int GlyphsInPage(int codepoint)
+    {
+        var page = codepoint >> 8;
+        if ((uint)page >= 0x1100)
+        {
+            return 0;
+        }
+        // Filled on demand; a race only counts a page twice to the same result.
+        var counts = _pageCounts ??= CreatePageCounts();
+        var count = Volatile.Read(ref counts[page]);
+        if (count < 0)
+        {
+            count = 0;
+            for (var cp = page << 8; cp < (page + 1) << 8; cp++)
+            {
+                if (GlyphIndex(cp) != 0)
+                {
+                    count++;
+                }
+            }
+            Volatile.Write(ref counts[page], count);
+        }
+        return count;
     }
 
     public int GlyphIndex(int codepoint) => _cmapFormat == 12 ? Format12(codepoint) : Format4(codepoint);
@@ -128,6 +155,13 @@ public sealed class TrueTypeMetrics
         var length = fmt == 12 ? (int)BinaryPrimitives.ReadUInt32BigEndian(cmap[(best + 4)..]) : BinaryPrimitives.ReadUInt16BigEndian(cmap[(best + 2)..]);
         length = Math.Min(length, cmap.Length - best);
         return (cmap.Slice(best, length).ToArray(), fmt);
+    }
+
+    private static int[] CreatePageCounts()
+    {
+        var counts = new int[0x1100];
+        Array.Fill(counts, -1);
+        return counts;
     }
 
     private int Format4(int cp)

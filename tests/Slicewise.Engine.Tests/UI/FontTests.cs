@@ -43,6 +43,10 @@ public class FontTests
         Assert.Equal(1, chain.FaceIndexFor('中'));
         Assert.Equal(1, chain.FaceIndexFor('の'));
         Assert.Equal(2, chain.FaceIndexFor('한'));
+        // The CJK face holds a lone 가 among the Hangul syllables: the Korean face draws it, so a word keeps one typeface.
+        Assert.Equal(2, chain.FaceIndexFor('가'));
+        // The Korean face has some ideographs and kana too, but the CJK face covers their pages and comes first.
+        Assert.Equal(1, chain.FaceIndexFor('文'));
         Assert.Equal(3, chain.FaceIndexFor('ก'));
         Assert.Equal(-1, chain.FaceIndexFor(0x10FFFD));
         // At 20 px a full-width ideograph is wider than a Latin letter, and both are positive.

@@ -36,7 +36,7 @@ internal sealed class UiFontCache : IDisposable
             {
                 continue;
             }
-            var entry = EntryOf(chain.Faces[faceIndex]);
+            var entry = EntryOf(chain, faceIndex);
             if (entry.Codepoints.Add(rune.Value))
             {
                 entry.Stale = true;
@@ -52,7 +52,7 @@ internal sealed class UiFontCache : IDisposable
         {
             return Raylib_cs.Raylib.GetFontDefault();
         }
-        var entry = EntryOf(chain.Faces[faceIndex]);
+        var entry = EntryOf(chain, faceIndex);
         if (entry.Stale)
         {
             Reload(chain.Faces[faceIndex], entry);
@@ -96,15 +96,16 @@ internal sealed class UiFontCache : IDisposable
         _faces.Clear();
     }
 
-    private Entry EntryOf(FontFace face)
+    private Entry EntryOf(FontChain chain, int faceIndex)
     {
+        var face = chain.Faces[faceIndex];
         if (!_faces.TryGetValue(face, out var entry))
         {
             entry = new Entry();
-            // Printable ASCII up front: nearly every text needs it, and it saves reloads.
+            // The printable ASCII this face draws, up front: nearly every text needs it, and it saves reloads.
             for (var cp = 32; cp < 127; cp++)
             {
-                if (face.Metrics.HasGlyph(cp))
+                if (chain.FaceIndexFor(cp) == faceIndex)
                 {
                     entry.Codepoints.Add(cp);
                 }
@@ -123,20 +124,36 @@ internal sealed class UiFontCache : IDisposable
             Raylib_cs.Raylib.UnloadFont(entry.Font);
             entry.Loaded = false;
         }
+        if (entry.Codepoints.Count == 0)
+        {
+            return;
+        }
         var codepoints = new int[entry.Codepoints.Count];
         entry.Codepoints.CopyTo(codepoints);
-        var font = Raylib_cs.Raylib.LoadFontEx(face.File, BaseSize, codepoints, codepoints.Length);
-        if (!Raylib_cs.Raylib.IsFontValid(font) || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
+        Font? font;
+        string? reason = null;
+        try
+        {
+            font = UiFontLoader.Load(System.IO.File.ReadAllBytes(face.File), BaseSize, codepoints);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            font = null;
+            reason = e.Message;
+        }
+        if (font is not { } loaded)
         {
             if (!entry.Failed)
             {
-                Log.Error($"Font '{face.File}' could not be loaded; its texts use the default font.");
+                Log.Error(reason is null
+                    ? $"Font '{face.File}' could not be loaded; its texts use the default font."
+                    : $"Font '{face.File}' cannot be read ({reason}); its texts use the default font.");
             }
             entry.Failed = true;
             return;
         }
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        entry.Font = font;
+        Raylib_cs.Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+        entry.Font = loaded;
         entry.Loaded = true;
     }
 
