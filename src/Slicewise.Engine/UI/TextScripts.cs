@@ -15,6 +15,12 @@ public static class TextScripts
             or >= 0xFFE0 and <= 0xFFE6
             or >= 0x20000 and <= 0x3FFFF;
 
-    /// <summary>A line may break after this character without a space (CJK, and Thai, which writes no spaces between words).</summary>
-    public static bool BreaksAfter(int cp) => IsWide(cp) || cp is >= 0x0E00 and <= 0x0E7F;
+    /// <summary>
+    /// A line may break after this character without a space: Chinese and Japanese, and Thai, which write no spaces
+    /// between words. Korean does space its words, so Hangul breaks at spaces (a word longer than the line still breaks).
+    /// </summary>
+    public static bool BreaksAfter(int cp) => (IsWide(cp) && !IsHangul(cp)) || cp is >= 0x0E00 and <= 0x0E7F;
+
+    public static bool IsHangul(int cp) =>
+        cp is >= 0x1100 and <= 0x11FF or >= 0xA960 and <= 0xA97F or >= 0xAC00 and <= 0xD7FF or >= 0x3130 and <= 0x318F;
 }

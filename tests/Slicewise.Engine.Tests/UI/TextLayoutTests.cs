@@ -18,11 +18,13 @@ public class TextLayoutTests
         { "go  far", 30, ["go", "far"] },
         { "中文字符串", 30, ["中文字", "符串"] },
         { "ok 中文", 40, ["ok 中", "文"] },
+        { "다시 하기", 35, ["다시", "하기"] },
+        { "다시하기", 30, ["다시하", "기"] },
     };
 
     [Theory]
     [MemberData(nameof(Breaks))]
-    public void LinesBreakAtSpacesCjkAndLineFeedsOrElseAnywhere(string text, float width, string[] expected)
+    public void LinesBreakAtSpacesChineseAndLineFeedsOrElseAnywhere(string text, float width, string[] expected)
     {
         var layout = new TextLayout();
         layout.Build(text, 20, width, wrap: true, Measurer);
