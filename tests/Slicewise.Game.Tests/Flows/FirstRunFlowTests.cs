@@ -85,4 +85,43 @@ public class FirstRunFlowTests
         Assert.Equal("title_2", f.Ui.courseUI.IconHead!.Sprite?.Name);
         Assert.Empty(f.H.Log.Errors);
     }
+
+    [Fact]
+    public void Without_the_social_SDK_the_course_screen_never_opens_and_no_sign_in_is_sent()
+    {
+        using var f = new GameFlow();
+        SocialSdk.For(f.H.Host).InitSucceeds = false;
+
+        f.H.StepSeconds(3f);
+
+        Assert.False(f.CourseScreenShows);
+        Assert.Contains("Social SDK failed to initialize", f.H.Log.Infos);
+        Assert.Equal(["setLogEnabled(False)"], f.Analytics());
+        // The first-run record is saved all the same.
+        Assert.Equal(new StoredRecord(1001, new() { [1001] = 0 }, [1001]), f.Record(), RecordComparer.Instance);
+    }
+
+    [Fact]
+    public void Repeat_on_the_win_screen_replays_the_last_level_and_a_second_win_moves_nothing_further()
+    {
+        using var f = new GameFlow();
+        f.OpenCourseScreen();
+        f.EnterAndPlay(1001);
+        f.WinLevel();
+        f.WinLevel();
+        f.WinLevel();
+        var afterCourse = f.Record();
+
+        f.Tap(f.Ui.WinRepeatBtn!);
+        Assert.True(f.Ui.startUI!.ActiveSelf);
+        Assert.Equal(103, f.Model.CurLevelId);
+        f.Tap(f.Ui.btnPlay!);
+        f.WinLevel();
+
+        Assert.True(f.Ui.winUI!.ActiveSelf);
+        Assert.Equal(afterCourse, f.Record(), RecordComparer.Instance);
+        Assert.Equal(1002, f.Record().Frontier);
+        Assert.Equal(["startLevel(103)", "finishLevel(103)"], f.Analytics()[^2..]);
+        Assert.Empty(f.H.Log.Errors);
+    }
 }
