@@ -149,8 +149,12 @@ internal sealed class GameFlow : IDisposable
     public void WinLevel()
     {
         var before = Model.CurLevelId;
-        PlayLevel(perfect: true);
+        var cuts = PlayLevel(perfect: true);
         Assert.True(Ui.IWin, $"level {before} was lost despite perfect cuts");
+        Assert.Equal(cuts, Ui.iPrefectNumber);
+        // The perfect slices fly to the counter before the level moves on.
+        var counted = CounterText.Count(cuts);
+        StepUntil(() => Ui.starNumber!.Content == counted, $"the counter to show {counted}", maxSeconds: 2f);
         StepUntil(() => Ui.winUI!.ActiveSelf || (Model.CurLevelId != before && Controller.CurrentKnife!.IsMoving), "the next level or the win screen");
     }
 

@@ -56,6 +56,7 @@ public class LossFlowTests
         Assert.Contains("trackEvent1(10002)", f.Analytics());
         // The SDK raises its events on a worker thread: the close lands a frame or so later, and the UI takes taps again after it.
         f.StepUntil(() => !video.Overlay.IsShowing && f.Ui.btnPlay!.IsInteractable(), "the video to close");
+        Assert.True(f.H.Scene.FindInstance<Slicewise.Game.Services.SoundManager>()!.backSource!.IsPlaying, "the music is back for the replay");
         f.Tap(f.Ui.btnPlay!);
         f.WinLevel();
         Assert.Equal(103, f.Model.CurLevelId);
