@@ -119,4 +119,32 @@ public class LossFlowTests
         Assert.True(f.Ui.lostUI.ActiveSelf);
         Assert.Empty(f.H.Log.Errors);
     }
+
+    [Fact]
+    public void A_double_press_of_the_watch_button_gives_one_retry_and_a_retry_lost_again_can_be_retried()
+    {
+        using var f = LoseSecondLevel();
+        var video = f.Ads.rewardBasedVideo!;
+        f.StepUntil(video.IsLoaded, "a video to load");
+
+        Assert.True(f.Ui.LostWatchAdBtn!.Click());
+        f.Ui.LostWatchAdBtn.Click();
+        f.StepUntil(() => f.Ui.startUI!.ActiveSelf, "the replay after the reward");
+        f.StepUntil(() => !video.Overlay.IsShowing && f.Ui.btnPlay!.IsInteractable(), "the video to close");
+        f.H.StepSeconds(1f);
+        Assert.Single(f.Analytics(), c => c == "trackEvent1(10002)");
+
+        f.Tap(f.Ui.btnPlay!);
+        f.LoseLevel();
+        f.StepUntil(video.IsLoaded, "the next video to load");
+        f.Tap(f.Ui.LostWatchAdBtn);
+        f.StepUntil(() => f.Ui.startUI!.ActiveSelf, "the second replay");
+        f.H.StepSeconds(1f);
+
+        Assert.Equal(102, f.Model.CurLevelId);
+        Assert.Equal(2, f.Analytics().Count(c => c == "trackEvent1(10002)"));
+        // 101, 102, and one entry per replay.
+        Assert.Equal(4, f.Analytics().Count(c => c == "trackEvent1(10000)"));
+        Assert.Empty(f.H.Log.Errors);
+    }
 }

@@ -143,4 +143,26 @@ public class PositionFlowTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    [Fact]
+    public void Losing_the_window_focus_mid_level_saves_the_record_and_play_goes_on()
+    {
+        using var f = new GameFlow();
+        f.OpenCourseScreen();
+        f.EnterAndPlay(1001);
+        f.WinLevel();
+        f.H.StepSeconds(0.5f);
+        var saved = File.ReadAllText(f.RecordPath);
+        File.Delete(f.RecordPath);
+
+        f.H.Backend.IsFocused = false;
+        f.H.Step(2);
+        Assert.Equal(saved, File.ReadAllText(f.RecordPath));
+
+        f.H.Backend.IsFocused = true;
+        f.H.Step(2);
+        f.WinLevel();
+        Assert.Equal(103, f.Model.CurLevelId);
+        Assert.Empty(f.H.Log.Errors);
+    }
 }
