@@ -21,6 +21,11 @@ public class FirstRunFlowTests
         var titleBefore = f.Ui.courseUI!.textTitle!.Content;
         Assert.True(f.Item(1002).courseLock!.GameObject.ActiveSelf, "1002 starts locked");
         Assert.False(f.Item(1002).ButtonItem!.IsInteractable());
+        var locked = f.Item(1002).ButtonItem!.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect.Center;
+        f.H.Input.Click(locked.X, locked.Y);
+        f.H.Step(2);
+        Assert.True(f.CourseScreenShows, "a tap on a locked course does nothing");
+        Assert.False(f.Ui.startUI!.ActiveSelf);
 
         f.EnterAndPlay(1001);
         f.WinLevel();

@@ -109,6 +109,9 @@ internal sealed class GameFlow : IDisposable
         Assert.True(button.IsInteractable(), $"{button.GameObject.Name} is not there to tap");
         var rect = button.GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(rect.Width > 0 && rect.Height > 0, $"{button.GameObject.Name} has no area on screen");
+        var centre = rect.Center;
+        Assert.True(centre.X >= 0 && centre.Y >= 0 && centre.X < H.Host.ScreenWidth && centre.Y < H.Host.ScreenHeight,
+            $"{button.GameObject.Name} lies outside the window at {centre}");
         H.Input.Click(rect.Center.X, rect.Center.Y);
         H.Step(2);
     }
