@@ -48,6 +48,10 @@ public class FirstRunFlowTests
                 "trackEvent1(10000)", "startLevel(103)", "finishLevel(103)",
             ],
             f.Analytics());
+        var lines = f.AnalyticsLines();
+        Assert.Equal(["boolean"], lines[0].Types);
+        Assert.All(lines.Skip(1), l => Assert.Equal(["java.lang.String"], l.Types));
+        Assert.All(lines, l => Assert.InRange(l.Time, DateTimeOffset.UtcNow.AddMinutes(-5), DateTimeOffset.UtcNow.AddMinutes(1)));
 
         f.Tap(f.Ui.WinNextBtn!);
         Assert.True(f.CourseScreenShows, "next on the win screen returns to the courses");

@@ -95,6 +95,17 @@ internal sealed class GameFlow : IDisposable
         return calls;
     }
 
+    /// <summary>Each line's method with its arguments' Java types and its time stamp, as the analytics file holds them.</summary>
+    public List<(string Method, string[] Types, DateTimeOffset Time)> AnalyticsLines() =>
+        [.. File.ReadAllLines(AnalyticsPath).Select(line =>
+        {
+            using var doc = JsonDocument.Parse(line);
+            var root = doc.RootElement;
+            return (root.GetProperty("method").GetString()!,
+                root.GetProperty("args").EnumerateArray().Select(a => a.GetProperty("type").GetString()!).ToArray(),
+                DateTimeOffset.Parse(root.GetProperty("time").GetString()!, System.Globalization.CultureInfo.InvariantCulture));
+        })];
+
     /// <summary>Runs frames until the social SDK has answered and the course buttons take taps.</summary>
     public void OpenCourseScreen()
     {

@@ -25,6 +25,9 @@ public class PositionFlowTests
         Assert.False(f.Ui.PausePanel.ActiveSelf);
         Assert.False(f.Ui.battleUI!.ActiveSelf);
         Assert.Equal(1, f.Record().LevelIndexes[1001]);
+        f.H.Input.Press(Key.Escape);
+        f.H.Step(2);
+        Assert.False(f.Ui.PausePanel.ActiveSelf, "no pause on the course screen");
 
         f.OpenCourseScreen();
         f.Tap(f.Item(1001).ButtonItem!);
