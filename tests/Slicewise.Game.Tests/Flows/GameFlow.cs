@@ -134,6 +134,10 @@ internal sealed class GameFlow : IDisposable
         Assert.True(Ui.startUI!.ActiveSelf, "the start screen follows the course tap");
         Tap(Ui.btnPlay!);
         StepUntil(() => Controller.CurrentKnife?.IsMoving == true, "the knife starts");
+        Assert.True(Ui.battleUI!.ActiveSelf, "the in-level screen shows");
+        Assert.True(Controller.splitLine!.GameObject.ActiveSelf, "the reference band shows");
+        Assert.NotNull(Controller.baseFood!.Coursetool);
+        Assert.NotNull(Controller.splitLine.Preview);
     }
 
     /// <summary>
