@@ -127,6 +127,29 @@ internal sealed class GameFlow : IDisposable
         H.Step(2);
     }
 
+    /// <summary>Drags the course list up, as a finger does, until the course's button shows whole in the list.</summary>
+    public void ScrollTo(int courseId)
+    {
+        var rect = Item(courseId).ButtonItem!.GetComponent<RectTransform>()!;
+        var view = H.Scene.FindObjectOfType<ScrollRect>()!.Viewport!;
+        var x = view.ScreenRect.Center.X;
+        for (var drags = 0; rect.ScreenRect.YMax > view.ScreenRect.YMax; drags++)
+        {
+            Assert.True(drags < 10, $"course {courseId} never scrolled into view");
+            var from = view.ScreenRect.Y + view.ScreenRect.Height * 0.8f;
+            H.Input.MovePointer(x, from);
+            H.Input.PointerDown();
+            for (var i = 1; i <= 10; i++)
+            {
+                H.Step();
+                H.Input.MovePointer(x, from - view.ScreenRect.Height * 0.06f * i);
+            }
+            H.Step();
+            H.Input.PointerUp();
+            H.Step(2);
+        }
+    }
+
     /// <summary>Enters a course from the course screen and presses play.</summary>
     public void EnterAndPlay(int courseId)
     {
