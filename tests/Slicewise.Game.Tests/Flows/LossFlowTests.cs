@@ -96,7 +96,13 @@ public class LossFlowTests
         f.Tap(f.Ui.LostWatchAdBtn!);
         Assert.True(video.Overlay.IsShowing);
         Assert.False(music.IsPlaying, "the music pauses for the video");
+        // The video covers the screen: a tap where the repeat button lies does not reach it.
+        var repeat = f.Ui.LostRepeatBtn!.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect.Center;
+        f.H.Input.Click(repeat.X, repeat.Y);
         f.H.StepSeconds(1f);
+        Assert.True(video.Overlay.IsShowing);
+        Assert.Equal(1, f.Record().LevelIndexes[1001]);
+        Assert.Equal(102, f.Model.CurLevelId);
         var close = RewardedVideoOverlay.CloseButton;
         f.H.Input.Click((close.X + close.Width / 2) * f.H.Host.ScreenWidth, (close.Y + close.Height / 2) * f.H.Host.ScreenHeight);
         f.H.Step(3);
