@@ -27,20 +27,24 @@ internal sealed class GameFlow : IDisposable
 
     public GameFlow(string? dataDirectory = null, double fillRate = 1, double videoSeconds = 0.5)
     {
+        // The game's assets are linked, not copied; only the ads settings are the scenario's own.
         _assets = Directory.CreateTempSubdirectory("slicewise-flow-assets-").FullName;
         var real = AssetLocator.Find();
         foreach (var dir in Directory.EnumerateDirectories(real))
         {
-            var name = Path.GetFileName(dir);
-            if (name == "Settings")
+            if (Path.GetFileName(dir) != "Settings")
             {
-                continue;
+                Link(Path.Combine(_assets, Path.GetFileName(dir)), dir, directory: true);
             }
-            var link = Path.Combine(_assets, name);
-            Directory.CreateSymbolicLink(link, dir);
-            _links.Add(link);
         }
         Directory.CreateDirectory(Path.Combine(_assets, "Settings"));
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(real, "Settings")))
+        {
+            if (Path.GetFileNameWithoutExtension(file) != "ads")
+            {
+                Link(Path.Combine(_assets, "Settings", Path.GetFileName(file)), file, directory: false);
+            }
+        }
         File.WriteAllText(Path.Combine(_assets, "Settings", "ads.json"), AdsSettings(fillRate, videoSeconds), new UTF8Encoding(false));
 
         H = HeadlessHost.Create(dataDirectory: dataDirectory, assetsDirectory: _assets);
@@ -233,6 +237,19 @@ internal sealed class GameFlow : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    private void Link(string link, string target, bool directory)
+    {
+        if (directory)
+        {
+            Directory.CreateSymbolicLink(link, target);
+        }
+        else
+        {
+            File.CreateSymbolicLink(link, target);
+        }
+        _links.Add(link);
     }
 
     private static string AdsSettings(double fillRate, double videoSeconds) => $$"""
