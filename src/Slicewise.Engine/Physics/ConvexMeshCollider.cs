@@ -52,7 +52,15 @@ public sealed class ConvexMeshCollider : Collider
                 level++;
             }
             var sampled = ShapeHelper.SampleHull(points, level);
-            return new PointCloudShape(sampled);
+            try
+            {
+                return new PointCloudShape(sampled);
+            }
+            catch (InvalidOperationException)
+            {
+                // A thin slab can sample to points on one face; the whole cloud still has its volume.
+                return new PointCloudShape(points);
+            }
         }
         catch (InvalidOperationException)
         {

@@ -203,6 +203,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         rb.Attach(body, centre);
     }
 
+    // Thinner than this in any direction, a mesh is a sliver rather than a solid.
+    private const float MinThickness = 1e-4f;
+
     private void CollectShapes(Rigidbody rb, Matrix4x4 worldToBody)
     {
         // The engine's lookups append to the list they are given.
@@ -222,16 +225,27 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             return;
         }
         rb.GameObject.GetComponentsInChildren(_meshScratch);
+        var hasVolume = false;
         foreach (var filter in _meshScratch)
         {
-            if (filter.Mesh is { } mesh && ConvexMeshCollider.HullShape(mesh.Vertices, filter.Transform.LocalToWorldMatrix * worldToBody, ConvexMeshCollider.DefaultMaxPoints) is { } shape)
+            if (filter.Mesh is not { } mesh)
+            {
+                continue;
+            }
+            var size = mesh.Bounds.Size * filter.Transform.LossyScale;
+            hasVolume |= MathF.Min(MathF.Abs(size.X), MathF.Min(MathF.Abs(size.Y), MathF.Abs(size.Z))) > MinThickness;
+            if (ConvexMeshCollider.HullShape(mesh.Vertices, filter.Transform.LocalToWorldMatrix * worldToBody, ConvexMeshCollider.DefaultMaxPoints) is { } shape)
             {
                 _shapeScratch.Add(shape);
             }
         }
         if (_shapeScratch.Count == 0)
         {
-            Log.Error($"Rigidbody on '{rb.GameObject.Name}' has no collider or mesh with volume; it falls as a small sphere.");
+            // A sliver cut off a tip has no volume to collide with: a normal outcome of play, not a fault.
+            if (_meshScratch.Count == 0 || hasVolume)
+            {
+                Log.Error($"Rigidbody on '{rb.GameObject.Name}' has no collider or mesh with volume; it falls as a small sphere.");
+            }
             _shapeScratch.Add(new SphereShape(0.05f));
         }
     }

@@ -1,0 +1,138 @@
+using Slicewise.Engine.Kits.Social;
+using Slicewise.Game.Progress;
+using Slicewise.Game.Services;
+
+namespace Slicewise.Game.Tests.Flows;
+
+public class FirstRunFlowTests
+{
+    [Fact]
+    public void A_first_run_plays_course_1001_through_unlocks_1002_and_records_exactly_what_the_game_sends()
+    {
+        using var f = new GameFlow();
+        var social = SocialSdk.For(f.H.Host);
+
+        f.H.Step();
+        Assert.False(social.IsInitialized);
+        Assert.False(f.CourseScreenShows, "no course screen before the social SDK answers");
+        f.OpenCourseScreen();
+        Assert.True(social.IsInitialized);
+        Assert.Equal(new StoredRecord(1001, new() { [1001] = 0 }, [1001]), f.Record(), RecordComparer.Instance);
+        var titleBefore = f.Ui.courseUI!.textTitle!.Content;
+        Assert.True(f.Item(1002).courseLock!.GameObject.ActiveSelf, "1002 starts locked");
+        Assert.False(f.Item(1002).ButtonItem!.IsInteractable());
+        var locked = f.Item(1002).ButtonItem!.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect.Center;
+        f.H.Input.Click(locked.X, locked.Y);
+        f.H.Step(2);
+        Assert.True(f.CourseScreenShows, "a tap on a locked course does nothing");
+        Assert.False(f.Ui.startUI!.ActiveSelf);
+
+        f.EnterAndPlay(1001);
+        f.WinLevel();
+        Assert.Equal(102, f.Model.CurLevelId);
+        Assert.Equal(1, f.Record().LevelIndexes[1001]);
+        f.WinLevel();
+        Assert.Equal(103, f.Model.CurLevelId);
+        f.WinLevel();
+        Assert.True(f.Ui.winUI!.ActiveSelf, "the win screen after the course's last level");
+        Assert.False(f.Ui.battleUI!.ActiveSelf);
+        // The frontier moves on and the course starts over; 1002 is reached but not yet shown unlocked.
+        Assert.Equal(new StoredRecord(1002, new() { [1001] = 0 }, [1001]), f.Record(), RecordComparer.Instance);
+
+        var device = f.H.Host.DeviceId;
+        Assert.Equal(
+            [
+                "setLogEnabled(False)", $"onProfileSignIn({device})",
+                "trackEvent1(10000)", "startLevel(101)", "finishLevel(101)",
+                "trackEvent1(10000)", "startLevel(102)", "finishLevel(102)",
+                "trackEvent1(10000)", "startLevel(103)", "finishLevel(103)",
+            ],
+            f.Analytics());
+        var lines = f.AnalyticsLines();
+        Assert.Equal(["boolean"], lines[0].Types);
+        Assert.All(lines.Skip(1), l => Assert.Equal(["java.lang.String"], l.Types));
+        Assert.All(lines, l => Assert.InRange(l.Time, DateTimeOffset.UtcNow.AddMinutes(-5), DateTimeOffset.UtcNow.AddMinutes(1)));
+
+        f.Tap(f.Ui.WinNextBtn!);
+        Assert.True(f.CourseScreenShows, "next on the win screen returns to the courses");
+        var reached = f.Item(1002);
+        f.StepUntil(() => reached.Effect is not null, "the unlock effect of 1002");
+        Assert.True(reached.Effect!.ActiveInHierarchy);
+        Assert.Equal([1001, 1002], f.Record().Unlocked);
+        f.StepUntil(() => !reached.courseLock!.GameObject.ActiveSelf, "the lock of 1002 to open");
+        Assert.True(reached.ButtonItem!.IsInteractable());
+        // The data gives the next title with course 1003: finishing 1001 keeps the first one.
+        Assert.Equal(titleBefore, f.Ui.courseUI.textTitle.Content);
+        Assert.Equal("{\"CurUnlockCourseId\":1002,\"CourseLevelId\":[1001],\"CourseLevelIndex\":[0],\"CourseUnlock\":[1001,1002]}",
+            File.ReadAllText(f.RecordPath));
+        Assert.Empty(f.H.Log.Errors);
+    }
+
+    [Fact]
+    public void The_title_in_the_header_changes_when_the_course_that_brings_it_is_reached()
+    {
+        using var f = new GameFlow();
+        f.OpenCourseScreen();
+        var data = f.Model.DataManager;
+        var firstTitle = LangUtil.Instance!.Localize(data.GetTitleDataById(1)!.TitleName!);
+        var secondTitle = LangUtil.Instance.Localize(data.GetTitleDataById(2)!.TitleName!);
+        Assert.Equal(1003, data.GetTitleDataById(2)!.TitleUnlockId);
+        Assert.Equal(firstTitle, f.Ui.courseUI!.textTitle!.Content);
+
+        foreach (var course in new[] { 1001, 1002 })
+        {
+            f.StepUntil(() => f.Item(course).ButtonItem!.IsInteractable(), $"course {course} to take taps");
+            f.EnterAndPlay(course);
+            for (var level = 0; level < data.GetCourseDataById(course)!.CourseLevels.Length; level++)
+            {
+                f.WinLevel();
+            }
+            f.Tap(f.Ui.WinNextBtn!);
+        }
+
+        Assert.Equal(1003, f.Record().Frontier);
+        Assert.Equal(secondTitle, f.Ui.courseUI.textTitle.Content);
+        Assert.NotEqual(firstTitle, secondTitle);
+        Assert.Equal("title_2", f.Ui.courseUI.IconHead!.Sprite?.Name);
+        Assert.Empty(f.H.Log.Errors);
+    }
+
+    [Fact]
+    public void Without_the_social_SDK_the_course_screen_never_opens_and_no_sign_in_is_sent()
+    {
+        using var f = new GameFlow();
+        SocialSdk.For(f.H.Host).InitSucceeds = false;
+
+        f.H.StepSeconds(3f);
+
+        Assert.False(f.CourseScreenShows);
+        Assert.Contains("Social SDK failed to initialize", f.H.Log.Infos);
+        Assert.Equal(["setLogEnabled(False)"], f.Analytics());
+        // The first-run record is saved all the same.
+        Assert.Equal(new StoredRecord(1001, new() { [1001] = 0 }, [1001]), f.Record(), RecordComparer.Instance);
+    }
+
+    [Fact]
+    public void Repeat_on_the_win_screen_replays_the_last_level_and_a_second_win_moves_nothing_further()
+    {
+        using var f = new GameFlow();
+        f.OpenCourseScreen();
+        f.EnterAndPlay(1001);
+        f.WinLevel();
+        f.WinLevel();
+        f.WinLevel();
+        var afterCourse = f.Record();
+
+        f.Tap(f.Ui.WinRepeatBtn!);
+        Assert.True(f.Ui.startUI!.ActiveSelf);
+        Assert.Equal(103, f.Model.CurLevelId);
+        f.Tap(f.Ui.btnPlay!);
+        f.WinLevel();
+
+        Assert.True(f.Ui.winUI!.ActiveSelf);
+        Assert.Equal(afterCourse, f.Record(), RecordComparer.Instance);
+        Assert.Equal(1002, f.Record().Frontier);
+        Assert.Equal(["startLevel(103)", "finishLevel(103)"], f.Analytics()[^2..]);
+        Assert.Empty(f.H.Log.Errors);
+    }
+}
