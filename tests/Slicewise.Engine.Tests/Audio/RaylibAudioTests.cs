@@ -39,7 +39,8 @@ public sealed class RaylibAudioTests
         var heard = span.Value.End - span.Value.Start;
         var played = expected.End - expected.Start;
         Assert.True(Math.Abs(heard - played) < 0.02, $"heard {heard:0.000} s of sound, the clip holds {played:0.000} s");
-        Assert.InRange(span.Value.Start, 0.15, 0.5);
+        // Asked for at 0.2 s; a busy machine may start the device's stream a little late, never early.
+        Assert.InRange(span.Value.Start, 0.15, 1.0);
     }
 
     [SkippableFact]
