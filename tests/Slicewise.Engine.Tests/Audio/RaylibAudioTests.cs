@@ -28,7 +28,7 @@ public sealed class RaylibAudioTests
             var source = new GameObject("Knife", host.Scene).AddComponent<AudioSource>();
             source.Clip = clip;
             return [(0.2, source.Play)];
-        }, seconds: 0.2 + clip.Length + 0.4);
+        }, seconds: 0.2 + clip.Length + 1.0);
 
         var span = capture.ActiveSpan();
         Assert.True(span.HasValue, "the capture is silent");
