@@ -4,6 +4,7 @@ using Slicewise.Engine.Backends.Raylib.Audio;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.IO;
 using Slicewise.Engine.Services;
+using Slicewise.Game.Autoplay;
 using Slicewise.Game.SceneSetup;
 
 namespace Slicewise;
@@ -121,8 +122,14 @@ internal sealed class Launcher
         return CheckScreenshot(options, backend);
     }
 
-    private static void BuildGameScene(GameHost host, LaunchOptions options) =>
+    private static void BuildGameScene(GameHost host, LaunchOptions options)
+    {
         GameScene.Build(host, new GameSceneSettings { Language = options.Language, BarMode = options.BarMode });
+        if (options.Autoplay)
+        {
+            AutoplayBot.Attach(host.Scene, options.AutoplayMiss);
+        }
+    }
 
     private static IBackend CreateBackend(LaunchOptions options)
     {
