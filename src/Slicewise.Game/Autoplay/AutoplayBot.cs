@@ -178,8 +178,9 @@ public sealed class AutoplayBot : Component
                 item = candidate;
             }
         }
+        // With every course complete there is no frontier: the last course is played again.
         Finished = item is null && courses.lstItems.Count > 0;
-        Tap(item?.ButtonItem);
+        Tap((item ?? (Finished ? courses.lstItems[^1] : null))?.ButtonItem);
     }
 
     private bool IsShown(GameObject? screen)
