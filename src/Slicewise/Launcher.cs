@@ -137,7 +137,13 @@ internal sealed class Launcher
         {
             return new HeadlessBackend(width: options.Width, height: options.Height);
         }
-        var backend = new RaylibBackend(new RaylibWindowOptions { Width = options.Width, Height = options.Height });
+        // The bot plays on a fixed step: with a seed, frame N is the same moment of play on any machine.
+        var backend = new RaylibBackend(new RaylibWindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            FixedFrameSeconds = options.Autoplay ? 1.0 / 60.0 : null,
+        });
         if (options.ScreenshotPath is not null && options.Frames is int last)
         {
             backend.CaptureFrame(last, options.ScreenshotPath);

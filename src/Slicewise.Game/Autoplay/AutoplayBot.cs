@@ -18,6 +18,12 @@ public sealed class AutoplayBot : Component
     /// <summary>A player's pause before acting on a screen that has just shown, so its animations play.</summary>
     public const float ScreenDelaySeconds = 0.6f;
 
+    /// <summary>The course screen plays its entry and unlock animations first.</summary>
+    public const float CourseDelaySeconds = 1.5f;
+
+    /// <summary>A result is looked at a little longer.</summary>
+    public const float ResultDelaySeconds = 2f;
+
     /// <summary>Chance, 0 to 1, that a cut is pressed at a wrong moment.</summary>
     public float MissChance;
 
@@ -74,7 +80,7 @@ public sealed class AutoplayBot : Component
             Cut(knife);
             return;
         }
-        if (IsShown(_ui.courseUI?.GameObject))
+        if (IsShown(_ui.courseUI?.GameObject, CourseDelaySeconds))
         {
             TapFrontierCourse();
         }
@@ -82,11 +88,11 @@ public sealed class AutoplayBot : Component
         {
             Tap(_ui.btnPlay);
         }
-        else if (IsShown(_ui.winUI))
+        else if (IsShown(_ui.winUI, ResultDelaySeconds))
         {
             Tap(_ui.WinNextBtn);
         }
-        else if (IsShown(_ui.lostUI))
+        else if (IsShown(_ui.lostUI, ResultDelaySeconds))
         {
             // A coin decides between the course again and the rewarded retry of the lost level.
             var retry = _ui.LostWatchAdBtn is { } watch && watch.GameObject.ActiveInHierarchy && Host.Random.Range(0, 2) == 1;
@@ -183,7 +189,7 @@ public sealed class AutoplayBot : Component
         Tap((item ?? (Finished ? courses.lstItems[^1] : null))?.ButtonItem);
     }
 
-    private bool IsShown(GameObject? screen)
+    private bool IsShown(GameObject? screen, float delay = ScreenDelaySeconds)
     {
         if (screen is not { ActiveInHierarchy: true })
         {
@@ -194,7 +200,7 @@ public sealed class AutoplayBot : Component
             _shownScreen = screen;
             _shownAt = Clock.Time;
         }
-        return Clock.Time - _shownAt >= ScreenDelaySeconds;
+        return Clock.Time - _shownAt >= delay;
     }
 
     private void Tap(Button? button)
