@@ -108,7 +108,8 @@ internal static class LaunchOptionsParser
                 }
                 return options with { Frames = frames };
             case "--autoplay-miss":
-                if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var miss) || miss is < 0f or > 1f)
+                // float parsing takes "NaN" and "Infinity" whatever the styles; only 0 to 1 passes the range test.
+                if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var miss) || miss is not (>= 0f and <= 1f))
                 {
                     throw new OptionError($"--autoplay-miss: '{value}' is not a chance (a number from 0 to 1, such as 0.2)");
                 }
