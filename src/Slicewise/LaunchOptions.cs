@@ -17,6 +17,9 @@ internal sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Chance, 0 to 1, that the autoplay bot presses cut at a wrong moment.</summary>
+    public float AutoplayMiss { get; init; }
+
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 

@@ -11,7 +11,7 @@ internal static class LaunchOptionsParser
     public const int MaxWindowSide = 16384;
 
     private static readonly HashSet<string> Switches = ["--bar-mode", "--autoplay", "--headless", "--no-audio", "--help"];
-    private static readonly HashSet<string> Valued = ["--data-dir", "--lang", "--size", "--seed", "--frames", "--screenshot"];
+    private static readonly HashSet<string> Valued = ["--data-dir", "--lang", "--size", "--seed", "--frames", "--screenshot", "--autoplay-miss"];
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -76,6 +76,7 @@ internal static class LaunchOptionsParser
         "--lang" => "TAG",
         "--size" => "WxH",
         "--screenshot" => "FILE",
+        "--autoplay-miss" => "P",
         _ => "N",
     };
 
@@ -106,6 +107,13 @@ internal static class LaunchOptionsParser
                     throw new OptionError($"--frames: '{value}' is not a frame count (a whole number from 1 to {int.MaxValue})");
                 }
                 return options with { Frames = frames };
+            case "--autoplay-miss":
+                // float parsing takes "NaN" and "Infinity" whatever the styles; only 0 to 1 passes the range test.
+                if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var miss) || miss is not (>= 0f and <= 1f))
+                {
+                    throw new OptionError($"--autoplay-miss: '{value}' is not a chance (a number from 0 to 1, such as 0.2)");
+                }
+                return options with { AutoplayMiss = miss };
             default:
                 return options with { ScreenshotPath = NonEmpty(name, value) };
         }
@@ -113,6 +121,10 @@ internal static class LaunchOptionsParser
 
     private static LaunchOptions Check(LaunchOptions options)
     {
+        if (options.AutoplayMiss > 0f && !options.Autoplay)
+        {
+            throw new OptionError("--autoplay-miss needs --autoplay: only the bot misses");
+        }
         if (options.ScreenshotPath is not null)
         {
             if (options.Headless)

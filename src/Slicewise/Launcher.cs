@@ -4,6 +4,7 @@ using Slicewise.Engine.Backends.Raylib.Audio;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.IO;
 using Slicewise.Engine.Services;
+using Slicewise.Game.Autoplay;
 using Slicewise.Game.SceneSetup;
 
 namespace Slicewise;
@@ -121,8 +122,14 @@ internal sealed class Launcher
         return CheckScreenshot(options, backend);
     }
 
-    private static void BuildGameScene(GameHost host, LaunchOptions options) =>
+    private static void BuildGameScene(GameHost host, LaunchOptions options)
+    {
         GameScene.Build(host, new GameSceneSettings { Language = options.Language, BarMode = options.BarMode });
+        if (options.Autoplay)
+        {
+            AutoplayBot.Attach(host.Scene, options.AutoplayMiss);
+        }
+    }
 
     private static IBackend CreateBackend(LaunchOptions options)
     {
@@ -130,7 +137,13 @@ internal sealed class Launcher
         {
             return new HeadlessBackend(width: options.Width, height: options.Height);
         }
-        var backend = new RaylibBackend(new RaylibWindowOptions { Width = options.Width, Height = options.Height });
+        // The bot plays on a fixed step: with a seed, frame N is the same moment of play on any machine.
+        var backend = new RaylibBackend(new RaylibWindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            FixedFrameSeconds = options.Autoplay ? 1.0 / 60.0 : null,
+        });
         if (options.ScreenshotPath is not null && options.Frames is int last)
         {
             backend.CaptureFrame(last, options.ScreenshotPath);

@@ -14,18 +14,17 @@ internal static class Usage
                              (default: $XDG_DATA_HOME/Slicewise or ~/.local/share/Slicewise;
                              %APPDATA%\Slicewise on Windows; ~/Library/Application Support/Slicewise on macOS)
           --lang TAG         language of the texts: cn, tw, en, fr, ru, es, de, th, id, pt, sa, it, jp, ko
-                             or tr (default: the system's language) *
+                             or tr (default: the system's language)
           --size WxH         window size in pixels (default 540x960); the window can be resized
-          --bar-mode         play every food in bar mode *
+          --bar-mode         play every food in bar mode
           --seed N           seed the random choices (knife, effects) for a repeatable run
-          --autoplay         a bot presses cut at the best moment, for demos and soak tests *
+          --autoplay         a bot plays: it taps the screens' buttons and presses cut at the best moment
+          --autoplay-miss P  with --autoplay: the bot misses a cut with chance P, from 0 to 1 (default 0)
           --frames N         quit after N frames
           --screenshot FILE  save the last frame as a PNG at FILE (needs --frames, not --headless)
           --headless         run without a window: fixed 1/60 s steps, nothing drawn, no sound
           --no-audio         play no sound (the game also plays silently when no audio device opens)
           --help             show this text
-
-        * accepted now; takes effect once the game scene and its sound are in this build.
 
         Exit codes: 0 done, 1 the game could not run, 2 a bad command line,
         3 another Slicewise is already running on the same data directory.

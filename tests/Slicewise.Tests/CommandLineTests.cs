@@ -23,6 +23,11 @@ public class CommandLineTests
         { ["--data-dir", "--headless"], "--data-dir needs a value (DIR)" },
         { ["--screenshot="], "--screenshot needs a value (FILE), not an empty one" },
         { ["--autoplay=yes"], "--autoplay takes no value (got 'yes')" },
+        { ["--autoplay", "--autoplay-miss", "1.5"], "--autoplay-miss: '1.5' is not a chance" },
+        { ["--autoplay", "--autoplay-miss", "-0.1"], "--autoplay-miss: '-0.1' is not a chance" },
+        { ["--autoplay", "--autoplay-miss", "NaN"], "--autoplay-miss: 'NaN' is not a chance" },
+        { ["--autoplay", "--autoplay-miss=half"], "--autoplay-miss: 'half' is not a chance" },
+        { ["--autoplay-miss", "0.2"], "--autoplay-miss needs --autoplay" },
         { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },
         { ["--screenshot", "a.png"], "--screenshot needs --frames N" },
         { ["--headless", "--frames", "3", "--screenshot", "a.png"], "--screenshot needs a window" },
@@ -47,7 +52,7 @@ public class CommandLineTests
 
         Assert.Equal(Launcher.ExitOk, code);
         Assert.Equal("", error);
-        foreach (var option in new[] { "--data-dir DIR", "--lang TAG", "--size WxH", "--bar-mode", "--seed N", "--autoplay", "--frames N", "--screenshot FILE", "--headless", "--no-audio", "--help" })
+        foreach (var option in new[] { "--data-dir DIR", "--lang TAG", "--size WxH", "--bar-mode", "--seed N", "--autoplay", "--autoplay-miss P", "--frames N", "--screenshot FILE", "--headless", "--no-audio", "--help" })
         {
             Assert.Contains(option, output);
         }
@@ -57,7 +62,7 @@ public class CommandLineTests
     public void Every_option_is_read_in_both_spellings()
     {
         var options = LaunchOptionsParser.Parse(
-            ["--data-dir", "saves", "--lang=jp", "--size", "300x400", "--bar-mode", "--seed=-7", "--autoplay", "--frames", "12", "--screenshot", "out/a.png", "--no-audio"]);
+            ["--data-dir", "saves", "--lang=jp", "--size", "300x400", "--bar-mode", "--seed=-7", "--autoplay", "--autoplay-miss", "0.25", "--frames", "12", "--screenshot", "out/a.png", "--no-audio"]);
 
         Assert.Equal(
             new LaunchOptions
@@ -69,6 +74,7 @@ public class CommandLineTests
                 BarMode = true,
                 Seed = -7,
                 Autoplay = true,
+                AutoplayMiss = 0.25f,
                 Frames = 12,
                 ScreenshotPath = "out/a.png",
                 NoAudio = true,

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Rendering;
 
@@ -7,8 +6,6 @@ namespace Slicewise.Tests;
 /// <summary>The real launcher in a child process, with a real window.</summary>
 public sealed class WindowSmokeTests : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
-
     private readonly string _work = Directory.CreateTempSubdirectory("slicewise-smoke-").FullName;
 
     public void Dispose() => Directory.Delete(_work, recursive: true);
@@ -66,30 +63,8 @@ public sealed class WindowSmokeTests : IDisposable
 
     private static (int Code, string Output, string Error) Launch(params string[] args) => Launch(withoutDisplay: false, args);
 
-    private static (int Code, string Output, string Error) Launch(bool withoutDisplay, params string[] args)
-    {
-        var launcher = Path.Combine(AppContext.BaseDirectory, "Slicewise.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(launcher);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-        if (withoutDisplay)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the launcher did not finish within {Timeout}");
-        }
-        return (process.ExitCode, output.Result, error.Result);
-    }
+    private static (int Code, string Output, string Error) Launch(bool withoutDisplay, params string[] args) =>
+        LauncherProcess.Run(withoutDisplay ? new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null } : new(), args);
 
     private static (int R, int G, int B) Pixel(Texture frame, int x, int y)
     {

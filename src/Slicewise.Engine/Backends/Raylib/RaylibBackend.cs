@@ -27,6 +27,7 @@ public sealed class RaylibBackend : IBackend, IOverlayTarget
     private readonly RaylibSceneRenderer _renderer = new();
     private readonly RaylibImageCodec _codec = new();
     private readonly Stopwatch _stopwatch = new();
+    private readonly double? _fixedFrameSeconds;
     private GameHost? _host;
     private FrameCapture? _capture;
     private double _lastFrameSeconds;
@@ -44,6 +45,9 @@ public sealed class RaylibBackend : IBackend, IOverlayTarget
         {
             throw new InvalidOperationException(DisplayProblem());
         }
+        _fixedFrameSeconds = options.FixedFrameSeconds is > 0 and <= MaxFrameSeconds ? options.FixedFrameSeconds
+            : options.FixedFrameSeconds is null ? null
+            : throw new ArgumentOutOfRangeException(nameof(options), $"A fixed frame of {options.FixedFrameSeconds} s is not above 0 and at most {MaxFrameSeconds} s.");
         RaylibLog.Install();
         var flags = (options.VSync ? ConfigFlags.VSyncHint : 0) | (options.Resizable ? ConfigFlags.ResizableWindow : 0);
         RaylibApi.SetConfigFlags(flags);
@@ -139,6 +143,10 @@ public sealed class RaylibBackend : IBackend, IOverlayTarget
 
     public double NextFrameSeconds()
     {
+        if (_fixedFrameSeconds is { } step)
+        {
+            return step;
+        }
         var now = _stopwatch.Elapsed.TotalSeconds;
         var delta = _lastFrameSeconds == 0 ? 1.0 / 60.0 : now - _lastFrameSeconds;
         _lastFrameSeconds = now;

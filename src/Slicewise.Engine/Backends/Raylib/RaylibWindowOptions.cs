@@ -15,4 +15,7 @@ public sealed record RaylibWindowOptions
     public bool VSync { get; init; } = true;
 
     public bool Resizable { get; init; } = true;
+
+    /// <summary>When set, every frame advances the game by this many seconds whatever the wall clock says, so a frame number names one moment of play.</summary>
+    public double? FixedFrameSeconds { get; init; }
 }

@@ -1,0 +1,34 @@
+#!/bin/sh
+# Remakes the README's pictures of the screens with the launcher's own --screenshot. The bot plays on a fixed
+# 1/60 s step, so with a seed each frame number is the same moment on any machine. Needs a display (or xvfb-run);
+# the pause picture also needs xdotool, which presses Esc while the level is in play.
+set -eu
+cd "$(dirname "$0")/.."
+dotnet build src/Slicewise -v quiet -nologo >/dev/null
+game="dotnet src/Slicewise/bin/Debug/net10.0/Slicewise.dll --autoplay --seed 1 --lang en --no-audio --size 360x640"
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+shot() # name frames [options...]
+{
+    name=$1 frames=$2
+    shift 2
+    $game --data-dir "$work/$name" --frames "$frames" --screenshot "docs/screen-$name.png" "$@" >/dev/null
+}
+
+shot course 60
+shot start 115
+shot level 300
+shot lost 460 --autoplay-miss 1
+# The win screen comes sooner from the last level of the first course.
+mkdir -p "$work/win/Record"
+echo '{"CurUnlockCourseId":1001,"CourseLevelId":[1001],"CourseLevelIndex":[2],"CourseUnlock":[1001]}' > "$work/win/Record/localdata.record"
+shot win 620
+if command -v xdotool >/dev/null; then
+    shot pause 1500 &
+    sleep 2.6
+    xdotool keydown Escape
+    sleep 0.1
+    xdotool keyup Escape
+    wait
+fi

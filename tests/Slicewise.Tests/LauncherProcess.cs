@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Slicewise.Tests;
+
+/// <summary>The real launcher, run as a child process the way a player starts it.</summary>
+internal static class LauncherProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    /// <param name="environment">Variables to set in the child (null removes one).</param>
+    public static (int Code, string Output, string Error) Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var launcher = Path.Combine(AppContext.BaseDirectory, "Slicewise.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(launcher);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the launcher did not finish within {Timeout}");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+}
