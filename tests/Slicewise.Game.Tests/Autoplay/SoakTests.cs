@@ -2,6 +2,13 @@ using Slicewise.Game.Autoplay;
 
 namespace Slicewise.Game.Tests.Autoplay;
 
+/// <summary>Managed memory is the process's: the soak runs alone so other tests' allocations do not count as its growth.</summary>
+[CollectionDefinition(nameof(SoakTests), DisableParallelization = true)]
+public sealed class SoakCollection
+{
+}
+
+[Collection(nameof(SoakTests))]
 public class SoakTests
 {
     // The last level's preview slice stays, under its holder, until the next level replaces it.
