@@ -4,5 +4,22 @@ namespace Slicewise.Bench;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>
+    /// BenchmarkDotNet's switcher, or one of the window harnesses: "game-frames", "startup" (and its children,
+    /// "startup-child").
+    /// </summary>
+    private static int Main(string[] args) => args.FirstOrDefault() switch
+    {
+        "game-frames" => GameFrameHarness.Run(args),
+        "startup" => GameStartupHarness.Run(args),
+        "startup-child" => GameStartupHarness.RunChild(args),
+        _ => RunBenchmarks(args),
+    };
+
+    // Kept apart so that the harness modes do not load BenchmarkDotNet.
+    private static int RunBenchmarks(string[] args)
+    {
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Globalization;
+using Slicewise.Engine.Backends.Raylib;
+using Slicewise.Engine.Hosting;
+using Slicewise.Game.SceneSetup;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Slicewise.Bench;
+
+/// <summary>
+/// Window frames of the whole game in play against empty frames (clear and present) in the same window, in
+/// alternating blocks so that a busy machine weighs on both alike. BenchmarkDotNet cannot drive a window's loop,
+/// hence this harness. Vsync is off: frame times are the work's, not the display's.
+/// </summary>
+internal static class GameFrameHarness
+{
+    private const int BlockFrames = 30;
+
+    public static int Run(string[] args)
+    {
+        var (width, height) = GameHarnessArgs.Size(args, 540, 960);
+        var samples = GameHarnessArgs.Int(args, "--frames", 3000);
+        var warmUpSeconds = GameHarnessArgs.Int(args, "--warm-up", 5);
+        if (!RaylibBackend.DisplayAvailable)
+        {
+            Console.Error.WriteLine("game-frames needs a display: run it under xvfb-run.");
+            return 1;
+        }
+        var data = Directory.CreateTempSubdirectory("slicewise-bench-").FullName;
+        try
+        {
+            var backend = new GameTimedBackend(new RaylibBackend(new RaylibWindowOptions { Width = width, Height = height, VSync = false, Resizable = false }));
+            using var host = new GameHost(backend, new HostOptions { DataDirectory = data, LogToConsole = false, LogToFile = false, PersistPreferences = false });
+            GameScene.Build(host, new GameSceneSettings { Language = "en" });
+            var driver = new GamePlayDriver(host.Scene);
+            var size = $"{RaylibApi.GetRenderWidth()}x{RaylibApi.GetRenderHeight()}";
+
+            var warmUp = Stopwatch.StartNew();
+            while (warmUp.Elapsed.TotalSeconds < warmUpSeconds)
+            {
+                driver.BeforeFrame();
+                host.RunFrame();
+            }
+
+            var game = new List<double>(samples);
+            var render = new List<double>(samples);
+            var empty = new List<double>(samples);
+            var cutsBefore = driver.Cuts;
+            while (game.Count < samples)
+            {
+                var block = 0;
+                while (block < BlockFrames)
+                {
+                    driver.BeforeFrame();
+                    var inPlay = driver.InPlay;
+                    var start = Stopwatch.GetTimestamp();
+                    host.RunFrame();
+                    var elapsed = Stopwatch.GetTimestamp() - start;
+                    // Only frames of a level in play count; the screens between levels run but are not measured.
+                    if (inPlay)
+                    {
+                        game.Add(Milliseconds(elapsed));
+                        render.Add(Milliseconds(backend.LastRenderTicks));
+                        block++;
+                    }
+                }
+                for (var i = 0; i < BlockFrames; i++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    RaylibApi.BeginDrawing();
+                    RaylibApi.ClearBackground(Raylib_cs.Color.Black);
+                    RaylibApi.EndDrawing();
+                    empty.Add(Milliseconds(Stopwatch.GetTimestamp() - start));
+                }
+            }
+
+            var logic = game.Zip(render, (frame, draw) => frame - draw).ToList();
+            Console.WriteLine($"window {size}, vsync off, {game.Count} in-play frames ({driver.Cuts - cutsBefore} cuts) and {empty.Count} empty frames, alternating in blocks of {BlockFrames}");
+            Console.WriteLine(GameStats.Header);
+            Console.WriteLine(GameStats.Row("game frame", game));
+            Console.WriteLine(GameStats.Row("  of it: logic", logic));
+            Console.WriteLine(GameStats.Row("  of it: draw + present", render));
+            Console.WriteLine(GameStats.Row("empty frame", empty));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"ratio game/empty: p99 {GameStats.Percentile(game, 0.99) / GameStats.Percentile(empty, 0.99):0.00}x, median {GameStats.Percentile(game, 0.5) / GameStats.Percentile(empty, 0.5):0.00}x, mean {game.Average() / empty.Average():0.00}x"));
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}
