@@ -32,7 +32,7 @@ internal static class GameStartupHarness
         }
         var game = new List<double>();
         var bare = new List<double>();
-        var phases = new Dictionary<string, List<double>>();
+        var phases = new Dictionary<string, GameStartupPhase>();
         // One of each first, unmeasured: the disk cache and the X server warm up.
         Child("bare", width, height);
         Child("game", width, height);
@@ -48,10 +48,11 @@ internal static class GameStartupHarness
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ratio game/bare: median {GameStats.Percentile(game, 0.5) / GameStats.Percentile(bare, 0.5):0.00}x, mean {game.Average() / bare.Average():0.00}x"));
         Console.WriteLine();
-        Console.WriteLine("game start-up, median ms from process start at the end of each phase:");
-        foreach (var (name, at) in phases)
+        Console.WriteLine("game start-up phases, medians: ms from process start at the phase's end, and JIT time so far (all threads)");
+        foreach (var (name, phase) in phases)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {GameStats.Percentile(at, 0.5),8:0.0}  {name}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {GameStats.Percentile(phase.At, 0.5),8:0.0}  JIT {GameStats.Percentile(phase.Jit, 0.5),6:0.0}  {name}"));
         }
         return 0;
     }
@@ -101,7 +102,8 @@ internal static class GameStartupHarness
         for (var frame = 1; frame <= 600; frame++)
         {
             host.RunFrame();
-            Phase(string.Create(CultureInfo.InvariantCulture, $"frame {frame}, of it drawing {backend.LastRenderTicks * 1000.0 / Stopwatch.Frequency:0} ms"));
+            Phase($"frame {frame}: update done, drawing starts", backend.LastRenderStart);
+            Phase($"frame {frame}: presented");
             // The course screen was active through this frame's update, so the frame just presented shows it.
             if (ui.courseUI?.GameObject.ActiveInHierarchy == true)
             {
@@ -114,10 +116,10 @@ internal static class GameStartupHarness
     }
 
     /// <summary>A point of the child's start-up, on the machine-wide monotonic clock the parent reads too.</summary>
-    private static void Phase(string name) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{PhasePrefix}{Stopwatch.GetTimestamp()} {name} (JIT so far: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms)"));
+    private static void Phase(string name, long? at = null) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{PhasePrefix}{at ?? Stopwatch.GetTimestamp()} {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0.0} {name}"));
 
-    private static double Child(string kind, int width, int height, Dictionary<string, List<double>>? phases = null)
+    private static double Child(string kind, int width, int height, Dictionary<string, GameStartupPhase>? phases = null)
     {
         var data = Directory.CreateTempSubdirectory("slicewise-startup-").FullName;
         try
@@ -138,13 +140,14 @@ internal static class GameStartupHarness
             {
                 if (phases is not null && line.StartsWith(PhasePrefix, StringComparison.Ordinal))
                 {
-                    var parts = line[PhasePrefix.Length..].Split(' ', 2);
+                    var parts = line[PhasePrefix.Length..].Split(' ', 3);
                     var at = (long.Parse(parts[0], CultureInfo.InvariantCulture) - started) * 1000.0 / Stopwatch.Frequency;
-                    if (!phases.TryGetValue(parts[1], out var list))
+                    if (!phases.TryGetValue(parts[2], out var phase))
                     {
-                        phases[parts[1]] = list = [];
+                        phases[parts[2]] = phase = new GameStartupPhase();
                     }
-                    list.Add(at);
+                    phase.At.Add(at);
+                    phase.Jit.Add(double.Parse(parts[1], CultureInfo.InvariantCulture));
                 }
             }
             var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;

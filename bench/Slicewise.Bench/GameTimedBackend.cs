@@ -10,6 +10,9 @@ internal sealed class GameTimedBackend(IBackend inner) : IBackend
 {
     public IBackend Inner { get; } = inner;
 
+    /// <summary>When the last <see cref="Render"/> began, in stopwatch ticks.</summary>
+    public long LastRenderStart { get; private set; }
+
     /// <summary>Stopwatch ticks spent in the last <see cref="Render"/>.</summary>
     public long LastRenderTicks { get; private set; }
 
@@ -31,9 +34,9 @@ internal sealed class GameTimedBackend(IBackend inner) : IBackend
 
     public void Render(Scene scene)
     {
-        var start = Stopwatch.GetTimestamp();
+        LastRenderStart = Stopwatch.GetTimestamp();
         Inner.Render(scene);
-        LastRenderTicks = Stopwatch.GetTimestamp() - start;
+        LastRenderTicks = Stopwatch.GetTimestamp() - LastRenderStart;
     }
 
     public void Dispose() => Inner.Dispose();
