@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Hosting;
+using Slicewise.Engine.Services;
 using Slicewise.Game.SceneSetup;
 using RaylibApi = Raylib_cs.Raylib;
 
@@ -31,6 +32,8 @@ internal static class GameFrameHarness
         {
             var backend = new GameTimedBackend(new RaylibBackend(new RaylibWindowOptions { Width = width, Height = height, VSync = false, Resizable = false }));
             using var host = new GameHost(backend, new HostOptions { DataDirectory = data, LogToConsole = false, LogToFile = false, PersistPreferences = false });
+            var errors = new LogCapture();
+            host.Logger.AddSink(errors);
             GameScene.Build(host, new GameSceneSettings { Language = "en" });
             var driver = new GamePlayDriver(host.Scene);
             var size = $"{RaylibApi.GetRenderWidth()}x{RaylibApi.GetRenderHeight()}";
@@ -45,24 +48,17 @@ internal static class GameFrameHarness
             var game = new List<double>(samples);
             var render = new List<double>(samples);
             var empty = new List<double>(samples);
+            var variants = GameFrameVariant.All(host.Scene);
             var cutsBefore = driver.Cuts;
             while (game.Count < samples)
             {
-                var block = 0;
-                while (block < BlockFrames)
+                GamePlayBlock(host, backend, driver, game, render);
+                // The same frames with one part of the picture left out, to show what each part costs to draw.
+                foreach (var variant in variants)
                 {
-                    driver.BeforeFrame();
-                    var inPlay = driver.InPlay;
-                    var start = Stopwatch.GetTimestamp();
-                    host.RunFrame();
-                    var elapsed = Stopwatch.GetTimestamp() - start;
-                    // Only frames of a level in play count; the screens between levels run but are not measured.
-                    if (inPlay)
-                    {
-                        game.Add(Milliseconds(elapsed));
-                        render.Add(Milliseconds(backend.LastRenderTicks));
-                        block++;
-                    }
+                    variant.Show(false);
+                    GamePlayBlock(host, backend, driver, variant.Frames, null);
+                    variant.Show(true);
                 }
                 for (var i = 0; i < BlockFrames; i++)
                 {
@@ -81,13 +77,39 @@ internal static class GameFrameHarness
             Console.WriteLine(GameStats.Row("  of it: logic", logic));
             Console.WriteLine(GameStats.Row("  of it: draw + present", render));
             Console.WriteLine(GameStats.Row("empty frame", empty));
+            foreach (var variant in variants)
+            {
+                Console.WriteLine(GameStats.Row($"game frame {variant.Name}", variant.Frames));
+            }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"ratio game/empty: p99 {GameStats.Percentile(game, 0.99) / GameStats.Percentile(empty, 0.99):0.00}x, median {GameStats.Percentile(game, 0.5) / GameStats.Percentile(empty, 0.5):0.00}x, mean {game.Average() / empty.Average():0.00}x"));
-            return 0;
+            Console.WriteLine(errors.Errors.Count == 0 ? "no error lines in the game's log" : $"the game logged {errors.Errors.Count} error lines, the first: {errors.Errors[0]}");
+            return errors.Errors.Count == 0 ? 0 : 1;
         }
         finally
         {
             Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Runs frames until <see cref="BlockFrames"/> of them were of a level in play, and keeps their times.</summary>
+    private static void GamePlayBlock(GameHost host, GameTimedBackend backend, GamePlayDriver driver, List<double> frames, List<double>? render)
+    {
+        var block = 0;
+        while (block < BlockFrames)
+        {
+            driver.BeforeFrame();
+            var inPlay = driver.InPlay;
+            var start = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            var elapsed = Stopwatch.GetTimestamp() - start;
+            // Only frames of a level in play count; the screens between levels run but are not measured.
+            if (inPlay)
+            {
+                frames.Add(Milliseconds(elapsed));
+                render?.Add(Milliseconds(backend.LastRenderTicks));
+                block++;
+            }
         }
     }
 
