@@ -16,6 +16,7 @@ namespace Slicewise.Bench;
 internal static class GameFrameHarness
 {
     private const int BlockFrames = 30;
+    private const int MaxFramesOutOfPlay = 3600;
 
     public static int Run(string[] args)
     {
@@ -56,9 +57,7 @@ internal static class GameFrameHarness
                 // The same frames with one part of the picture left out, to show what each part costs to draw.
                 foreach (var variant in variants)
                 {
-                    variant.Show(false);
-                    GamePlayBlock(host, backend, driver, variant.Frames, null);
-                    variant.Show(true);
+                    GamePlayBlock(host, backend, driver, variant.Frames, null, variant);
                 }
                 for (var i = 0; i < BlockFrames; i++)
                 {
@@ -93,13 +92,19 @@ internal static class GameFrameHarness
     }
 
     /// <summary>Runs frames until <see cref="BlockFrames"/> of them were of a level in play, and keeps their times.</summary>
-    private static void GamePlayBlock(GameHost host, GameTimedBackend backend, GamePlayDriver driver, List<double> frames, List<double>? render)
+    private static void GamePlayBlock(GameHost host, GameTimedBackend backend, GamePlayDriver driver, List<double> frames, List<double>? render, GameFrameVariant? variant = null)
     {
         var block = 0;
-        while (block < BlockFrames)
+        for (var idle = 0; block < BlockFrames; idle++)
         {
+            if (idle > MaxFramesOutOfPlay)
+            {
+                throw new InvalidOperationException($"no level came into play for {MaxFramesOutOfPlay} frames: the driver is stuck");
+            }
             driver.BeforeFrame();
             var inPlay = driver.InPlay;
+            // A part is left out only while a level is in play: the screens between levels need all of it to move on.
+            variant?.Show(!inPlay);
             var start = Stopwatch.GetTimestamp();
             host.RunFrame();
             var elapsed = Stopwatch.GetTimestamp() - start;
@@ -109,8 +114,10 @@ internal static class GameFrameHarness
                 frames.Add(Milliseconds(elapsed));
                 render?.Add(Milliseconds(backend.LastRenderTicks));
                 block++;
+                idle = 0;
             }
         }
+        variant?.Show(true);
     }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -9,9 +9,18 @@ internal sealed class GameFrameVariant(string name, Action<bool> show)
 {
     public string Name { get; } = name;
 
+    private bool _visible = true;
+
     public List<double> Frames { get; } = [];
 
-    public void Show(bool visible) => show(visible);
+    public void Show(bool visible)
+    {
+        if (visible != _visible)
+        {
+            _visible = visible;
+            show(visible);
+        }
+    }
 
     /// <summary>The UI canvas, the background sheet, and the whole 3D view.</summary>
     public static IReadOnlyList<GameFrameVariant> All(Scene scene)
