@@ -83,7 +83,7 @@ internal static class GameStartupHarness
         }
     }
 
-    /// <summary>What the launcher does with no options, on a fresh data directory, until the course screen shows.</summary>
+    /// <summary>What the launcher does with no options (texts in English), on a fresh data directory, until the course screen shows.</summary>
     private static int RunGameChild(int width, int height, string data)
     {
         Phase("main");
