@@ -4,12 +4,22 @@ namespace Slicewise.Bench;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    /// <summary>
+    /// BenchmarkDotNet's switcher, or one of the measured runs: "--soak N" (the bot's long soak), "game-frames",
+    /// "startup" (and its children, "startup-child").
+    /// </summary>
+    private static int Main(string[] args) => args.FirstOrDefault() switch
     {
-        if (args.Length > 0 && args[0] == "--soak")
-        {
-            return SoakRun.Run(args);
-        }
+        "--soak" => SoakRun.Run(args),
+        "game-frames" => GameFrameHarness.Run(args),
+        "startup" => GameStartupHarness.Run(args),
+        "startup-child" => GameStartupHarness.RunChild(args),
+        _ => RunBenchmarks(args),
+    };
+
+    // Kept apart so that the harness modes do not load BenchmarkDotNet.
+    private static int RunBenchmarks(string[] args)
+    {
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

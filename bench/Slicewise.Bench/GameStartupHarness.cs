@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Raylib_cs;
+using Slicewise.Engine.Backends.Raylib;
+using Slicewise.Engine.Backends.Raylib.Audio;
+using Slicewise.Engine.Hosting;
+using Slicewise.Game.SceneSetup;
+using Slicewise.Game.Ui;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Slicewise.Bench;
+
+/// <summary>
+/// Start-up, from process start to the first presented frame of the interactive course screen, against a bare
+/// raylib window that opens and presents one frame. Each run is a child process of this program, the two kinds
+/// alternating; the parent's clock runs from starting the child to reading its "ready" line.
+/// </summary>
+internal static class GameStartupHarness
+{
+    private const string Ready = "ready";
+    private const string PhasePrefix = "phase ";
+
+    public static int Run(string[] args)
+    {
+        var runs = GameHarnessArgs.Int(args, "--runs", 10);
+        var (width, height) = GameHarnessArgs.Size(args, 540, 960);
+        if (!RaylibBackend.DisplayAvailable)
+        {
+            Console.Error.WriteLine("startup needs a display: run it under xvfb-run.");
+            return 1;
+        }
+        var game = new List<double>();
+        var bare = new List<double>();
+        var phases = new Dictionary<string, GameStartupPhase>();
+        // One of each first, unmeasured: the disk cache and the X server warm up.
+        Child("bare", width, height);
+        Child("game", width, height);
+        for (var i = 0; i < runs; i++)
+        {
+            bare.Add(Child("bare", width, height));
+            game.Add(Child("game", width, height, phases));
+        }
+        Console.WriteLine($"start-up at {width}x{height}, {runs} runs of each, alternating");
+        Console.WriteLine(GameStats.Header);
+        Console.WriteLine(GameStats.Row("game to course screen", game));
+        Console.WriteLine(GameStats.Row("bare window, one frame", bare));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"ratio game/bare: median {GameStats.Percentile(game, 0.5) / GameStats.Percentile(bare, 0.5):0.00}x, mean {game.Average() / bare.Average():0.00}x"));
+        Console.WriteLine();
+        Console.WriteLine("game start-up phases, medians: ms from process start at the phase's end, and JIT time so far (all threads)");
+        foreach (var (name, phase) in phases)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {GameStats.Percentile(phase.At, 0.5),8:0.0}  JIT {GameStats.Percentile(phase.Jit, 0.5),6:0.0}  {name}"));
+        }
+        return 0;
+    }
+
+    /// <summary>The child's side: opens its window, presents what it must, says so on stdout, and quits.</summary>
+    public static int RunChild(string[] args)
+    {
+        var (width, height) = GameHarnessArgs.Size(args, 540, 960);
+        var kind = args.Length > 1 ? args[1] : "";
+        switch (kind)
+        {
+            case "bare":
+                // The same window flags as the game's.
+                RaylibApi.SetTraceLogLevel(TraceLogLevel.None);
+                RaylibApi.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+                RaylibApi.InitWindow(width, height, "Slicewise");
+                RaylibApi.BeginDrawing();
+                RaylibApi.ClearBackground(Color.Black);
+                RaylibApi.EndDrawing();
+                Console.WriteLine(Ready);
+                RaylibApi.CloseWindow();
+                return 0;
+            case "game":
+                return RunGameChild(width, height, GameHarnessArgs.Value(args, "--data-dir") ?? throw new ArgumentException("--data-dir is needed"));
+            default:
+                Console.Error.WriteLine($"startup-child: '{kind}' is neither game nor bare");
+                return 2;
+        }
+    }
+
+    /// <summary>What the launcher does with no options (texts in English), on a fresh data directory, until the course screen shows.</summary>
+    private static int RunGameChild(int width, int height, string data)
+    {
+        Phase("main");
+        var backend = new GameTimedBackend(new RaylibBackend(new RaylibWindowOptions { Width = width, Height = height }));
+        Phase("window open");
+        using var host = new GameHost(backend, new HostOptions
+        {
+            DataDirectory = data,
+            LogToConsole = false,
+            CreateAudio = RaylibAudioBackend.OpenOrSilent,
+        });
+        Phase("host (assets, audio)");
+        GameScene.Build(host, new GameSceneSettings { Language = "en" });
+        Phase("scene built");
+        var ui = host.Scene.FindInstance<UIGameController>()!;
+        for (var frame = 1; frame <= 600; frame++)
+        {
+            host.RunFrame();
+            Phase($"frame {frame}: update done, drawing starts", backend.LastRenderStart);
+            Phase($"frame {frame}: presented");
+            // The course screen was active through this frame's update, so the frame just presented shows it.
+            if (ui.courseUI?.GameObject.ActiveInHierarchy == true)
+            {
+                Console.WriteLine($"{Ready} {frame}");
+                return 0;
+            }
+        }
+        Console.Error.WriteLine("the course screen did not show within 600 frames");
+        return 1;
+    }
+
+    /// <summary>A point of the child's start-up, on the machine-wide monotonic clock the parent reads too.</summary>
+    private static void Phase(string name, long? at = null) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{PhasePrefix}{at ?? Stopwatch.GetTimestamp()} {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0.0} {name}"));
+
+    private static double Child(string kind, int width, int height, Dictionary<string, GameStartupPhase>? phases = null)
+    {
+        var data = Directory.CreateTempSubdirectory("slicewise-startup-").FullName;
+        try
+        {
+            var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+            {
+                info.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+            }
+            foreach (var arg in new[] { "startup-child", kind, "--size", $"{width}x{height}", "--data-dir", data })
+            {
+                info.ArgumentList.Add(arg);
+            }
+            var started = Stopwatch.GetTimestamp();
+            using var child = Process.Start(info)!;
+            string? line;
+            while ((line = child.StandardOutput.ReadLine()) is not null && !line.StartsWith(Ready, StringComparison.Ordinal))
+            {
+                if (phases is not null && line.StartsWith(PhasePrefix, StringComparison.Ordinal))
+                {
+                    var parts = line[PhasePrefix.Length..].Split(' ', 3);
+                    var at = (long.Parse(parts[0], CultureInfo.InvariantCulture) - started) * 1000.0 / Stopwatch.Frequency;
+                    if (!phases.TryGetValue(parts[2], out var phase))
+                    {
+                        phases[parts[2]] = phase = new GameStartupPhase();
+                    }
+                    phase.At.Add(at);
+                    phase.Jit.Add(double.Parse(parts[1], CultureInfo.InvariantCulture));
+                }
+            }
+            var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            child.StandardOutput.ReadToEnd();
+            child.WaitForExit();
+            if (line is null || child.ExitCode != 0)
+            {
+                throw new InvalidOperationException($"the {kind} start-up child failed (exit code {child.ExitCode})");
+            }
+            return elapsed;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
