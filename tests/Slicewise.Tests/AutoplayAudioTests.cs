@@ -70,7 +70,7 @@ public sealed class AutoplayAudioTests(ITestOutputHelper output) : IDisposable
             new Dictionary<string, string?> { [AlsaEnvironment.Variable] = config },
             [.. args, "--seed", "1", "--lang", "en", "--data-dir", data]);
         var samples = capture.Finish();
-        Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}");
+        Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}; stdout: {run.Output}");
         var log = File.ReadAllText(Path.Combine(data, "slicewise.log"));
         Skip.If(log.Contains(Engine.Backends.Raylib.Audio.RaylibAudioBackend.SilentFallbackLine, StringComparison.Ordinal), "no ALSA device could be opened, so the game played silently");
         return (new CaptureAnalysis(samples, AlsaFileCapture.SampleRate, AlsaFileCapture.Channels), samples);

@@ -45,8 +45,8 @@ public sealed class AutoplayWindowTests : IDisposable
         var run = LauncherProcess.Run(new Dictionary<string, string?>(),
             "--autoplay", "--seed", "1", "--lang", "en", "--no-audio", "--data-dir", data, "--frames", $"{frame}", "--screenshot", shot);
 
-        Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}");
-        Assert.DoesNotContain("[error]", File.ReadAllText(Path.Combine(data, "slicewise.log")));
+        Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}; stdout: {run.Output}");
+        Assert.Empty(LauncherProcess.ErrorLines(data));
         var picture = new RaylibImageCodec().Decode(shot, File.ReadAllBytes(shot));
         var problems = ChecksFor(screen)
             .Select(c => (Check: c, Share: c.Share(picture)))

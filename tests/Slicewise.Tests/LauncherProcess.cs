@@ -38,4 +38,8 @@ internal static class LauncherProcess
         }
         return (process.ExitCode, output.Result, error.Result);
     }
+
+    /// <summary>The error lines of the run's log file in <paramref name="dataDirectory"/> (the file writes "… ERROR message").</summary>
+    public static IReadOnlyList<string> ErrorLines(string dataDirectory) =>
+        File.ReadLines(Path.Combine(dataDirectory, "slicewise.log")).Where(l => l.Contains(" ERROR ", StringComparison.Ordinal)).ToArray();
 }

@@ -21,7 +21,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         var run = Launch("--frames", "90", "--screenshot", shot, "--no-audio", "--lang", "en", "--data-dir", Path.Combine(_work, "data"));
 
-        Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}");
+        Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}; stdout: {run.Output}");
         Assert.Equal("", run.Error);
         var frame = new RaylibImageCodec().Decode(shot, File.ReadAllBytes(shot));
         Assert.Equal((540, 960), (frame.Width, frame.Height));
@@ -44,9 +44,9 @@ public sealed class WindowSmokeTests : IDisposable
         // With audio on: probing for a device must not spill anything onto standard error either.
         var run = Launch("--frames", "3", "--size", "270x480", "--data-dir", data);
 
-        Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}");
+        Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}; stdout: {run.Output}");
         Assert.Equal("", run.Error);
-        Assert.DoesNotContain("[error]", File.ReadAllText(Path.Combine(data, "slicewise.log")));
+        Assert.Empty(LauncherProcess.ErrorLines(data));
     }
 
     [SkippableFact]
