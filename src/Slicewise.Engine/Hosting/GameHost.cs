@@ -100,6 +100,28 @@ public sealed class GameHost : IDisposable
         Backend.Render(Scene);
     }
 
+    /// <summary>Runs <paramref name="frames"/> whole frames on this host (tests and tools drive the loop this way).</summary>
+    public void RunFrames(int frames)
+    {
+        MakeCurrent();
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunFor(float seconds)
+    {
+        MakeCurrent();
+        var until = Clock.TimeAsDouble + seconds;
+        // A microsecond of slack, so a span of whole steps ends on its own frame despite rounding.
+        while (Clock.TimeAsDouble < until - 1e-6)
+        {
+            RunFrame();
+        }
+    }
+
     /// <summary>Runs frames until the window asks to close or <paramref name="maxFrames"/> have run (0: no limit), then shuts down.</summary>
     public void Run(int maxFrames = 0)
     {

@@ -48,24 +48,10 @@ public sealed class HeadlessHost : IDisposable
         return new HeadlessHost(host, backend, capture, owned);
     }
 
-    public void Step(int frames = 1)
-    {
-        Host.MakeCurrent();
-        for (var i = 0; i < frames; i++)
-        {
-            Host.RunFrame();
-        }
-    }
+    public void Step(int frames = 1) => Host.RunFrames(frames);
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
-    public void StepSeconds(float seconds)
-    {
-        var until = Host.Clock.Time + seconds;
-        while (Host.Clock.Time < until - 1e-6f)
-        {
-            Step();
-        }
-    }
+    public void StepSeconds(float seconds) => Host.RunFor(seconds);
 
     public void Dispose()
     {

@@ -44,24 +44,10 @@ internal sealed class ScreensWindow : IDisposable
 
     public UIGameController Ui { get; }
 
-    public void Step(int frames = 1)
-    {
-        Host.MakeCurrent();
-        for (var i = 0; i < frames; i++)
-        {
-            Host.RunFrame();
-        }
-    }
+    public void Step(int frames = 1) => Host.RunFrames(frames);
 
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
-    public void StepSeconds(float seconds)
-    {
-        var until = Host.Clock.Time + seconds;
-        while (Host.Clock.Time < until - 1e-6f)
-        {
-            Step();
-        }
-    }
+    public void StepSeconds(float seconds) => Host.RunFor(seconds);
 
     /// <summary>Draws one more frame and returns it; a copy is kept as <paramref name="name"/>.png in the run's data folder.</summary>
     public Texture Capture(string name)
