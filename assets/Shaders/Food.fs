@@ -36,7 +36,7 @@ const vec3 groundAmbient = vec3(0.22, 0.2, 0.18);
 const vec3 markerCore = vec3(1.0, 0.98, 0.92);
 const vec3 markerGlow = vec3(1.0, 0.18, 0.12);
 const vec3 cutGlow = vec3(1.0, 0.82, 0.35);
-const vec3 zoneColor = vec3(0.2, 0.95, 0.35);
+const vec3 zoneColor = vec3(0.45, 1.0, 0.5);
 const vec3 boundaryColor = vec3(0.08, 0.3, 0.12);
 
 // 1 within halfWidth of 0, with an edge one screen pixel wide whatever the distance to the camera.

@@ -13,20 +13,23 @@ public static partial class GameContent
     /// <summary>
     /// The background "Background": one sheet that runs as a floor under the board from in front of the camera
     /// to behind the food, then curves up into a wall, so every background reads both as a table top and as
-    /// what lies behind it. Its floor lies at <paramref name="floor"/>; its material is the first of
-    /// <see cref="BackgroundMaterials"/>.
+    /// what lies behind it. Its floor lies at <paramref name="floor"/>; it starts with <paramref name="material"/>,
+    /// typically the first of <see cref="BackgroundMaterials"/>, the list the background switch then picks from.
     /// </summary>
-    public static MeshRenderer CreateBackground(Scene scene, Resources resources, Vector3 floor)
+    public static MeshRenderer CreateBackground(Scene scene, Material material, Vector3 floor)
     {
         var background = new GameObject("Background", scene);
         background.Transform.Position = floor;
         background.AddComponent<MeshFilter>().Mesh = BackgroundMesh();
         var renderer = background.AddComponent<MeshRenderer>();
-        renderer.Material = BackgroundMaterials(resources)[0];
+        renderer.Material = material;
         return renderer;
     }
 
-    /// <summary>The kitchen tiles, the wooden table and the checked tablecloth, in that order: lit, each with its texture, toned down to stay behind the food.</summary>
+    /// <summary>
+    /// The kitchen tiles, the wooden table and the checked tablecloth, in that order: lit, each with its texture,
+    /// toned down to stay behind the food. New materials on every call.
+    /// </summary>
     public static List<Material> BackgroundMaterials(Resources resources)
     {
         var shader = resources.Load<Shader>(ContentPaths.LitShader);
