@@ -62,7 +62,8 @@ public static class GameScene
         var line = BuildLine(scene, host.Resources, camera.Transform);
         var knives = BuildKnives(scene, host.Resources);
         GameContent.CreateBoard(scene, host.Resources, new Vector3(-1.2f, GameContent.BoardTop, 0f));
-        var background = GameContent.CreateBackground(scene, host.Resources, new Vector3(0f, GameContent.BoardTop - 0.12f, 0f));
+        var backgrounds = GameContent.BackgroundMaterials(host.Resources);
+        var background = GameContent.CreateBackground(scene, backgrounds[0], new Vector3(0f, GameContent.BoardTop - 0.12f, 0f));
         var finish = GameContent.CreateFinishEffect(scene);
 
         var controller = new GameObject("CourseGameController", scene).AddComponent<CourseGameController>();
@@ -73,7 +74,7 @@ public static class GameScene
 
         var switcher = background.GameObject.AddComponent<BackGroundSwitch>();
         switcher.render = background;
-        switcher.materials = GameContent.BackgroundMaterials(host.Resources);
+        switcher.materials = backgrounds;
     }
 
     /// <summary>
