@@ -51,11 +51,7 @@ public class EffectsBenchmarks
         AddScene();
         // A video longer than any run, so every measured frame draws it.
         RewardBasedVideoAd.For(_window).Overlay.Begin(1e6f, 1f);
-        _window.MakeCurrent();
-        for (var i = 0; i < 120; i++)
-        {
-            _window.RunFrame();
-        }
+        _window.RunFrames(120);
     }
 
     [GlobalCleanup]

@@ -81,11 +81,7 @@ public class FrameBenchmarks
             obj.AddComponent<MeshRenderer>().Material = i % 10 == 0 ? glass : opaque;
             obj.AddComponent<Drifter>();
         }
-        _window.MakeCurrent();
-        for (var i = 0; i < 10; i++)
-        {
-            _window.RunFrame();
-        }
+        _window.RunFrames(10);
     }
 
     [GlobalCleanup]

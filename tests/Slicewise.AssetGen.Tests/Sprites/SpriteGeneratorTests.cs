@@ -18,7 +18,8 @@ public sealed class SpriteGeneratorTests
         {
             pixels[i] = (byte)(i * 37 % 256);
         }
-        var texture = new RaylibImageCodec().Decode("t.png", PngWriter.Encode(5, 3, pixels));
+        var codec = new RaylibImageCodec();
+        var texture = codec.Decode("t.png", codec.EncodePng(new Texture("t", 5, 3, pixels)));
         Assert.Equal((5, 3), (texture.Width, texture.Height));
         Assert.Equal(pixels, texture.Pixels);
     }

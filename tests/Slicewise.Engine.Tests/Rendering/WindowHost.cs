@@ -31,14 +31,7 @@ internal sealed class WindowHost : IDisposable
 
     public Scene Scene => Host.Scene;
 
-    public void Step(int frames = 1)
-    {
-        Host.MakeCurrent();
-        for (var i = 0; i < frames; i++)
-        {
-            Host.RunFrame();
-        }
-    }
+    public void Step(int frames = 1) => Host.RunFrames(frames);
 
     /// <summary>Runs <paramref name="frames"/> frames and returns the last one as drawn.</summary>
     public Texture Capture(int frames = 1)

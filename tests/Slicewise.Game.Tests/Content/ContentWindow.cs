@@ -46,11 +46,7 @@ internal sealed class ContentWindow : IDisposable
     {
         var path = Path.Combine(_data, $"frame-{Host.Clock.FrameCount + frames}.png");
         Backend.CaptureFrame(Host.Clock.FrameCount + frames, path);
-        Host.MakeCurrent();
-        for (var i = 0; i < frames; i++)
-        {
-            Host.RunFrame();
-        }
+        Host.RunFrames(frames);
         Assert.True(Backend.ScreenshotWritten, Backend.ScreenshotError ?? "no screenshot");
         return new RaylibImageCodec().Decode(path, File.ReadAllBytes(path));
     }
