@@ -48,6 +48,10 @@ public sealed class RaylibBackend : IBackend, IOverlayTarget
         _fixedFrameSeconds = options.FixedFrameSeconds is > 0 and <= MaxFrameSeconds ? options.FixedFrameSeconds
             : options.FixedFrameSeconds is null ? null
             : throw new ArgumentOutOfRangeException(nameof(options), $"A fixed frame of {options.FixedFrameSeconds} s is not above 0 and at most {MaxFrameSeconds} s.");
+        if (X11Display.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
         RaylibLog.Install();
         var flags = (options.VSync ? ConfigFlags.VSyncHint : 0) | (options.Resizable ? ConfigFlags.ResizableWindow : 0);
         RaylibApi.SetConfigFlags(flags);

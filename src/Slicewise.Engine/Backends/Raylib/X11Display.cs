@@ -1,0 +1,77 @@
+using System.Runtime.InteropServices;
+
+namespace Slicewise.Engine.Backends.Raylib;
+
+/// <summary>
+/// What raylib's window opening needs from an X display on Linux, checked before raylib is asked: raylib's
+/// <c>InitWindow</c> goes on into OpenGL after a failed window and crashes the process, so a failure has to
+/// be found first to be reported at all.
+/// </summary>
+internal static partial class X11Display
+{
+    private const string Xlib = "libX11.so.6";
+    private const string Gl = "libGL.so.1";
+
+    private static readonly Lock Gate = new();
+    private static nint _glLibrary;
+
+    /// <summary>Null when a window can be tried on the display, else why not.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+        {
+            // A Wayland session without XWayland; raylib's window speaks X11 only.
+            return "No window can be opened: DISPLAY is not set (raylib's window needs an X11 display or XWayland). Run under a desktop or xvfb-run, or use --headless.";
+        }
+        if (!NativeLibrary.TryLoad(Xlib, out _))
+        {
+            return $"No window can be opened: {Xlib} is not installed.";
+        }
+        var display = XOpenDisplay(name);
+        if (display == 0)
+        {
+            return $"No window can be opened: the display '{name}' does not answer.";
+        }
+        try
+        {
+            if (!KeepGlLoaded())
+            {
+                return $"No window can be opened: {Gl} (OpenGL) is not installed.";
+            }
+            return glXQueryExtension(display, out _, out _) != 0 ? null
+                : $"No window can be opened: the display '{name}' has no OpenGL (GLX) support.";
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the OpenGL library loaded for the rest of the process. GLFW unloads it when its last window closes
+    /// and loads it again for the next; after some hundreds of such reloads in one process (fewer in a busy
+    /// one), Mesa finds no framebuffer configurations and the next window fails. One load, kept, is reused
+    /// by every window.
+    /// </summary>
+    private static bool KeepGlLoaded()
+    {
+        lock (Gate)
+        {
+            return _glLibrary != 0 || NativeLibrary.TryLoad(Gl, out _glLibrary);
+        }
+    }
+
+    [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport(Xlib)]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(Gl)]
+    private static partial int glXQueryExtension(nint display, out int errorBase, out int eventBase);
+}
