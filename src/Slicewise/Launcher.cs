@@ -87,6 +87,66 @@ internal sealed class Launcher
             return Fail(e.Message);
         }
 
+        Prepared prepared;
+        try
+        {
+            // The host and the scene are built while the window opens.
+            prepared = backend is RaylibBackend window
+                ? window.OpenWhile(() => Prepare(backend, options, dataDirectory), Discard)
+                : Prepare(backend, options, dataDirectory);
+        }
+        catch (InvalidOperationException e)
+        {
+            backend.Dispose();
+            return Fail(e.Message);
+        }
+
+        if (prepared.Host is not { } host)
+        {
+            backend.Dispose();
+            var where = options.DataDirectory is null ? "the data directory" : $"the data directory '{options.DataDirectory}'";
+            return Fail($"cannot use {where} or the assets: {prepared.Error!.Message}");
+        }
+
+        using (host)
+        using (new CloseOnCancel(backend))
+        {
+            host.MakeCurrent();
+            var stopped = prepared.Error;
+            if (stopped is null)
+            {
+                try
+                {
+                    host.Run(options.Frames ?? 0);
+                }
+                catch (Exception e)
+                {
+                    stopped = e;
+                }
+            }
+            if (stopped is not null)
+            {
+                // Disposing the host still raises the closing pause, so progress is saved.
+                Engine.Services.Log.Error($"The game stopped: {stopped}");
+                return ExitFailure;
+            }
+        }
+        return CheckScreenshot(options, backend);
+    }
+
+    /// <summary>The host, and the scene built on it; or the error that stopped either (no host: it could not be made).</summary>
+    private sealed record Prepared(GameHost? Host, Exception? Error);
+
+    private static void Discard(Prepared prepared)
+    {
+        if (prepared.Host is { } host)
+        {
+            host.Dispose();
+        }
+    }
+
+    private Prepared Prepare(IBackend backend, LaunchOptions options, string dataDirectory)
+    {
         GameHost host;
         try
         {
@@ -99,27 +159,17 @@ internal sealed class Launcher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            backend.Dispose();
-            var where = options.DataDirectory is null ? "the data directory" : $"the data directory '{options.DataDirectory}'";
-            return Fail($"cannot use {where} or the assets: {e.Message}");
+            return new Prepared(null, e);
         }
-
-        using (host)
-        using (new CloseOnCancel(backend))
+        try
         {
-            try
-            {
-                BuildScene(host, options);
-                host.Run(options.Frames ?? 0);
-            }
-            catch (Exception e)
-            {
-                // Disposing the host still raises the closing pause, so progress is saved.
-                Engine.Services.Log.Error($"The game stopped: {e}");
-                return ExitFailure;
-            }
+            BuildScene(host, options);
+            return new Prepared(host, null);
         }
-        return CheckScreenshot(options, backend);
+        catch (Exception e)
+        {
+            return new Prepared(host, e);
+        }
     }
 
     private static void BuildGameScene(GameHost host, LaunchOptions options)
@@ -138,7 +188,7 @@ internal sealed class Launcher
             return new HeadlessBackend(width: options.Width, height: options.Height);
         }
         // The bot plays on a fixed step: with a seed, frame N is the same moment of play on any machine.
-        var backend = new RaylibBackend(new RaylibWindowOptions
+        var backend = RaylibBackend.Unopened(new RaylibWindowOptions
         {
             Width = options.Width,
             Height = options.Height,

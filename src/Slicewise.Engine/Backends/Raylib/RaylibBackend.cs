@@ -28,15 +28,22 @@ public sealed class RaylibBackend : IBackend, IOverlayTarget
     private readonly RaylibImageCodec _codec = new();
     private readonly Stopwatch _stopwatch = new();
     private readonly double? _fixedFrameSeconds;
+    private readonly RaylibWindowOptions _options;
+    private bool _opened;
     private GameHost? _host;
     private FrameCapture? _capture;
     private double _lastFrameSeconds;
     private volatile bool _closeRequested;
     private bool _disposed;
 
+    /// <summary>Opens the window now.</summary>
     public RaylibBackend(RaylibWindowOptions? options = null)
+        : this(options ?? new RaylibWindowOptions(), open: true)
     {
-        options ??= new RaylibWindowOptions();
+    }
+
+    private RaylibBackend(RaylibWindowOptions options, bool open)
+    {
         if (options.Width <= 0 || options.Height <= 0)
         {
             throw new ArgumentOutOfRangeException(nameof(options), $"The window size {options.Width}x{options.Height} is not positive.");
@@ -48,36 +55,84 @@ public sealed class RaylibBackend : IBackend, IOverlayTarget
         _fixedFrameSeconds = options.FixedFrameSeconds is > 0 and <= MaxFrameSeconds ? options.FixedFrameSeconds
             : options.FixedFrameSeconds is null ? null
             : throw new ArgumentOutOfRangeException(nameof(options), $"A fixed frame of {options.FixedFrameSeconds} s is not above 0 and at most {MaxFrameSeconds} s.");
+        _options = options;
+        // Every window draws the scene's canvases over its cameras.
+        AddOverlay(new Ui.CanvasOverlayPass());
+        // And the rewarded video over both while one plays, whichever game runs.
+        AddOverlay(new Ads.AdOverlayPass());
+        if (open)
+        {
+            Open();
+        }
+    }
+
+    /// <summary>
+    /// A window that opens when <see cref="OpenWhile"/> is called, so what needs no window can be made meanwhile.
+    /// Until then its screen size is the requested one.
+    /// </summary>
+    public static RaylibBackend Unopened(RaylibWindowOptions? options = null) => new(options ?? new RaylibWindowOptions(), open: false);
+
+    /// <summary>
+    /// Opens the window on this thread (it owns the GL context from then on) while <paramref name="prepare"/> runs
+    /// on a worker: opening a window is some 100 ms of waiting on the display and the GL driver, time in which a
+    /// host and a scene can be built, as nothing in building them draws. Returns what <paramref name="prepare"/>
+    /// made. If the window does not open, that is handed to <paramref name="discard"/> once ready, and the error is thrown.
+    /// </summary>
+    public T OpenWhile<T>(Func<T> prepare, Action<T> discard)
+    {
+        var prepared = Task.Run(prepare);
+        try
+        {
+            Open();
+        }
+        catch
+        {
+            try
+            {
+                discard(prepared.GetAwaiter().GetResult());
+            }
+            catch (Exception)
+            {
+                // The window's error is the one to report.
+            }
+            throw;
+        }
+        return prepared.GetAwaiter().GetResult();
+    }
+
+    private void Open()
+    {
+        if (_opened)
+        {
+            throw new InvalidOperationException("The window is open already.");
+        }
         if (X11Display.Problem() is { } problem)
         {
             throw new InvalidOperationException(problem);
         }
         RaylibLog.Install();
-        var flags = (options.VSync ? ConfigFlags.VSyncHint : 0) | (options.Resizable ? ConfigFlags.ResizableWindow : 0);
+        var flags = (_options.VSync ? ConfigFlags.VSyncHint : 0) | (_options.Resizable ? ConfigFlags.ResizableWindow : 0);
         RaylibApi.SetConfigFlags(flags);
-        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
+        RaylibApi.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RaylibApi.IsWindowReady())
         {
             throw new InvalidOperationException(DisplayProblem());
         }
+        _opened = true;
         // Esc is the game's pause key, not raylib's quit key.
         RaylibApi.SetExitKey(KeyboardKey.Null);
-        if (options.Resizable)
+        if (_options.Resizable)
         {
-            RaylibApi.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
+            RaylibApi.SetWindowMinSize(Math.Min(MinWidth, _options.Width), Math.Min(MinHeight, _options.Height));
         }
         _stopwatch.Start();
-        // Every window draws the scene's canvases over its cameras.
-        AddOverlay(new Ui.CanvasOverlayPass());
-        // And the rewarded video over both while one plays, whichever game runs.
-        AddOverlay(new Ads.AdOverlayPass());
     }
 
     public string Name => "raylib";
 
-    public int ScreenWidth => RaylibApi.GetScreenWidth();
+    public int ScreenWidth => _opened ? RaylibApi.GetScreenWidth() : _options.Width;
 
-    public int ScreenHeight => RaylibApi.GetScreenHeight();
+    public int ScreenHeight => _opened ? RaylibApi.GetScreenHeight() : _options.Height;
 
     public bool IsFocused => RaylibApi.IsWindowFocused() && !RaylibApi.IsWindowMinimized();
 
@@ -185,6 +240,10 @@ public sealed class RaylibBackend : IBackend, IOverlayTarget
         }
         _disposed = true;
         _capture?.Dispose();
+        if (!_opened)
+        {
+            return;
+        }
         _renderer.Dispose();
         if (RaylibApi.IsWindowReady())
         {

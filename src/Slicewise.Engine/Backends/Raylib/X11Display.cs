@@ -12,8 +12,13 @@ internal static partial class X11Display
     private const string Xlib = "libX11.so.6";
     private const string Gl = "libGL.so.1";
 
+    private const int ConnectAttempts = 20;
+    private const int ConnectPauseMs = 5;
+
     private static readonly Lock Gate = new();
     private static nint _glLibrary;
+    private static nint _kept;
+    private static string? _keptName;
 
     /// <summary>Null when a window can be tried on the display, else why not.</summary>
     public static string? Problem()
@@ -32,24 +37,53 @@ internal static partial class X11Display
         {
             return $"No window can be opened: {Xlib} is not installed.";
         }
-        var display = XOpenDisplay(name);
-        if (display == 0)
+        lock (Gate)
         {
-            return $"No window can be opened: the display '{name}' does not answer.";
-        }
-        try
-        {
+            if (_kept != 0 && _keptName == name)
+            {
+                return null;
+            }
+            var display = Connect(name);
+            if (display == 0)
+            {
+                return $"No window can be opened: the display '{name}' does not answer.";
+            }
             if (!KeepGlLoaded())
             {
+                XCloseDisplay(display);
                 return $"No window can be opened: {Gl} (OpenGL) is not installed.";
             }
-            return glXQueryExtension(display, out _, out _) != 0 ? null
-                : $"No window can be opened: the display '{name}' has no OpenGL (GLX) support.";
+            if (glXQueryExtension(display, out _, out _) == 0)
+            {
+                XCloseDisplay(display);
+                return $"No window can be opened: the display '{name}' has no OpenGL (GLX) support.";
+            }
+            if (_kept == 0)
+            {
+                // An X server started without -noreset (xvfb-run's) resets when its last client leaves and refuses
+                // connections meanwhile; a window opened right after another closed would hit that. This idle
+                // connection keeps the server from resetting under the process's later windows.
+                _kept = display;
+                _keptName = name;
+            }
+            else
+            {
+                XCloseDisplay(display);
+            }
+            return null;
         }
-        finally
+    }
+
+    /// <summary>A connection to the display, tried again for a moment while a resetting server refuses it.</summary>
+    private static nint Connect(string name)
+    {
+        var display = XOpenDisplay(name);
+        for (var attempt = 1; display == 0 && attempt < ConnectAttempts; attempt++)
         {
-            XCloseDisplay(display);
+            Thread.Sleep(ConnectPauseMs);
+            display = XOpenDisplay(name);
         }
+        return display;
     }
 
     /// <summary>
@@ -58,13 +92,7 @@ internal static partial class X11Display
     /// one), Mesa finds no framebuffer configurations and the next window fails. One load, kept, is reused
     /// by every window.
     /// </summary>
-    private static bool KeepGlLoaded()
-    {
-        lock (Gate)
-        {
-            return _glLibrary != 0 || NativeLibrary.TryLoad(Gl, out _glLibrary);
-        }
-    }
+    private static bool KeepGlLoaded() => _glLibrary != 0 || NativeLibrary.TryLoad(Gl, out _glLibrary);
 
     [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);
