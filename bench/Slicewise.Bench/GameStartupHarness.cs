@@ -33,15 +33,24 @@ internal static class GameStartupHarness
         var game = new List<double>();
         var bare = new List<double>();
         var phases = new Dictionary<string, GameStartupPhase>();
-        // One of each first, unmeasured: the disk cache and the X server warm up.
-        Child("bare", width, height);
-        Child("game", width, height);
+        // A player's later start-ups replay the JIT profile the earlier ones left; --first-run measures the very
+        // first, with none.
+        var firstRun = args.Contains("--first-run");
+        var jit = Directory.CreateTempSubdirectory("slicewise-startup-jit-").FullName;
+        // One of each first, unmeasured: the disk cache and the X server warm up, and the profile is made.
+        Child("bare", width, height, jit);
+        Child("game", width, height, jit);
         for (var i = 0; i < runs; i++)
         {
-            bare.Add(Child("bare", width, height));
-            game.Add(Child("game", width, height, phases));
+            if (firstRun)
+            {
+                File.Delete(Path.Combine(jit, StartupJit.ProfileName));
+            }
+            bare.Add(Child("bare", width, height, jit));
+            game.Add(Child("game", width, height, jit, phases));
         }
-        Console.WriteLine($"start-up at {width}x{height}, {runs} runs of each, alternating");
+        Directory.Delete(jit, recursive: true);
+        Console.WriteLine($"start-up at {width}x{height}, {runs} runs of each, alternating, {(firstRun ? "each the first (no JIT profile)" : "each replaying the JIT profile of the one before")}");
         Console.WriteLine(GameStats.Header);
         Console.WriteLine(GameStats.Row("game to course screen", game));
         Console.WriteLine(GameStats.Row("bare window, one frame", bare));
@@ -76,7 +85,9 @@ internal static class GameStartupHarness
                 RaylibApi.CloseWindow();
                 return 0;
             case "game":
-                return RunGameChild(width, height, GameHarnessArgs.Value(args, "--data-dir") ?? throw new ArgumentException("--data-dir is needed"));
+                return RunGameChild(width, height,
+                    GameHarnessArgs.Value(args, "--data-dir") ?? throw new ArgumentException("--data-dir is needed"),
+                    GameHarnessArgs.Value(args, "--jit-dir") ?? throw new ArgumentException("--jit-dir is needed"));
             default:
                 Console.Error.WriteLine($"startup-child: '{kind}' is neither game nor bare");
                 return 2;
@@ -84,20 +95,29 @@ internal static class GameStartupHarness
     }
 
     /// <summary>What the launcher does with no options (texts in English), on a fresh data directory, until the course screen shows.</summary>
-    private static int RunGameChild(int width, int height, string data)
+    private static int RunGameChild(int width, int height, string data, string jitProfile)
     {
         Phase("main");
-        var backend = new GameTimedBackend(new RaylibBackend(new RaylibWindowOptions { Width = width, Height = height }));
-        Phase("window open");
-        using var host = new GameHost(backend, new HostOptions
+        // As the launcher does, with the profile the earlier runs of this measurement left.
+        StartupJit.Start(jitProfile);
+        // As the launcher does: the host and the scene are built on a worker while the window opens.
+        var window = RaylibBackend.Unopened(new RaylibWindowOptions { Width = width, Height = height });
+        var backend = new GameTimedBackend(window);
+        using var host = window.OpenWhile(() =>
         {
-            DataDirectory = data,
-            LogToConsole = false,
-            CreateAudio = RaylibAudioBackend.OpenOrSilent,
-        });
-        Phase("host (assets, audio)");
-        GameScene.Build(host, new GameSceneSettings { Language = "en" });
-        Phase("scene built");
+            var made = new GameHost(backend, new HostOptions
+            {
+                DataDirectory = data,
+                LogToConsole = false,
+                CreateAudio = RaylibAudioBackend.OpenOrSilent,
+            });
+            Phase("worker: host (assets, audio)");
+            GameScene.Build(made, new GameSceneSettings { Language = "en" });
+            Phase("worker: scene built");
+            return made;
+        }, made => made.Dispose());
+        Phase("window open, scene built");
+        host.MakeCurrent();
         var ui = host.Scene.FindInstance<UIGameController>()!;
         for (var frame = 1; frame <= 600; frame++)
         {
@@ -119,7 +139,7 @@ internal static class GameStartupHarness
     private static void Phase(string name, long? at = null) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{PhasePrefix}{at ?? Stopwatch.GetTimestamp()} {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0.0} {name}"));
 
-    private static double Child(string kind, int width, int height, Dictionary<string, GameStartupPhase>? phases = null)
+    private static double Child(string kind, int width, int height, string jit, Dictionary<string, GameStartupPhase>? phases = null)
     {
         var data = Directory.CreateTempSubdirectory("slicewise-startup-").FullName;
         try
@@ -129,7 +149,7 @@ internal static class GameStartupHarness
             {
                 info.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
             }
-            foreach (var arg in new[] { "startup-child", kind, "--size", $"{width}x{height}", "--data-dir", data })
+            foreach (var arg in new[] { "startup-child", kind, "--size", $"{width}x{height}", "--data-dir", data, "--jit-dir", jit })
             {
                 info.ArgumentList.Add(arg);
             }

@@ -71,6 +71,7 @@ internal sealed class Launcher
         }
         using (dataLock)
         {
+            StartupJit.Start(dataDirectory);
             return Play(options, dataDirectory);
         }
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 
 namespace Slicewise.Engine.Services;
@@ -5,12 +6,13 @@ namespace Slicewise.Engine.Services;
 /// <summary>
 /// Loads resources by path under the assets folder. A path names a file without its extension
 /// ("DataAssets/Data" finds "DataAssets/Data.json"), or with it. Typed loads go through loaders
-/// registered per type (textures, templates, clips, shaders) and are cached per path.
+/// registered per type (textures, templates, clips, shaders) and are cached per path. Loads may run on
+/// several threads at once (start-up loads ahead on all cores); each path's resource is still made once.
 /// </summary>
 public sealed class Resources
 {
-    private readonly Dictionary<Type, Func<Resources, string, object?>> _loaders = [];
-    private readonly Dictionary<(Type, string), object?> _cache = [];
+    private readonly ConcurrentDictionary<Type, Func<Resources, string, object?>> _loaders = [];
+    private readonly ConcurrentDictionary<(Type, string), Lazy<object?>> _cache = [];
 
     public Resources(string root)
     {
@@ -84,7 +86,7 @@ public sealed class Resources
         _loaders[typeof(T)] = loader;
         foreach (var key in _cache.Keys.Where(k => k.Item1 == typeof(T)).ToArray())
         {
-            _cache.Remove(key);
+            _cache.TryRemove(key, out _);
         }
     }
 
@@ -99,15 +101,29 @@ public sealed class Resources
         var key = (typeof(T), path);
         if (_cache.TryGetValue(key, out var cached))
         {
-            return cached as T;
+            return Value(key, cached) as T;
         }
         if (!_loaders.TryGetValue(typeof(T), out var loader))
         {
             return null;
         }
-        var loaded = loader(this, path) as T;
-        _cache[key] = loaded;
-        return loaded;
+        // A second thread asking for the same path waits for the first one's load instead of making another.
+        var entry = _cache.GetOrAdd(key, _ => new Lazy<object?>(() => loader(this, path) as T, LazyThreadSafetyMode.ExecutionAndPublication));
+        return Value(key, entry) as T;
+    }
+
+    private object? Value((Type, string) key, Lazy<object?> entry)
+    {
+        try
+        {
+            return entry.Value;
+        }
+        catch
+        {
+            // A loader that threw is asked again next time, as if it had never run.
+            _cache.TryRemove(new KeyValuePair<(Type, string), Lazy<object?>>(key, entry));
+            throw;
+        }
     }
 
     private bool IsInsideRoot(string full)

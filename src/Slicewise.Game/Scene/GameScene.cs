@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Slicewise.Engine.Audio;
@@ -5,10 +6,12 @@ using Slicewise.Engine.Core;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Services;
+using Slicewise.Engine.UI;
 using Slicewise.Game.Data;
 using Slicewise.Game.Gameplay;
 using Slicewise.Game.Progress;
 using Slicewise.Game.SceneSetup.Content;
+using Slicewise.Game.SceneSetup.Ui;
 using Slicewise.Game.Services;
 using Slicewise.Game.Ui;
 
@@ -48,6 +51,7 @@ public static class GameScene
         host.MakeCurrent();
         var scene = host.Scene;
         RegisterFoodTemplates(host.Resources);
+        var preloading = Preload(host.Resources);
 
         new GameObject("MainModel", scene).AddComponent<MainModel>();
         BuildSound(scene, host.Resources);
@@ -75,6 +79,36 @@ public static class GameScene
         var switcher = background.GameObject.AddComponent<BackGroundSwitch>();
         switcher.render = background;
         switcher.materials = backgrounds;
+        preloading.Wait();
+    }
+
+    /// <summary>
+    /// What the build below loads, read and decoded ahead on all cores while the build goes on; the build's own
+    /// loads wait for a file that is still on its way instead of reading it again. Largest first.
+    /// </summary>
+    private static Task Preload(Resources resources)
+    {
+        var loads = new List<Action>
+        {
+            () => resources.Load<AudioClip>("Sounds/" + SoundLibrary.Music),
+            () => resources.Load<GameObject>(ContentPaths.Knife(KnifeStyle.Bread)),
+            () => resources.Load<GameObject>(ContentPaths.Knife(KnifeStyle.Chef)),
+            () => resources.Load<GameObject>(ContentPaths.Knife(KnifeStyle.Cleaver)),
+            () => resources.Load<GameObject>(ContentPaths.Board),
+            () => resources.Load<GameObject>(ContentPaths.Plate),
+            () => resources.Load<Shader>(UiSceneBuilder.ShineShaderPath),
+            () => resources.Load<Shader>(ContentPaths.BandShader),
+        };
+        loads.AddRange(ContentPaths.Backgrounds.Select(path => (Action)(() => resources.Load<Texture>(path))));
+        loads.AddRange(SoundLibrary.Names.Skip(1).Select(name => (Action)(() => resources.Load<AudioClip>("Sounds/" + name))));
+        loads.AddRange(new[] { UiAtlases.UiPath, UiAtlases.CoursesPath, UiAtlases.TitlesPath }.Select(path => (Action)(() => SpriteAtlas.Load(resources, path))));
+        var host = GameHost.Current;
+        return Task.Run(() => Parallel.ForEach(Partitioner.Create(loads, EnumerablePartitionerOptions.NoBuffering), load =>
+        {
+            // Error lines of a load go to this game's log.
+            host?.MakeCurrent();
+            load();
+        }));
     }
 
     /// <summary>
