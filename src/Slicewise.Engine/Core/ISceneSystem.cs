@@ -5,5 +5,8 @@ namespace Slicewise.Engine.Core;
 /// <summary>A scene-wide system stepped once per frame after LateUpdate (physics, for one).</summary>
 public interface ISceneSystem
 {
+    /// <summary>Systems step in this order, lowest first, and in the order they were added within one value.</summary>
+    int Order => 0;
+
     void Step(GameClock clock);
 }

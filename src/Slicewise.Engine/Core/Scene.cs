@@ -19,6 +19,8 @@ public sealed partial class Scene
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<ISceneSystem> _systems = [];
+    private readonly List<ISceneSystem> _addedWhileStepping = [];
+    private bool _steppingSystems;
     private readonly Dictionary<Type, Component> _instances = [];
     private bool _needsCompaction;
     private bool _inFrame;
@@ -48,22 +50,44 @@ public sealed partial class Scene
 
     public int RunningCoroutineCount => Coroutines.Count;
 
-    public void AddSystem(ISceneSystem system) => _systems.Add(system);
+    /// <summary>Adds a system, placed by its <see cref="ISceneSystem.Order"/>; one added while the systems step steps from the next frame.</summary>
+    public void AddSystem(ISceneSystem system)
+    {
+        if (_steppingSystems)
+        {
+            _addedWhileStepping.Add(system);
+            return;
+        }
+        var at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > system.Order)
+        {
+            at--;
+        }
+        _systems.Insert(at, system);
+    }
 
     /// <summary>Disposes the systems that hold resources of their own (the physics world's buffers); called by the host.</summary>
     internal void DisposeSystems()
     {
-        foreach (var system in _systems)
+        foreach (var system in _systems.Concat(_addedWhileStepping))
         {
             (system as IDisposable)?.Dispose();
         }
         _systems.Clear();
+        _addedWhileStepping.Clear();
     }
 
     public T? GetSystem<T>()
         where T : class, ISceneSystem
     {
         foreach (var s in _systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+        foreach (var s in _addedWhileStepping)
         {
             if (s is T t)
             {
@@ -192,12 +216,7 @@ public sealed partial class Scene
             RunUpdates();
             Coroutines.StepAll();
             RunLateUpdates();
-            // By index: a system's step may add another system, which then steps from the next frame.
-            var systems = _systems.Count;
-            for (var i = 0; i < systems; i++)
-            {
-                _systems[i].Step(Clock);
-            }
+            StepSystems();
             ProcessDestroys();
         }
         finally
@@ -205,6 +224,27 @@ public sealed partial class Scene
             _inFrame = false;
         }
         Compact();
+    }
+
+    private void StepSystems()
+    {
+        _steppingSystems = true;
+        try
+        {
+            foreach (var system in _systems)
+            {
+                system.Step(Clock);
+            }
+        }
+        finally
+        {
+            _steppingSystems = false;
+        }
+        foreach (var system in _addedWhileStepping)
+        {
+            AddSystem(system);
+        }
+        _addedWhileStepping.Clear();
     }
 
     internal void RegisterRoot(GameObject obj) => _roots.Add(obj);

@@ -11,6 +11,9 @@ public sealed class TweenSystem : ISceneSystem
 
     public int Count => _tweens.Count;
 
+    /// <summary>Before the UI lays out what the tweens moved.</summary>
+    public int Order => 100;
+
     public static TweenSystem Of(Scene scene)
     {
         var system = scene.GetSystem<TweenSystem>();

@@ -54,7 +54,7 @@ public sealed class UiSystem : ISceneSystem
         var system = scene.GetSystem<UiSystem>();
         if (system is null)
         {
-            // Tweens step before the UI lays out. Both join together: a system added while the scene steps its systems would break that walk.
+            // Both join together, so a scene with a UI has its tweens too.
             TweenSystem.Of(scene);
             system = scene.GetSystem<UiSystem>() ?? new UiSystem(scene);
             if (scene.GetSystem<UiSystem>() is null)
@@ -64,6 +64,9 @@ public sealed class UiSystem : ISceneSystem
         }
         return system;
     }
+
+    /// <summary>After every other system, so what they change this frame (tweens, a screen an SDK's answer opens) is laid out in this frame's picture.</summary>
+    public int Order => 200;
 
     public void Step(GameClock clock)
     {

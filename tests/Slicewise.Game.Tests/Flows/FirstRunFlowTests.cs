@@ -12,11 +12,15 @@ public class FirstRunFlowTests
         using var f = new GameFlow();
         var social = SocialSdk.For(f.H.Host);
 
-        f.H.Step();
-        Assert.False(social.IsInitialized);
         Assert.False(f.CourseScreenShows, "no course screen before the social SDK answers");
-        f.OpenCourseScreen();
+        f.H.Step();
         Assert.True(social.IsInitialized);
+        Assert.True(f.CourseScreenShows, "the social SDK answers at the end of the first frame, which then shows the course screen");
+        // Laid out in that frame already, not one frame late (the items' entry tween only scales them about their centres).
+        var firstPicture = f.Item(1015).ButtonItem!.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect.Center;
+        f.H.Step(2);
+        Assert.Equal(firstPicture, f.Item(1015).ButtonItem!.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect.Center);
+        f.OpenCourseScreen();
         Assert.Equal(new StoredRecord(1001, new() { [1001] = 0 }, [1001]), f.Record(), RecordComparer.Instance);
         var titleBefore = f.Ui.courseUI!.textTitle!.Content;
         Assert.True(f.Item(1002).courseLock!.GameObject.ActiveSelf, "1002 starts locked");

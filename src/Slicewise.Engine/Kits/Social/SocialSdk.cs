@@ -5,7 +5,7 @@ namespace Slicewise.Engine.Kits.Social;
 /// <summary>
 /// The social SDK as the game sees it, for the running host: initialise with a completion callback,
 /// ask whether it is initialised, report that the app was activated. The desktop stand-in completes
-/// on the frame after <see cref="Init"/>.
+/// at the end of the frame in which <see cref="Init"/> was called (never inside the call).
 /// </summary>
 public static class SocialSdk
 {
@@ -13,7 +13,7 @@ public static class SocialSdk
 
     public static bool IsInitialized => Sessions.Current?.IsInitialized ?? false;
 
-    /// <summary>Starts initialising; <paramref name="onInitComplete"/> runs on the next frame, on the main thread.</summary>
+    /// <summary>Starts initialising; <paramref name="onInitComplete"/> runs at the end of this frame (or of the first, before it), on the main thread.</summary>
     public static void Init(Action? onInitComplete = null) => Sessions.Current?.Init(onInitComplete);
 
     public static void ActivateApp() => Sessions.Current?.ActivateApp();

@@ -5,12 +5,14 @@ using Slicewise.Engine.Time;
 
 namespace Slicewise.Engine.Kits.Social;
 
-/// <summary>The social SDK's state in one host; stepped by the scene so completions arrive inside a frame.</summary>
+/// <summary>
+/// The social SDK's state in one host; stepped by the scene so completions arrive inside a frame: at the end of
+/// the frame that asked, after its updates, so a screen opened by the callback is in that frame's picture.
+/// </summary>
 public sealed class SocialSdkSession : ISceneSystem
 {
     private readonly GameHost _host;
     private readonly List<Action?> _pending = [];
-    private int _initFrame = -1;
     private bool _registered;
 
     internal SocialSdkSession(GameHost host)
@@ -33,14 +35,13 @@ public sealed class SocialSdkSession : ISceneSystem
             _host.Scene.AddSystem(this);
         }
         _pending.Add(onInitComplete);
-        _initFrame = _host.Clock.FrameCount;
     }
 
     internal void ActivateApp() => ActivationCount++;
 
     void ISceneSystem.Step(GameClock clock)
     {
-        if (_pending.Count == 0 || clock.FrameCount <= _initFrame)
+        if (_pending.Count == 0)
         {
             return;
         }

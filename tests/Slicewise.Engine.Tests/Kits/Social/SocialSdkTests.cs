@@ -10,21 +10,25 @@ public class SocialSdkTests
     {
         public readonly List<(int Frame, bool Initialized)> Completions = [];
 
-        protected override void Start() => SocialSdk.Init(() => Completions.Add((Clock.FrameCount, SocialSdk.IsInitialized)));
+        public bool CalledBackInsideInit { get; private set; }
+
+        protected override void Start()
+        {
+            SocialSdk.Init(() => Completions.Add((Clock.FrameCount, SocialSdk.IsInitialized)));
+            CalledBackInsideInit = Completions.Count > 0;
+        }
     }
 
     [Fact]
-    public void Init_completes_on_the_next_frame_with_success()
+    public void Init_completes_at_the_end_of_the_frame_that_asked_not_inside_the_call()
     {
         using var h = HeadlessHost.Create();
         var starter = new GameObject("controller").AddComponent<Starter>();
-
-        h.Step();
         Assert.False(SocialSdk.IsInitialized);
-        Assert.Empty(starter.Completions);
 
         h.Step();
-        Assert.Equal([(2, true)], starter.Completions);
+        Assert.False(starter.CalledBackInsideInit);
+        Assert.Equal([(1, true)], starter.Completions);
         SocialSdk.ActivateApp();
         Assert.Equal(1, SocialSdk.For(h.Host).ActivationCount);
 
@@ -39,7 +43,7 @@ public class SocialSdkTests
         SocialSdk.For(failing.Host).InitSucceeds = false;
         var starter = new GameObject("controller").AddComponent<Starter>();
         failing.Step(2);
-        Assert.Equal([(2, false)], starter.Completions);
+        Assert.Equal([(1, false)], starter.Completions);
 
         using var other = HeadlessHost.Create();
         Assert.False(SocialSdk.IsInitialized);
