@@ -11,10 +11,13 @@ public static class StartupJit
 {
     public const string ProfileName = "startup.jitprofile";
 
-    /// <summary>Starts recording and replaying the profile kept in <paramref name="directory"/> (which must exist).</summary>
-    public static void Start(string directory)
+    /// <summary>
+    /// Starts recording and replaying the profile kept in <paramref name="directory"/> (which must exist), on a pool
+    /// thread: reading the profile takes some milliseconds the caller's start-up need not wait for.
+    /// </summary>
+    public static void Start(string directory) => ThreadPool.UnsafeQueueUserWorkItem(_ =>
     {
         ProfileOptimization.SetProfileRoot(directory);
         ProfileOptimization.StartProfile(ProfileName);
-    }
+    }, null);
 }

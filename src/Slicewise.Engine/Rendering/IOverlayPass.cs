@@ -10,5 +10,11 @@ public interface IOverlayPass
 {
     int Order { get; }
 
+    /// <summary>
+    /// True when this frame's drawing will paint every pixel opaquely (a full-screen panel), so what the cameras
+    /// would draw under it cannot show and is not drawn. Asked before the cameras, with the same size as <see cref="Draw"/>.
+    /// </summary>
+    bool CoversScreen(Scene scene, int width, int height) => false;
+
     void Draw(Scene scene, int width, int height);
 }

@@ -14,6 +14,51 @@ public class CanvasOverlayPassTests
     private const int Width = 540;
     private const int Height = 960;
 
+    public static TheoryData<string, bool> Panels => new()
+    {
+        { "opaque full-screen panel", true },
+        { "larger than the screen", true },
+        { "a little see-through", false },
+        { "faded by its group", false },
+        { "a pixel short of each side", false },
+        { "with a sprite", false },
+        { "inactive", false },
+        { "clipped by a mask", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void Only_an_opaque_plain_panel_over_the_whole_window_hides_the_cameras(string kind, bool covers)
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = UiFixture.CreateCanvas(h);
+        var parent = canvas.GameObject;
+        if (kind == "clipped by a mask")
+        {
+            var mask = UiFixture.AddRect(parent, "mask", new Vector2(1080, 1920));
+            mask.GameObject.AddComponent<RectMask>();
+            parent = mask.GameObject;
+        }
+        if (kind == "faded by its group")
+        {
+            parent.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        }
+        // 1080x1920 canvas units are the 540x960 window.
+        var size = kind switch { "larger than the screen" => new Vector2(1200, 2100), "a pixel short of each side" => new Vector2(1076, 1920), _ => new Vector2(1080, 1920) };
+        var panel = UiFixture.AddImage(parent, "panel", size);
+        panel.Color = new EngineColor(0.9f, 0.8f, 0.7f, kind == "a little see-through" ? 0.98f : 1f);
+        if (kind == "with a sprite")
+        {
+            var atlas = new SpriteAtlas("a", new Texture("a", 2, 2, new byte[16]));
+            atlas.Add("s", new UiRect(0, 0, 2, 2));
+            panel.Sprite = atlas.GetSprite("s");
+        }
+        panel.GameObject.SetActive(kind != "inactive");
+        h.Step();
+
+        Assert.Equal(covers, new CanvasOverlayPass().CoversScreen(h.Scene, Width, Height));
+    }
+
     [SkippableFact]
     public void DrawsImagesFromAnAtlasPlainPanelsAndTextWithTheirColours()
     {

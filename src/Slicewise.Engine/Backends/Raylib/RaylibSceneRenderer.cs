@@ -47,13 +47,16 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     public void Draw(Scene scene, int width, int height)
     {
         RenderList.CollectCameras(scene, _cameras);
-        if (_cameras.Count == 0)
+        if (_cameras.Count == 0 || OverlayCoversScreen(scene, width, height))
         {
             Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
-        foreach (var camera in _cameras)
+        else
         {
-            DrawCamera(scene, camera, width, height);
+            foreach (var camera in _cameras)
+            {
+                DrawCamera(scene, camera, width, height);
+            }
         }
         foreach (var pass in _overlays)
         {
@@ -72,6 +75,26 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             _framesSinceSweep = 0;
             Gpu.Sweep();
         }
+    }
+
+    /// <summary>Whether a pass hides the cameras' whole picture this frame (a full-screen menu): a software rasteriser would otherwise shade it all for nothing.</summary>
+    private bool OverlayCoversScreen(Scene scene, int width, int height)
+    {
+        foreach (var pass in _overlays)
+        {
+            try
+            {
+                if (pass.CoversScreen(scene, width, height))
+                {
+                    return true;
+                }
+            }
+            catch (Exception e)
+            {
+                Services.Log.Error($"Overlay {pass.GetType().Name} failed: {e}");
+            }
+        }
+        return false;
     }
 
     /// <summary>Frees the GPU copies and every pass that holds GPU resources of its own; the window must still be open.</summary>

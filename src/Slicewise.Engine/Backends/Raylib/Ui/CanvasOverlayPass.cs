@@ -19,6 +19,11 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
     private readonly UiTextureCache _textures = new();
     private readonly UiFontCache _fonts = new();
     private readonly UiShaderCache _shaders = new();
+    /// <summary>Half a pixel: a stretched panel's edges land on the window's up to rounding.</summary>
+    private const float Slack = 0.5f;
+
+    private int _preparedFrame = -1;
+    private (int, int) _preparedSize;
     private UiRect _scissor;
     private bool _scissorOn;
 
@@ -29,14 +34,37 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
 
     public int Order { get; }
 
+    /// <summary>True when an opaque plain panel on a canvas, unclipped, spans the whole window.</summary>
+    public bool CoversScreen(Scene scene, int width, int height)
+    {
+        var ui = Prepared(scene, width, height);
+        if (ui is null)
+        {
+            return false;
+        }
+        foreach (var item in ui.Items)
+        {
+            if (item.Graphic is Image { Sprite: null, Material: null } panel && !item.Clipped && !panel.IsDestroyed
+                && panel.IsActiveAndEnabled && Tint(panel, item.Alpha).A == 255)
+            {
+                var rect = panel.RectTransform.ScreenRect;
+                if (rect.X <= Slack && rect.Y <= Slack && rect.XMax >= width - Slack && rect.YMax >= height - Slack)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
     public void Draw(Scene scene, int width, int height)
     {
-        var ui = scene.GetSystem<UiSystem>();
+        var ui = Prepared(scene, width, height);
+        _preparedFrame = -1;
         if (ui is null)
         {
             return;
         }
-        ui.Prepare(width, height);
         var items = ui.Items;
         for (var i = 0; i < items.Count; i++)
         {
@@ -75,6 +103,20 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
         _textures.Dispose();
         _fonts.Dispose();
         _shaders.Dispose();
+    }
+
+    /// <summary>The scene's UI laid out for the window, once a frame: asked whether it covers the screen, then drawn.</summary>
+    private UiSystem? Prepared(Scene scene, int width, int height)
+    {
+        var ui = scene.GetSystem<UiSystem>();
+        var frame = scene.Host.Clock.FrameCount;
+        if (ui is not null && (_preparedFrame != frame || _preparedSize != (width, height)))
+        {
+            ui.Prepare(width, height);
+            _preparedFrame = frame;
+            _preparedSize = (width, height);
+        }
+        return ui;
     }
 
     private static RlColor Tint(Graphic graphic, float alpha)
