@@ -61,6 +61,22 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("--headless", line);
     }
 
+    [SkippableFact]
+    public void A_display_that_does_not_answer_is_one_line_and_exit_1_and_the_data_directory_is_free_again()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "X11 displays are a Linux matter");
+        var data = Path.Combine(_work, "data");
+        // The scene is built while the window opens, so the failure also has to put the built host away.
+        var run = LauncherProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = ":987" }, "--frames", "3", "--no-audio", "--data-dir", data);
+
+        Assert.Equal(1, run.Code);
+        var line = Assert.Single(run.Error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("Slicewise: No window can be opened: the display ':987' does not answer.", line);
+        var next = LauncherProcess.Run(new Dictionary<string, string?>(), "--headless", "--frames", "3", "--data-dir", data);
+        Assert.Equal(0, next.Code);
+        Assert.Empty(LauncherProcess.ErrorLines(data));
+    }
+
     private static (int Code, string Output, string Error) Launch(params string[] args) => Launch(withoutDisplay: false, args);
 
     private static (int Code, string Output, string Error) Launch(bool withoutDisplay, params string[] args) =>
