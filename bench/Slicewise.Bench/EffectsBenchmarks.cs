@@ -24,8 +24,7 @@ public class EffectsBenchmarks
     private readonly ParticleDrawList _list = new();
     private readonly List<ParticleSystem> _systems = [];
     private HeadlessHost? _host;
-    private GameHost? _window;
-    private string? _windowData;
+    private BenchWindow? _window;
     private Camera _camera = null!;
 
     [GlobalSetup(Targets = [nameof(SimulateParticles), nameof(BuildParticleList)])]
@@ -40,18 +39,11 @@ public class EffectsBenchmarks
     [GlobalSetup(Target = nameof(WindowFrameWithEffects))]
     public void SetupWindow()
     {
-        if (!RaylibBackend.DisplayAvailable)
-        {
-            throw new InvalidOperationException("WindowFrameWithEffects needs a display; run the benchmarks under xvfb-run.");
-        }
-        _windowData = Directory.CreateTempSubdirectory("slicewise-bench-").FullName;
-        _window = new GameHost(
-            new RaylibBackend(new RaylibWindowOptions { VSync = false }),
-            new HostOptions { DataDirectory = _windowData, LogToConsole = false, LogToFile = false, PersistPreferences = false });
+        _window = new BenchWindow(nameof(WindowFrameWithEffects));
         AddScene();
         // A video longer than any run, so every measured frame draws it.
-        RewardBasedVideoAd.For(_window).Overlay.Begin(1e6f, 1f);
-        _window.RunFrames(120);
+        RewardBasedVideoAd.For(_window.Host).Overlay.Begin(1e6f, 1f);
+        _window.Host.RunFrames(120);
     }
 
     [GlobalCleanup]
@@ -59,10 +51,6 @@ public class EffectsBenchmarks
     {
         _host?.Dispose();
         _window?.Dispose();
-        if (_windowData is not null)
-        {
-            Directory.Delete(_windowData, recursive: true);
-        }
     }
 
     /// <summary>Goal: 0 bytes.</summary>
@@ -85,7 +73,7 @@ public class EffectsBenchmarks
 
     /// <summary>Goal: 0 bytes.</summary>
     [Benchmark]
-    public void WindowFrameWithEffects() => _window!.RunFrame();
+    public void WindowFrameWithEffects() => _window!.Host.RunFrame();
 
     private Camera AddScene()
     {

@@ -18,8 +18,7 @@ public class FrameBenchmarks
     private const int ObjectCount = 1000;
 
     private HeadlessHost? _host;
-    private GameHost? _window;
-    private string? _windowData;
+    private BenchWindow? _window;
     private Camera _camera = null!;
     private readonly RenderList _renderList = new();
 
@@ -59,18 +58,11 @@ public class FrameBenchmarks
     [GlobalSetup(Target = nameof(WindowFrame))]
     public void SetupWindow()
     {
-        if (!RaylibBackend.DisplayAvailable)
-        {
-            throw new InvalidOperationException("WindowFrame needs a display; run the benchmarks under xvfb-run.");
-        }
-        _windowData = Directory.CreateTempSubdirectory("slicewise-bench-").FullName;
-        _window = new GameHost(
-            new RaylibBackend(new RaylibWindowOptions { VSync = false }),
-            new HostOptions { DataDirectory = _windowData, LogToConsole = false, LogToFile = false, PersistPreferences = false });
+        _window = new BenchWindow(nameof(WindowFrame));
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(10, 10, -30);
         var mesh = PrimitiveMeshes.Box(Vector3.One * 0.8f);
-        var lit = _window.Resources.Load<Shader>("Shaders/Lit");
+        var lit = _window.Host.Resources.Load<Shader>("Shaders/Lit");
         var opaque = new Material(lit) { Color = new Color(0.9f, 0.5f, 0.2f) };
         var glass = new Material(lit) { Color = new Color(0.3f, 0.6f, 0.9f, 0.5f), RenderQueue = 3000 };
         for (var i = 0; i < 200; i++)
@@ -81,7 +73,7 @@ public class FrameBenchmarks
             obj.AddComponent<MeshRenderer>().Material = i % 10 == 0 ? glass : opaque;
             obj.AddComponent<Drifter>();
         }
-        _window.RunFrames(10);
+        _window.Host.RunFrames(10);
     }
 
     [GlobalCleanup]
@@ -89,10 +81,6 @@ public class FrameBenchmarks
     {
         _host?.Dispose();
         _window?.Dispose();
-        if (_windowData is not null)
-        {
-            Directory.Delete(_windowData, recursive: true);
-        }
     }
 
     /// <summary>Goal: at most 50 µs and 0 bytes.</summary>
@@ -101,7 +89,7 @@ public class FrameBenchmarks
 
     /// <summary>Goal: 0 bytes; the time is the GPU's as much as ours (software GL under xvfb).</summary>
     [Benchmark]
-    public void WindowFrame() => _window!.RunFrame();
+    public void WindowFrame() => _window!.Host.RunFrame();
 
     /// <summary>What a window frame does per camera before drawing: collect, cull by layer, sort.</summary>
     [Benchmark]

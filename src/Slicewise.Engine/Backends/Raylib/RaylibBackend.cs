@@ -57,7 +57,7 @@ public sealed class RaylibBackend : IBackend, IOverlayTarget
             : throw new ArgumentOutOfRangeException(nameof(options), $"A fixed frame of {options.FixedFrameSeconds} s is not above 0 and at most {MaxFrameSeconds} s.");
         _options = options;
         // Every window draws the scene's canvases over its cameras.
-        AddOverlay(new Ui.CanvasOverlayPass());
+        AddOverlay(new Ui.CanvasOverlayPass(_renderer.Gpu));
         // And the rewarded video over both while one plays, whichever game runs.
         AddOverlay(new Ads.AdOverlayPass());
         if (open)
@@ -157,19 +157,6 @@ public sealed class RaylibBackend : IBackend, IOverlayTarget
     public void AddOverlay(IOverlayPass pass) => _renderer.AddOverlay(pass);
 
     public bool RemoveOverlay(IOverlayPass pass) => _renderer.RemoveOverlay(pass);
-
-    /// <summary>
-    /// The texture on the GPU, uploaded on first use, for overlay passes that draw it with raylib's 2D calls
-    /// (stored top row first, so a plain source rectangle draws it upright).
-    /// </summary>
-    public Texture2D GpuTexture(Rendering.Texture texture) => new()
-    {
-        Id = _renderer.Gpu.TextureFor(texture),
-        Width = texture.Width,
-        Height = texture.Height,
-        Mipmaps = 1,
-        Format = PixelFormat.UncompressedR8G8B8A8,
-    };
 
     /// <summary>Saves frame <paramref name="frame"/> (1 is the first) as a PNG at exactly <paramref name="path"/>.</summary>
     public void CaptureFrame(int frame, string path)

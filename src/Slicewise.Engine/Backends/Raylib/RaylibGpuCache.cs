@@ -97,6 +97,16 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         return gpu.Id;
     }
 
+    /// <summary>The same texture as raylib's 2D drawing takes it (top row first, so a plain source rectangle draws it upright).</summary>
+    public Texture2D Texture2DFor(Texture texture) => new()
+    {
+        Id = TextureFor(texture),
+        Width = texture.Width,
+        Height = texture.Height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
     /// <summary>Releases the GPU copies of meshes and textures nothing refers to any more.</summary>
     public void Sweep()
     {

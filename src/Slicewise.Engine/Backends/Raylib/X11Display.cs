@@ -33,15 +33,15 @@ internal static partial class X11Display
             // A Wayland session without XWayland; raylib's window speaks X11 only.
             return "No window can be opened: DISPLAY is not set (raylib's window needs an X11 display or XWayland). Run under a desktop or xvfb-run, or use --headless.";
         }
-        if (!NativeLibrary.TryLoad(Xlib, out _))
-        {
-            return $"No window can be opened: {Xlib} is not installed.";
-        }
         lock (Gate)
         {
             if (_kept != 0 && _keptName == name)
             {
                 return null;
+            }
+            if (!NativeLibrary.TryLoad(Xlib, out _))
+            {
+                return $"No window can be opened: {Xlib} is not installed.";
             }
             var display = Connect(name);
             if (display == 0)

@@ -16,19 +16,29 @@ namespace Slicewise.Engine.Backends.Raylib.Ui;
 /// </summary>
 public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
 {
-    private readonly UiTextureCache _textures = new();
+    private readonly RaylibGpuCache _textures;
+    private readonly bool _ownsTextures;
     private readonly UiFontCache _fonts = new();
     private readonly UiShaderCache _shaders = new();
     /// <summary>Half a pixel: a stretched panel's edges land on the window's up to rounding.</summary>
     private const float Slack = 0.5f;
 
-    private int _preparedFrame = -1;
-    private (int, int) _preparedSize;
+    /// <summary>The frame and size <see cref="CoversScreen"/> laid the canvases out for, which the Draw after it uses.</summary>
+    private (int Frame, int Width, int Height)? _laidOut;
     private UiRect _scissor;
     private bool _scissorOn;
 
+    /// <summary>A pass with GPU copies of its own, for a window without the game's renderer.</summary>
     public CanvasOverlayPass(int order = 100)
+        : this(null, order)
     {
+    }
+
+    /// <summary>A pass that shares the renderer's GPU copies, so a texture the 3D view also uses is uploaded once.</summary>
+    internal CanvasOverlayPass(RaylibGpuCache? textures, int order = 100)
+    {
+        _ownsTextures = textures is null;
+        _textures = textures ?? new RaylibGpuCache();
         Order = order;
     }
 
@@ -37,11 +47,13 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
     /// <summary>True when an opaque plain panel on a canvas, unclipped, spans the whole window.</summary>
     public bool CoversScreen(Scene scene, int width, int height)
     {
-        var ui = Prepared(scene, width, height);
+        var ui = scene.GetSystem<UiSystem>();
         if (ui is null)
         {
             return false;
         }
+        ui.Prepare(width, height);
+        _laidOut = (scene.Host.Clock.FrameCount, width, height);
         foreach (var item in ui.Items)
         {
             if (item.Graphic is Image { Sprite: null, Material: null } panel && !item.Clipped && !panel.IsDestroyed
@@ -59,12 +71,16 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
 
     public void Draw(Scene scene, int width, int height)
     {
-        var ui = Prepared(scene, width, height);
-        _preparedFrame = -1;
+        var ui = scene.GetSystem<UiSystem>();
         if (ui is null)
         {
             return;
         }
+        if (_laidOut != (scene.Host.Clock.FrameCount, width, height))
+        {
+            ui.Prepare(width, height);
+        }
+        _laidOut = null;
         var items = ui.Items;
         for (var i = 0; i < items.Count; i++)
         {
@@ -100,23 +116,12 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
 
     public void Dispose()
     {
-        _textures.Dispose();
+        if (_ownsTextures)
+        {
+            _textures.Dispose();
+        }
         _fonts.Dispose();
         _shaders.Dispose();
-    }
-
-    /// <summary>The scene's UI laid out for the window, once a frame: asked whether it covers the screen, then drawn.</summary>
-    private UiSystem? Prepared(Scene scene, int width, int height)
-    {
-        var ui = scene.GetSystem<UiSystem>();
-        var frame = scene.Host.Clock.FrameCount;
-        if (ui is not null && (_preparedFrame != frame || _preparedSize != (width, height)))
-        {
-            ui.Prepare(width, height);
-            _preparedFrame = frame;
-            _preparedSize = (width, height);
-        }
-        return ui;
     }
 
     private static RlColor Tint(Graphic graphic, float alpha)
@@ -179,7 +184,7 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
         {
             dest = FitAspect(dest, sprite.Size);
         }
-        var texture = _textures.Get(sprite.Texture);
+        var texture = _textures.Texture2DFor(sprite.Texture);
         var src = new Rectangle(sprite.SourceRect.X, sprite.SourceRect.Y, sprite.SourceRect.Width, sprite.SourceRect.Height);
         var shaded = image.Material is { } material && _shaders.Begin(material, _textures);
         if (image.Type == ImageType.Sliced && sprite.HasBorder)

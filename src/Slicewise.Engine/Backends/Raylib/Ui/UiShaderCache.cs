@@ -18,7 +18,7 @@ internal sealed class UiShaderCache : IDisposable
     private readonly Dictionary<(uint Shader, string Name), int> _locations = [];
 
     /// <summary>Binds the material's shader with its properties; false when it has none that works.</summary>
-    public bool Begin(Material material, UiTextureCache textures)
+    public bool Begin(Material material, RaylibGpuCache textures)
     {
         if (material.Shader is not { } shader)
         {
@@ -61,7 +61,7 @@ internal sealed class UiShaderCache : IDisposable
             {
                 if (name != "_MainTex" && Location(rl, name) is var loc and >= 0)
                 {
-                    Raylib_cs.Raylib.SetShaderValueTexture(rl, loc, textures.Get(texture));
+                    Raylib_cs.Raylib.SetShaderValueTexture(rl, loc, textures.Texture2DFor(texture));
                 }
             }
         }
