@@ -88,19 +88,14 @@ public static class GameScene
     /// </summary>
     private static Task Preload(Resources resources)
     {
-        var loads = new List<Action>
-        {
-            () => resources.Load<AudioClip>("Sounds/" + SoundLibrary.Music),
-            () => resources.Load<GameObject>(ContentPaths.Knife(KnifeStyle.Bread)),
-            () => resources.Load<GameObject>(ContentPaths.Knife(KnifeStyle.Chef)),
-            () => resources.Load<GameObject>(ContentPaths.Knife(KnifeStyle.Cleaver)),
-            () => resources.Load<GameObject>(ContentPaths.Board),
-            () => resources.Load<GameObject>(ContentPaths.Plate),
-            () => resources.Load<Shader>(UiSceneBuilder.ShineShaderPath),
-            () => resources.Load<Shader>(ContentPaths.BandShader),
-        };
-        loads.AddRange(ContentPaths.Backgrounds.Select(path => (Action)(() => resources.Load<Texture>(path))));
-        loads.AddRange(SoundLibrary.Names.Skip(1).Select(name => (Action)(() => resources.Load<AudioClip>("Sounds/" + name))));
+        var loads = new List<Action>();
+        void Add<T>(IEnumerable<string> paths)
+            where T : class => loads.AddRange(paths.Select(path => (Action)(() => resources.Load<T>(path))));
+        // The music leads the sounds.
+        Add<AudioClip>(SoundLibrary.Names.Select(SoundLibrary.PathOf));
+        Add<GameObject>(Enum.GetValues<KnifeStyle>().Select(ContentPaths.Knife).Append(ContentPaths.Board).Append(ContentPaths.Plate));
+        Add<Shader>([UiSceneBuilder.ShineShaderPath, ContentPaths.BandShader]);
+        Add<Texture>(ContentPaths.Backgrounds);
         loads.AddRange(new[] { UiAtlases.UiPath, UiAtlases.CoursesPath, UiAtlases.TitlesPath }.Select(path => (Action)(() => SpriteAtlas.Load(resources, path))));
         var host = GameHost.Current;
         return Task.Run(() => Parallel.ForEach(Partitioner.Create(loads, EnumerablePartitionerOptions.NoBuffering), load =>

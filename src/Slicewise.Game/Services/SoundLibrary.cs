@@ -13,16 +13,19 @@ public static class SoundLibrary
 
     public static IReadOnlyList<string> Names { get; } = [Music, Cut, Win, Click];
 
+    /// <summary>The resource path of the clip <paramref name="name"/>.</summary>
+    public static string PathOf(string name) => "Sounds/" + name;
+
     /// <summary>Every clip of <see cref="Names"/> that loads; each missing one gets an error line and is left out.</summary>
     public static List<AudioClip> Load(Resources resources)
     {
         var clips = new List<AudioClip>(Names.Count);
         foreach (var name in Names)
         {
-            var clip = resources.Load<AudioClip>("Sounds/" + name);
+            var clip = resources.Load<AudioClip>(PathOf(name));
             if (clip is null)
             {
-                Log.Error($"Sound 'Sounds/{name}' is missing.");
+                Log.Error($"Sound '{PathOf(name)}' is missing.");
                 continue;
             }
             clips.Add(clip);
