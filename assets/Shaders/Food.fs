@@ -1,7 +1,7 @@
 #version 330
 
-// The food: its texture lit as Lit.fs, the knife's marker line at CurShowlinePos along its length (0 the left
-// end, 1 the right end, between FoodMinX and FoodMaxX in object space), a warm glow after a cut (SplitState 1)
+// The food: its texture lit by the kitchen's light (Lighting.glsl), the knife's marker line at CurShowlinePos
+// along its length (0 the left end, 1 the right end, between FoodMinX and FoodMaxX in object space), a warm glow after a cut (SplitState 1)
 // and, in bar mode (bspitUV not 0), bars: the coordinate along the food runs from SplitSize.x at the left end
 // to SplitSize.y at the right; scaled by SplitPrecision, a bar boundary lies at every multiple of
 // SplitBarInterval and the perfect zone covers SplitBarWidth above each boundary.
@@ -28,10 +28,7 @@ uniform float FoodMaxX;
 
 out vec4 finalColor;
 
-const vec3 lightTravel = vec3(0.45, -0.75, 0.5);
-const vec3 lightColor = vec3(1.0, 0.97, 0.9);
-const vec3 skyAmbient = vec3(0.42, 0.45, 0.5);
-const vec3 groundAmbient = vec3(0.22, 0.2, 0.18);
+#include "Lighting.glsl"
 
 const vec3 markerCore = vec3(1.0, 0.98, 0.92);
 const vec3 markerGlow = vec3(1.0, 0.18, 0.12);
@@ -50,14 +47,7 @@ void main()
 {
     vec4 albedo = _Color * texture(_MainTex, fragTexCoord);
     vec3 n = normalize(fragNormal);
-    vec3 toLight = normalize(-lightTravel);
-    float diffuse = max(dot(n, toLight), 0.0);
-    vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-    vec3 toEye = normalize(_WorldSpaceCameraPos.xyz - fragPosition);
-    vec3 halfway = normalize(toLight + toEye);
-    float shininess = mix(8.0, 96.0, clamp(_Glossiness, 0.0, 1.0));
-    float specular = pow(max(dot(n, halfway), 0.0), shininess) * (0.15 + 0.5 * _Glossiness) * step(0.001, diffuse);
-    vec3 color = albedo.rgb * (ambient + lightColor * diffuse) + lightColor * specular;
+    vec3 color = shadeLit(albedo.rgb, n, fragPosition, _WorldSpaceCameraPos.xyz, _Glossiness);
 
     float span = max(FoodMaxX - FoodMinX, 1e-4);
     float f = (fragObjectX - FoodMinX) / span;
@@ -87,6 +77,7 @@ void main()
     color = mix(color, markerCore, line(fromMarker, span * 0.0045) * fragAcross);
 
     // After a cut the food keeps a faint warm rim, so the player sees the cut took.
+    vec3 toEye = normalize(_WorldSpaceCameraPos.xyz - fragPosition);
     float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
     color += cutGlow * rim * 0.25 * cut;
 

@@ -42,6 +42,25 @@ public sealed class RenderingResourceTests : IDisposable
     }
 
     [Fact]
+    public void Include_lines_are_replaced_by_the_shared_files_and_a_missing_one_refuses_the_shader()
+    {
+        Write("Shaders/Common/Light.glsl", "#include \"Sun.glsl\"\nvec3 light() { return sun; }");
+        Write("Shaders/Common/Sun.glsl", "const vec3 sun = vec3(1.0);");
+        Write("Shaders/Two.vs", "#version 330\nvoid main() {}\n");
+        Write("Shaders/Two.fs", "#version 330\n  #include \"Common/Light.glsl\"\nvoid main() {}\n");
+        Write("Shaders/Broken.vs", "#version 330\n#include \"Gone.glsl\"\nvoid main() {}\n");
+        Write("Shaders/Broken.fs", "#version 330\nvoid main() {}\n");
+        using var h = HeadlessHost.Create(assetsDirectory: _assets);
+
+        var two = h.Host.Resources.Load<Shader>("Shaders/Two");
+
+        Assert.Equal("#version 330\nconst vec3 sun = vec3(1.0);\nvec3 light() { return sun; }\nvoid main() {}\n", two?.FragmentSource);
+        Assert.Empty(h.Log.Errors);
+        Assert.Null(h.Host.Resources.Load<Shader>("Shaders/Broken"));
+        Assert.Contains("Shaders/Gone.glsl is not found", Assert.Single(h.Log.Errors));
+    }
+
+    [Fact]
     public void A_png_loads_top_row_first_with_its_exact_colours()
     {
         // 2 × 2: red, green over blue, half-transparent white.

@@ -28,7 +28,7 @@ public sealed class ModelLoaderTests : IDisposable
 
     public ModelLoaderTests()
     {
-        foreach (var shader in new[] { "Food.vs", "Food.fs", "Lit.vs", "Lit.fs" })
+        foreach (var shader in new[] { "Food.vs", "Food.fs", "Lit.vs", "Lit.fs", "Lighting.glsl" })
         {
             _assets.With("Shaders/" + shader, File.ReadAllText(Path.Combine(AssetLocator.Find(), "Shaders", shader)));
         }
