@@ -106,14 +106,30 @@ public sealed class Text : Graphic, ILayoutElement
             var key = new LayoutKey(Content, FontSize, RectTransform.Size.X, Wrap, -1, font);
             if (key != _preferredKey)
             {
-                _preferred.Build(Content, FontSize, key.Width, Wrap, font);
+                _preferred.Build(Content, FontSize, key.Width, Wrap, font, splitWords: false);
                 _preferredKey = key;
             }
             return _preferred.Lines.Count * font.LineHeight(FontSize) * LineSpacing;
         }
     }
 
-    /// <summary>The lines as drawn, laid out again only when the text, size, rectangle or font changed.</summary>
+    /// <summary>
+    /// The horizontal place of the lines in the rectangle, 0 left to 1 right: the alignment's, mirrored for a text
+    /// written right to left, whose start is its right edge.
+    /// </summary>
+    public float AlignmentX
+    {
+        get
+        {
+            var x = Alignment.Horizontal();
+            return Layout().RightToLeft ? 1f - x : x;
+        }
+    }
+
+    /// <summary>
+    /// The lines as drawn, laid out again only when the text, size, rectangle or font changed. With best fit a word
+    /// wider than the rectangle shrinks the text; only at <see cref="MinFontSize"/> is it broken.
+    /// </summary>
     public TextLayout Layout()
     {
         var size = RectTransform.Size;
@@ -124,7 +140,8 @@ public sealed class Text : Graphic, ILayoutElement
         }
         _laidOut = key;
         _laidOutSize = FontSize;
-        _layout.Build(Content, FontSize, size.X, Wrap, key.Measurer!);
+        var measurer = key.Measurer!;
+        _layout.Build(Content, FontSize, size.X, Wrap, measurer, splitWords: !BestFit);
         if (BestFit && !Fits(size, FontSize))
         {
             // Largest size that fits, by bisection between the floor and the size that did not.
@@ -132,7 +149,7 @@ public sealed class Text : Graphic, ILayoutElement
             while (hi - lo > 1)
             {
                 var mid = (lo + hi) / 2;
-                _layout.Build(Content, mid, size.X, Wrap, key.Measurer!);
+                _layout.Build(Content, mid, size.X, Wrap, measurer, splitWords: false);
                 if (Fits(size, mid))
                 {
                     lo = mid;
@@ -143,7 +160,11 @@ public sealed class Text : Graphic, ILayoutElement
                 }
             }
             _laidOutSize = lo;
-            _layout.Build(Content, lo, size.X, Wrap, key.Measurer!);
+            _layout.Build(Content, lo, size.X, Wrap, measurer, splitWords: false);
+            if (_layout.Width > size.X + 0.01f)
+            {
+                _layout.Build(Content, lo, size.X, Wrap, measurer, splitWords: true);
+            }
         }
         return _layout;
     }

@@ -40,6 +40,19 @@ internal static class ArabicDisplayOrder
         return sb.ToString();
     }
 
+    /// <summary>One line, without line feeds, in display order.</summary>
+    public static string ReorderLine(ReadOnlySpan<char> line)
+    {
+        var cps = new List<int>(line.Length);
+        foreach (var rune in line.EnumerateRunes())
+        {
+            cps.Add(rune.Value);
+        }
+        var sb = new StringBuilder(line.Length);
+        ReorderLine(cps, 0, cps.Count, sb);
+        return sb.ToString();
+    }
+
     private static void ReorderLine(List<int> cps, int start, int end, StringBuilder sb)
     {
         var n = end - start;

@@ -267,7 +267,7 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
         var rect = rt.Rect;
         var lineHeight = text.LineHeight;
         var total = layout.Lines.Count * lineHeight;
-        var alignX = text.Alignment.Horizontal();
+        var alignX = text.AlignmentX;
         var alignY = text.Alignment.Vertical();
         var blockTop = rect.YMax - (rect.Height - total) * (1 - alignY);
         var matrix = rt.Transform.LocalToWorldMatrix;
@@ -275,18 +275,17 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
         var fontSize = text.DrawnFontSize;
         var size = fontSize * scale;
         var h = canvas.PixelHeight;
-        var content = text.Content;
         for (var l = 0; l < layout.Lines.Count; l++)
         {
             var line = layout.Lines[l];
+            var glyphs = layout.Display(l);
             var origin = Vector3.Transform(new Vector3(rect.X + (rect.Width - line.Width) * alignX, blockTop - l * lineHeight, 0), matrix);
             var x = origin.X + shift.X;
             var y = h - origin.Y + shift.Y;
-            var i = line.Start;
-            var end = line.Start + line.Length;
-            while (i < end)
+            var i = 0;
+            while (i < glyphs.Length)
             {
-                Rune.DecodeFromUtf16(content.AsSpan(i), out var rune, out var used);
+                Rune.DecodeFromUtf16(glyphs[i..], out var rune, out var used);
                 i += used;
                 var cp = rune.Value;
                 if (cp != ' ')
