@@ -90,6 +90,23 @@ public class TextLayoutTests
         Assert.False(layout.RightToLeft);
     }
 
+    [Theory]
+    [InlineData("كتبت", TextAnchor.UpperLeft, 1f)]
+    [InlineData("كتبت", TextAnchor.MiddleRight, 0f)]
+    [InlineData("كتبت", TextAnchor.MiddleCenter, 0.5f)]
+    [InlineData("OK كتبت", TextAnchor.UpperLeft, 0f)]
+    public void StartAlignedRightToLeftTextStartsAtTheRightEdge(string content, TextAnchor alignment, float expected)
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = UiFixture.CreateCanvas(h);
+        h.Step();
+        var text = UiFixture.AddRect(canvas.GameObject, "t", new Vector2(300, 100)).GameObject.AddComponent<Text>();
+        text.Font = new FontChain([]);
+        text.Content = content;
+        text.Alignment = alignment;
+        Assert.Equal(expected, text.AlignmentX);
+    }
+
     [Fact]
     public void PreferredHeightCountsTheWrappedLinesAndFollowsTheWidth()
     {
