@@ -4,7 +4,8 @@ using Slicewise.Engine.Rendering;
 namespace Slicewise.Engine.UI;
 
 /// <summary>
-/// A text in its rectangle: font chain, size, colour, alignment, wrapping, line spacing and an optional drop shadow.
+/// A text in its rectangle: font chain, size, colour, alignment, wrapping, line spacing, and an optional drop shadow
+/// and outline that keep it readable over any background.
 /// With <see cref="BestFit"/> it shrinks, down to <see cref="MinFontSize"/>, until it fits its rectangle, so a
 /// label holds in every language.
 /// </summary>
@@ -61,6 +62,12 @@ public sealed class Text : Graphic, ILayoutElement
 
     /// <summary>Offset of the shadow in canvas units, y up.</summary>
     public Vector2 ShadowOffset { get; set; } = new(3, -3);
+
+    /// <summary>Colour of the outline drawn around every glyph; fully transparent (the default) draws none.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Thickness of the outline in canvas units.</summary>
+    public float OutlineWidth { get; set; } = 5f;
 
     /// <summary>The chain that measures and draws this text.</summary>
     public FontChain EffectiveFont => Font ?? (Scene is { } s ? UiSystem.Of(s).Fonts : FontLibrary.SystemChain);

@@ -243,15 +243,29 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
 
     private void DrawText(Text text, RlColor tint)
     {
+        var scale = text.RectTransform.Transform.LossyScale.Y;
         if (text.ShadowColor.A > 0)
         {
-            var sc = text.ShadowColor;
-            var shadow = new RlColor(Byte(sc.R), Byte(sc.G), Byte(sc.B), Byte(sc.A * tint.A / 255f));
-            var offset = text.ShadowOffset * text.RectTransform.Transform.LossyScale.Y;
-            DrawTextRun(text, shadow, new Vector2(offset.X, -offset.Y));
+            var offset = text.ShadowOffset * scale;
+            DrawTextRun(text, Faded(text.ShadowColor, tint), new Vector2(offset.X, -offset.Y));
+        }
+        if (text.OutlineColor.A > 0 && text.OutlineWidth > 0)
+        {
+            // The glyphs stamped around a circle: enough directions that no gap shows at the outline's thickness.
+            var radius = text.OutlineWidth * scale;
+            var outline = Faded(text.OutlineColor, tint);
+            var steps = radius > 3f ? 16 : 8;
+            for (var k = 0; k < steps; k++)
+            {
+                var angle = k * MathF.Tau / steps;
+                DrawTextRun(text, outline, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
+            }
         }
         DrawTextRun(text, tint, Vector2.Zero);
     }
+
+    /// <summary>A shadow or outline colour, faded with the text.</summary>
+    private static RlColor Faded(Rendering.Color c, RlColor tint) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A * tint.A / 255f));
 
     private void DrawTextRun(Text text, RlColor tint, Vector2 shift)
     {
