@@ -57,6 +57,9 @@ public sealed class Text : Graphic, ILayoutElement
 
     public int MinFontSize { get; set; } = 10;
 
+    /// <summary>With <see cref="BestFit"/>, the most lines the text may take before it shrinks; 0 sets no limit.</summary>
+    public int MaxLines { get; set; }
+
     /// <summary>Colour of the drop shadow; fully transparent (the default) draws none.</summary>
     public Color ShadowColor { get; set; } = Color.Clear;
 
@@ -100,7 +103,7 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
-    /// <summary>The height of all lines at <see cref="FontSize"/>, wrapped at the current width.</summary>
+    /// <summary>The height of all lines at <see cref="FontSize"/>, wrapped at the current width; no more than <see cref="MaxLines"/> of them.</summary>
     public float PreferredHeight
     {
         get
@@ -116,7 +119,8 @@ public sealed class Text : Graphic, ILayoutElement
                 _preferred.Build(Content, FontSize, key.Width, Wrap, font, splitWords: false);
                 _preferredKey = key;
             }
-            return _preferred.Lines.Count * font.LineHeight(FontSize) * LineSpacing;
+            var lines = MaxLines > 0 ? Math.Min(MaxLines, _preferred.Lines.Count) : _preferred.Lines.Count;
+            return lines * font.LineHeight(FontSize) * LineSpacing;
         }
     }
 
@@ -179,7 +183,7 @@ public sealed class Text : Graphic, ILayoutElement
     private bool Fits(Vector2 size, int fontSize)
     {
         var height = _layout.Lines.Count * EffectiveFont.LineHeight(fontSize) * LineSpacing;
-        return height <= size.Y + 0.01f && _layout.Width <= size.X + 0.01f;
+        return height <= size.Y + 0.01f && _layout.Width <= size.X + 0.01f && (MaxLines <= 0 || _layout.Lines.Count <= MaxLines);
     }
 
     private readonly record struct LayoutKey(string? Text, int Size, float Width, bool Wrap, float BestFit, ITextMeasurer? Measurer)

@@ -156,4 +156,22 @@ public class TextLayoutTests
         text.BestFit = true;
         Assert.Equal(full, text.PreferredHeight);
     }
+
+    [Fact]
+    public void BestFitWithALineLimitShrinksATextThatWouldNeedMoreLines()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = UiFixture.CreateCanvas(h);
+        h.Step();
+        UiSystem.Of(h.Scene).Fonts = new FontChain([]);
+        // 15 characters a line at size 40: three lines at full size; two once shrunk to 31, with 19 a line.
+        var text = UiFixture.AddRect(canvas.GameObject, "t", new Vector2(300, 1000)).GameObject.AddComponent<Text>();
+        text.Content = "aaaa bbbb cccc dddd eeee ffff gggg";
+        text.FontSize = 40;
+        text.BestFit = true;
+        text.MaxLines = 2;
+        Assert.Equal(80f, text.PreferredHeight);
+        Assert.Equal(2, text.Layout().Lines.Count);
+        Assert.Equal(31, text.DrawnFontSize);
+    }
 }

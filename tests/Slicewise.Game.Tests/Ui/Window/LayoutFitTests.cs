@@ -1,4 +1,5 @@
 using Slicewise.Engine.UI;
+using Slicewise.Game.SceneSetup.Ui;
 
 namespace Slicewise.Game.Tests.Ui.Window;
 
@@ -31,6 +32,7 @@ public sealed class LayoutFitTests
         // Past the entry tweens and the settle that follows them.
         w.StepSeconds(1f);
         CheckShown(w, "course");
+        CheckCourseNames(w, language);
         w.Capture($"fit-{language}-{width}x{height}-course");
 
         w.Ui.OnItemClick(1001);
@@ -54,6 +56,22 @@ public sealed class LayoutFitTests
         w.Step();
         CheckShown(w, "win");
         w.Capture($"fit-{language}-{width}x{height}-win");
+    }
+
+    /// <summary>Each course's name, at most two lines, lies inside its card and clear of the card's bottom lip.</summary>
+    private static void CheckCourseNames(ScreensWindow w, string language)
+    {
+        foreach (var item in w.Ui.courseUI!.lstItems)
+        {
+            var card = ScreensWindow.RectOf(item);
+            var name = item.courseName!;
+            var box = ScreensWindow.RectOf(name);
+            var lip = CourseScreenBuilder.CardLip * card.Height / item.trans!.Rect.Height;
+            var what = $"{language}: '{name.Content}' {box} on its card {card}";
+            Assert.True(box.X >= card.X && box.XMax <= card.XMax && box.Y >= card.Y && box.YMax <= card.YMax - lip + 0.5f, what);
+            Assert.True(name.Layout().Lines.Count <= 2, $"{what} takes {name.Layout().Lines.Count} lines");
+            Assert.True(name.Layout().Lines.Count * name.LineHeight <= name.RectTransform.Size.Y + 0.5f, $"{what} overflows its box");
+        }
     }
 
     private static void CheckShown(ScreensWindow w, string screen, Engine.Core.GameObject? onlyIn = null)
