@@ -18,6 +18,7 @@ public sealed class TextLayout
     private readonly List<string> _display = [];
     private readonly List<int> _wordEnds = [];
     private readonly HashSet<int> _thaiBreaks = [];
+    private bool _thaiByWords;
     private string? _analysed;
 
     public IReadOnlyList<TextLine> Lines => _lines;
@@ -112,7 +113,7 @@ public sealed class TextLayout
 
     private bool CanBreak(int beforePrev, int prev, int cp, int at)
     {
-        if (TextScripts.IsThai(prev) && TextScripts.IsThai(cp) && _thaiBreaks.Count > 0)
+        if (_thaiByWords && TextScripts.IsThai(prev) && TextScripts.IsThai(cp))
         {
             return _thaiBreaks.Contains(at);
         }
@@ -128,6 +129,7 @@ public sealed class TextLayout
         }
         _analysed = text;
         _thaiBreaks.Clear();
+        _thaiByWords = false;
         var arabic = false;
         var thai = false;
         bool? rightToLeft = null;
@@ -145,12 +147,12 @@ public sealed class TextLayout
         Source = arabic ? ArabicShaper.Shape(text, JoinOnly) : text;
         if (thai)
         {
-            FindThaiWords(Source);
+            _thaiByWords = FindThaiWords(Source);
         }
     }
 
-    /// <summary>Runs of Thai letters are broken where ICU finds a word boundary that is also a cluster boundary.</summary>
-    private void FindThaiWords(string text)
+    /// <summary>Runs of Thai letters break where ICU finds a word boundary that is also a cluster boundary; false without ICU.</summary>
+    private bool FindThaiWords(string text)
     {
         var i = 0;
         while (i < text.Length)
@@ -169,7 +171,7 @@ public sealed class TextLayout
             if (!IcuWordBreaks.Find(text.AsSpan(start, i - start), _wordEnds))
             {
                 _thaiBreaks.Clear();
-                return;
+                return false;
             }
             foreach (var end in _wordEnds)
             {
@@ -179,9 +181,8 @@ public sealed class TextLayout
                     _thaiBreaks.Add(at);
                 }
             }
-            // A run that is one word still marks the text as analysed by words.
-            _thaiBreaks.Add(-1);
         }
+        return true;
     }
 
     private void Emit(int start, int length, float width)
