@@ -66,7 +66,10 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>Offset of the shadow in canvas units, y up.</summary>
     public Vector2 ShadowOffset { get; set; } = new(3, -3);
 
-    /// <summary>Colour of the outline drawn around every glyph; fully transparent (the default) draws none.</summary>
+    /// <summary>
+    /// Colour of the outline drawn around every glyph; fully transparent (the default) draws none. The outline is
+    /// stamped glyph by glyph, so it suits labels drawn opaque: faded, its stamps darken where they overlap.
+    /// </summary>
     public Color OutlineColor { get; set; } = Color.Clear;
 
     /// <summary>Thickness of the outline in canvas units.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Rendering;
 
@@ -7,7 +8,8 @@ namespace Slicewise.Game.Gameplay;
 /// Fits the game camera to the window's shape. The level is framed for the reference shape; a narrower window
 /// widens the vertical field of view so the view never shows less across than the reference does, and the food,
 /// the knife's start, the band and the preview stay in view. A wider window keeps the framed field and sees more
-/// at the sides. Runs before the frame is drawn, so a resized window is fitted at once.
+/// at the sides. Objects that ride with the camera (the preview) keep their distance below the view's top edge in
+/// units of the width, as the UI under them does. Runs before the frame is drawn, so a resized window is fitted at once.
 /// </summary>
 public sealed class CameraFit : Component
 {
@@ -19,6 +21,12 @@ public sealed class CameraFit : Component
 
     /// <summary>Width over height of the shape the level is framed for.</summary>
     public float referenceAspect = 9f / 16f;
+
+    /// <summary>Children of the camera placed for the reference shape, kept under the view's top edge in narrower windows.</summary>
+    public Transform[] underTop = [];
+
+    [NonSerialized]
+    private Vector3[] _placed = [];
 
     /// <summary>The vertical field of view that shows at least the framed width at <paramref name="aspect"/>.</summary>
     public static float FieldOfViewFor(float framed, float referenceAspect, float aspect)
@@ -35,11 +43,39 @@ public sealed class CameraFit : Component
 
     protected override void Update() => Fit();
 
+    /// <summary>
+    /// Where a point placed at <paramref name="placed"/> in the camera's space for the reference shape goes at
+    /// <paramref name="aspect"/>: as far below the top edge, measured in the view's width, so up by as much as the
+    /// widened field adds above it.
+    /// </summary>
+    public static Vector3 UnderTopFor(Vector3 placed, float framed, float referenceAspect, float aspect)
+    {
+        if (aspect >= referenceAspect || aspect <= 0f)
+        {
+            return placed;
+        }
+        var framedHalf = MathF.Tan(framed * 0.5f * MathUtil.Deg2Rad);
+        return placed with { Y = placed.Y + placed.Z * framedHalf * (referenceAspect / aspect - 1f) };
+    }
+
     private void Fit()
     {
-        if (camera is not null && !camera.IsDestroyed)
+        if (camera is null || camera.IsDestroyed)
         {
-            camera.FieldOfView = FieldOfViewFor(fieldOfView, referenceAspect, camera.Aspect);
+            return;
+        }
+        var aspect = camera.Aspect;
+        camera.FieldOfView = FieldOfViewFor(fieldOfView, referenceAspect, aspect);
+        if (_placed.Length != underTop.Length)
+        {
+            _placed = [.. underTop.Select(t => t.LocalPosition)];
+        }
+        for (var i = 0; i < underTop.Length; i++)
+        {
+            if (!underTop[i].IsDestroyed)
+            {
+                underTop[i].LocalPosition = UnderTopFor(_placed[i], fieldOfView, referenceAspect, aspect);
+            }
         }
     }
 }

@@ -65,6 +65,7 @@ public static class GameScene
 
         var food = BuildFood(scene, settings);
         var line = BuildLine(scene, host.Resources, camera.Transform);
+        camera.GetComponent<CameraFit>()!.underTop = [line.reference!.Transform.Parent!];
         var knives = BuildKnives(scene, host.Resources);
         GameContent.CreateBoard(scene, host.Resources, new Vector3(-1.2f, GameContent.BoardTop, 0f));
         var backgrounds = GameContent.BackgroundMaterials(host.Resources);

@@ -28,6 +28,24 @@ public sealed class CameraFitTests
         Assert.True(MathF.Tan(field * 0.5f * MathF.PI / 180f) * aspect >= MathF.Tan(25f * MathF.PI / 180f) * 9f / 16f - 1e-4f);
     }
 
+    [Theory]
+    [InlineData(0.5625f)]
+    [InlineData(0.4286f)]
+    [InlineData(0.3265f)]
+    [InlineData(2.3333f)]
+    public void The_preview_keeps_its_distance_below_the_top_edge_as_the_ui_does(float aspect)
+    {
+        const float Reference = 9f / 16f;
+        var placed = GameScene.PreviewMountPosition;
+        var moved = CameraFit.UnderTopFor(placed, 50f, Reference, aspect);
+        var field = CameraFit.FieldOfViewFor(50f, Reference, aspect);
+        // Below the top edge as a share of the view's height; the UI scales with the width in a narrower window, so
+        // there the distance counts in widths, and with the height in a wider one.
+        static float Below(Vector3 p, float field) => 0.5f - 0.5f * p.Y / p.Z / MathF.Tan(field * 0.5f * MathF.PI / 180f);
+        Assert.Equal(Below(placed, 50f) / Reference, Below(moved, field) / MathF.Min(aspect, Reference), 3);
+        Assert.Equal(placed.X, moved.X);
+    }
+
     /// <summary>
     /// Once play starts the knife, the food's right end, the band and the preview lie inside the view; at the start
     /// and with the camera panned along the whole food, every edge of the view looks onto the backdrop.

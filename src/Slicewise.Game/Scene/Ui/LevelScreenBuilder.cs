@@ -63,7 +63,7 @@ internal static class LevelScreenBuilder
         banner.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         f.Icon(banner, UiSprites.Ribbon, UiPalette.Gold).PreserveAspect = false;
         var bannerText = UiFactory.Rect(banner.GameObject, "Text", new Vector2(0.5f), new Vector2(0, 14), new Vector2(460, 120));
-        UiFactory.OverScene(UiFactory.Label(bannerText, UiTextKeys.Perfect, 86, Color.White, TextAnchor.MiddleCenter, shadow: true));
+        UiFactory.Label(bannerText, UiTextKeys.Perfect, 86, Color.White, TextAnchor.MiddleCenter, shadow: true);
         var bannerAnimator = banner.GameObject.AddComponent<Animator>();
         bannerAnimator.Controller = UiAnimations.PerfectBanner();
         ui.aniPerfect = bannerAnimator;
