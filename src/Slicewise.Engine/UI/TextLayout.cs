@@ -8,14 +8,15 @@ namespace Slicewise.Engine.UI;
 /// <see cref="LineBreaks"/> allows (Thai at ICU's word boundaries where ICU is there). A word wider than the
 /// whole line stays whole and overflows, for the label's shrink-to-fit, unless the caller lets words split.
 /// Right-to-left text is broken in logical order and then each line is put in display order, so its first
-/// words stand on its first line. Reused between layouts.
+/// words stand on its first line; in a left-to-right text only its right-to-left runs are reversed. Reused between layouts.
 /// </summary>
 public sealed class TextLayout
 {
     private static readonly ArabicShaperOptions JoinOnly = new() { KeepMarks = true, EasternArabicDigits = false, DisplayOrder = false };
 
     private readonly List<TextLine> _lines = [];
-    private readonly List<string> _display = [];
+    private readonly List<string?> _display = [];
+    private bool _hasRightToLeft;
     private readonly List<int> _wordEnds = [];
     private readonly HashSet<int> _thaiBreaks = [];
     private bool _thaiByWords;
@@ -33,8 +34,7 @@ public sealed class TextLayout
     public bool RightToLeft { get; private set; }
 
     /// <summary>Line <paramref name="index"/> in the order its glyphs are drawn, left to right.</summary>
-    public ReadOnlySpan<char> Display(int index) =>
-        RightToLeft ? _display[index] : Source.AsSpan(_lines[index].Start, _lines[index].Length);
+    public ReadOnlySpan<char> Display(int index) => _display[index] ?? Source.AsSpan(_lines[index].Start, _lines[index].Length);
 
     /// <param name="maxWidth">Wrapping width; 0 or less (or <paramref name="wrap"/> false) breaks only at line feeds.</param>
     /// <param name="splitWords">Lets a word wider than the whole line break between two of its characters.</param>
@@ -132,12 +132,14 @@ public sealed class TextLayout
         _thaiByWords = false;
         var arabic = false;
         var thai = false;
+        _hasRightToLeft = false;
         bool? rightToLeft = null;
         foreach (var rune in text.EnumerateRunes())
         {
             var cp = rune.Value;
             arabic |= TextScripts.IsArabicLetter(cp);
             thai |= TextScripts.IsThai(cp);
+            _hasRightToLeft |= TextScripts.IsRightToLeft(cp);
             if (rightToLeft is null && Rune.IsLetter(rune))
             {
                 rightToLeft = TextScripts.IsRightToLeft(cp);
@@ -189,10 +191,7 @@ public sealed class TextLayout
     {
         _lines.Add(new TextLine(start, length, width));
         Width = MathF.Max(Width, width);
-        if (RightToLeft)
-        {
-            _display.Add(ArabicDisplayOrder.ReorderLine(Source.AsSpan(start, length)));
-        }
+        _display.Add(_hasRightToLeft ? ArabicDisplayOrder.ReorderLine(Source.AsSpan(start, length), RightToLeft) : null);
     }
 
     private static float Measure(string text, int from, int to, float fontSize, ITextMeasurer measurer)

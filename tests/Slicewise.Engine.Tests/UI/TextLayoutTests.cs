@@ -86,8 +86,10 @@ public class TextLayoutTests
         // A run of Latin keeps its own order inside the reversed line.
         layout.Build("كتبت OK", 20, 0, wrap: true, Measurer);
         Assert.Equal("OK " + new string(words[0].Reverse().ToArray()), layout.Display(0).ToString());
-        layout.Build("OK كتبت", 20, 0, wrap: true, Measurer);
+        // In a left-to-right text only the right-to-left run turns round.
+        layout.Build("OK كتبت!", 20, 0, wrap: true, Measurer);
         Assert.False(layout.RightToLeft);
+        Assert.Equal("OK " + new string(words[0].Reverse().ToArray()) + "!", layout.Display(0).ToString());
     }
 
     [Theory]
