@@ -23,6 +23,12 @@ public sealed class UnreadableRecordTests : IDisposable
         { "a null list", Encoding.UTF8.GetBytes("{\"CourseLevelId\":null}") },
         { "a list of texts", Encoding.UTF8.GetBytes("{\"CourseUnlock\":[\"1001\"]}") },
         { "fewer indexes than ids", Encoding.UTF8.GetBytes("{\"CurUnlockCourseId\":1002,\"CourseLevelId\":[1001,1002],\"CourseLevelIndex\":[0]}") },
+        { "an empty object", Encoding.UTF8.GetBytes("{}") },
+        { "other members only", Encoding.UTF8.GetBytes("{\"level\":3,\"coins\":100}") },
+        { "no frontier", Encoding.UTF8.GetBytes("{\"CourseLevelId\":[1001],\"CourseLevelIndex\":[2],\"CourseUnlock\":[1001]}") },
+        { "a frontier of 0", Encoding.UTF8.GetBytes("{\"CurUnlockCourseId\":0,\"CourseLevelId\":[],\"CourseLevelIndex\":[],\"CourseUnlock\":[]}") },
+        { "a negative frontier", Encoding.UTF8.GetBytes("{\"CurUnlockCourseId\":-1002,\"CourseUnlock\":[1001]}") },
+        { "a frontier below the first course", Encoding.UTF8.GetBytes("{\"CurUnlockCourseId\":1000,\"CourseLevelId\":[1001],\"CourseLevelIndex\":[0],\"CourseUnlock\":[1001]}") },
         { "invalid UTF-8", [.. Encoding.UTF8.GetBytes("{\"CurUnlockCourseId\":1002,\"X\":\""), 0xC3, 0x28, 0xFF, .. Encoding.UTF8.GetBytes("\"}")] },
     };
 
@@ -51,6 +57,27 @@ public sealed class UnreadableRecordTests : IDisposable
         {
             Assert.Empty(again.Log.Errors);
             Assert.Single(Directory.GetFiles(_world.Records.RecordFolder, "*.unreadable"));
+        }
+    }
+
+    [Theory]
+    [InlineData(ProgressWorld.FirstRunText)]
+    [InlineData("{\"CurUnlockCourseId\":1003,\"CourseLevelId\":[1001,1002,1003],\"CourseLevelIndex\":[0,0,2],\"CourseUnlock\":[1001,1002,1003]}")]
+    // The end of the game: the last course (1003) won moves the frontier one past it.
+    [InlineData("{\"CurUnlockCourseId\":1004,\"CourseLevelId\":[1001,1002,1003],\"CourseLevelIndex\":[0,0,0],\"CourseUnlock\":[1001,1002,1003]}")]
+    // Unlocks not yet shown: the course screen shows them when it next opens.
+    [InlineData("{\"CurUnlockCourseId\":1002,\"CourseLevelId\":[],\"CourseLevelIndex\":[],\"CourseUnlock\":[]}")]
+    public void Every_record_the_game_writes_reads_back_as_it_stands(string stored)
+    {
+        _world.Records.WriteRecord(GlobelValue.LocalRecord, stored);
+
+        var (h, model) = _world.Start();
+        using (h)
+        {
+            Assert.Empty(h.Log.Errors);
+            Assert.Equal(stored, File.ReadAllText(_world.RecordPath));
+            Assert.Empty(Directory.GetFiles(_world.Records.RecordFolder, "*.unreadable"));
+            Assert.Equal(stored, GameLocalRecordJson.Write(model.gameLocalRecord));
         }
     }
 
