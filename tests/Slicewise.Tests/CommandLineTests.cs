@@ -156,6 +156,30 @@ public class CommandLineTests
         }
     }
 
+    [SkippableFact]
+    public void A_read_only_data_directory_is_its_own_line_and_exit_1_not_another_running_game()
+    {
+        var data = Directory.CreateTempSubdirectory("slicewise-cli-").FullName;
+        try
+        {
+            using (var mount = Tests.Shared.ReadOnlyMount.TryCreate(data, out var whyNot))
+            {
+                Skip.If(mount is null, whyNot);
+                var error = new StringWriter();
+                var launcher = new Launcher(TextWriter.Null, error) { BuildScene = (_, _) => Assert.Fail("no scene without a data directory") };
+
+                var code = launcher.Run(["--headless", "--frames", "1", "--data-dir", data]);
+
+                Assert.Equal(Launcher.ExitFailure, code);
+                Assert.Equal($"Slicewise: cannot write to the data directory {data}: read-only file system{Environment.NewLine}", error.ToString());
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     private static (int Code, string Output, string Error) Run(string[] args)
     {
         var output = new StringWriter();
