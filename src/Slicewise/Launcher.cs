@@ -59,6 +59,10 @@ internal sealed class Launcher
         {
             dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataPaths.Default());
         }
+        catch (DataDirectoryUnknownException e)
+        {
+            return Fail(e.Message);
+        }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             return Fail($"cannot use the data directory '{options.DataDirectory}': {e.Message}");

@@ -156,6 +156,28 @@ public class CommandLineTests
         }
     }
 
+    [Fact]
+    public void Without_an_absolute_home_the_launcher_asks_for_a_data_directory_in_one_line_and_exits_1()
+    {
+        var work = Directory.CreateTempSubdirectory("slicewise-cli-").FullName;
+        try
+        {
+            var run = LauncherProcess.Run(
+                new Dictionary<string, string?> { ["HOME"] = "relative-home", ["XDG_DATA_HOME"] = null, ["APPDATA"] = null },
+                work, "--headless", "--frames", "1");
+
+            Assert.Equal(Launcher.ExitFailure, run.Code);
+            var line = Assert.Single(run.Error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("Slicewise: no data directory: ", line);
+            Assert.EndsWith("start the game with --data-dir DIR", line);
+            Assert.Empty(Directory.GetFileSystemEntries(work));
+        }
+        finally
+        {
+            Directory.Delete(work, recursive: true);
+        }
+    }
+
     [SkippableFact]
     public void A_read_only_data_directory_is_its_own_line_and_exit_1_not_another_running_game()
     {

@@ -8,10 +8,14 @@ internal static class LauncherProcess
     public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
     /// <param name="environment">Variables to set in the child (null removes one).</param>
-    public static (int Code, string Output, string Error) Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static (int Code, string Output, string Error) Run(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Run(environment, null, args);
+
+    /// <param name="workingDirectory">The child's current directory (the test's own when null).</param>
+    public static (int Code, string Output, string Error) Run(IReadOnlyDictionary<string, string?> environment, string? workingDirectory, params string[] args)
     {
         var launcher = Path.Combine(AppContext.BaseDirectory, "Slicewise.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workingDirectory ?? "" };
         start.ArgumentList.Add(launcher);
         foreach (var arg in args)
         {
