@@ -114,7 +114,7 @@ internal sealed class Launcher
         }
 
         using (host)
-        using (new CloseOnCancel(backend))
+        using (new CloseOnSignal(backend))
         {
             host.MakeCurrent();
             var stopped = prepared.Error;
