@@ -67,6 +67,15 @@ internal sealed class Launcher
         {
             return Fail($"cannot use the data directory '{options.DataDirectory}': {e.Message}");
         }
+        string assetsDirectory;
+        try
+        {
+            assetsDirectory = AssetLocator.Find();
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            return Fail(e.Message);
+        }
         var dataLock = DataDirectoryLock.TryAcquire(dataDirectory, out var lockMessage, out var heldByAnother);
         if (dataLock is null)
         {
@@ -76,11 +85,11 @@ internal sealed class Launcher
         using (dataLock)
         {
             StartupJit.Start(dataDirectory);
-            return Play(options, dataDirectory);
+            return Play(options, dataDirectory, assetsDirectory);
         }
     }
 
-    private int Play(LaunchOptions options, string dataDirectory)
+    private int Play(LaunchOptions options, string dataDirectory, string assetsDirectory)
     {
         IBackend backend;
         try
@@ -97,8 +106,8 @@ internal sealed class Launcher
         {
             // The host and the scene are built while the window opens.
             prepared = backend is RaylibBackend window
-                ? window.OpenWhile(() => Prepare(backend, options, dataDirectory), Discard)
-                : Prepare(backend, options, dataDirectory);
+                ? window.OpenWhile(() => Prepare(backend, options, dataDirectory, assetsDirectory), Discard)
+                : Prepare(backend, options, dataDirectory, assetsDirectory);
         }
         catch (InvalidOperationException e)
         {
@@ -150,7 +159,7 @@ internal sealed class Launcher
         }
     }
 
-    private Prepared Prepare(IBackend backend, LaunchOptions options, string dataDirectory)
+    private Prepared Prepare(IBackend backend, LaunchOptions options, string dataDirectory, string assetsDirectory)
     {
         GameHost host;
         try
@@ -158,6 +167,7 @@ internal sealed class Launcher
             host = new GameHost(backend, new HostOptions
             {
                 DataDirectory = dataDirectory,
+                AssetsDirectory = assetsDirectory,
                 Seed = options.Seed,
                 CreateAudio = options.NoAudio || options.Headless ? null : RaylibAudioBackend.OpenOrSilent,
             });

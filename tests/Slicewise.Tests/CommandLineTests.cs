@@ -162,15 +162,36 @@ public class CommandLineTests
         var work = Directory.CreateTempSubdirectory("slicewise-cli-").FullName;
         try
         {
-            var run = LauncherProcess.Run(
-                new Dictionary<string, string?> { ["HOME"] = "relative-home", ["XDG_DATA_HOME"] = null, ["APPDATA"] = null },
-                work, "--headless", "--frames", "1");
+            var run = LauncherProcess.RunIn(
+                work, new Dictionary<string, string?> { ["HOME"] = "relative-home", ["XDG_DATA_HOME"] = null, ["APPDATA"] = null }, "--headless", "--frames", "1");
 
             Assert.Equal(Launcher.ExitFailure, run.Code);
             var line = Assert.Single(run.Error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
             Assert.StartsWith("Slicewise: no data directory: ", line);
             Assert.EndsWith("start the game with --data-dir DIR", line);
             Assert.Empty(Directory.GetFileSystemEntries(work));
+        }
+        finally
+        {
+            Directory.Delete(work, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void SLICEWISE_ASSETS_naming_a_missing_folder_stops_the_launch_with_one_line_naming_it()
+    {
+        var work = Directory.CreateTempSubdirectory("slicewise-cli-").FullName;
+        try
+        {
+            var missing = Path.Combine(work, "no-assets");
+            var data = Path.Combine(work, "data");
+
+            var run = LauncherProcess.Run(new Dictionary<string, string?> { ["SLICEWISE_ASSETS"] = missing }, "--headless", "--frames", "1", "--data-dir", data);
+
+            Assert.Equal(Launcher.ExitFailure, run.Code);
+            var line = Assert.Single(run.Error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith($"Slicewise: SLICEWISE_ASSETS names '{missing}', which is not a folder", line);
+            Assert.False(Directory.Exists(data), "the data directory was touched");
         }
         finally
         {

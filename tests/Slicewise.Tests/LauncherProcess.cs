@@ -9,12 +9,12 @@ internal static class LauncherProcess
 
     /// <param name="environment">Variables to set in the child (null removes one).</param>
     public static (int Code, string Output, string Error) Run(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
-        Run(environment, null, args);
+        RunIn(null, environment, args);
 
     /// <param name="workingDirectory">The child's current directory (the test's own when null).</param>
-    public static (int Code, string Output, string Error) Run(IReadOnlyDictionary<string, string?> environment, string? workingDirectory, params string[] args)
+    public static (int Code, string Output, string Error) RunIn(string? workingDirectory, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        using var process = Start(environment, workingDirectory, args);
+        using var process = Start(workingDirectory, environment, args);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
@@ -26,7 +26,7 @@ internal static class LauncherProcess
     }
 
     /// <summary>Starts the launcher and leaves it running; the caller reads its output and waits for it.</summary>
-    public static Process Start(IReadOnlyDictionary<string, string?> environment, string? workingDirectory, params string[] args)
+    public static Process Start(string? workingDirectory, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var launcher = Path.Combine(AppContext.BaseDirectory, "Slicewise.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workingDirectory ?? "" };

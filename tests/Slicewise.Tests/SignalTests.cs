@@ -16,7 +16,7 @@ public sealed class SignalTests : IDisposable
     {
         Skip.If(OperatingSystem.IsWindows(), "Windows has no POSIX signals to send");
         var record = Path.Combine(_data, "Record", "localdata.record");
-        using var game = LauncherProcess.Start(new Dictionary<string, string?>(), null, "--headless", "--data-dir", _data);
+        using var game = LauncherProcess.Start(null, new Dictionary<string, string?>(), "--headless", "--data-dir", _data);
         var output = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();
 

@@ -113,18 +113,23 @@ public sealed class UnreadableRecordTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_missing_data_asset_is_logged_once_and_lookups_answer_without_data()
+    [Theory]
+    [InlineData(null, "\"DataAssets/Data\" is missing")]
+    [InlineData("{\"LevelDataArray\":[],\"CourseDataArray\":[],\"TitleDataArray\":[]}", "\"DataAssets/Data\" has no course")]
+    [InlineData("{\"LevelDataArray\":[{\"LevelID\":11}],\"CourseDataArray\":[null],\"TitleDataArray\":[]}", "\"DataAssets/Data\" has no course")]
+    [InlineData("{\"LevelDataArray\":", "\"DataAssets/Data\" cannot be read")]
+    public void A_data_asset_without_courses_is_logged_once_and_lookups_answer_without_data(string? asset, string error)
     {
-        using var world = new ProgressWorld(withData: false);
+        using var world = new ProgressWorld(withData: false, dataAsset: asset);
 
         var (h, model) = world.Start();
         using (h)
         {
             Assert.Equal(0, model.gameLocalRecord.GetCourseLevelId(1001));
             Assert.Equal(0, model.GetCurUnlockCourseLevel());
-            Assert.Contains("\"DataAssets/Data\" is missing", h.Log.Errors[0]);
-            Assert.Equal(1, h.Log.Errors.Count(e => e.Contains("DataAssets/Data")));
+            // The lookups on empty tables log their own lines after it.
+            Assert.Contains(error, h.Log.Errors[0]);
+            Assert.Single(h.Log.Errors, e => e.Contains("DataAssets/Data"));
         }
     }
 }
