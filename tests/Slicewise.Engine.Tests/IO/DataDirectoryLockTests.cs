@@ -60,9 +60,15 @@ public sealed class DataDirectoryLockTests : IDisposable
         Assert.StartsWith(string.Format(expected, _dir), message);
     }
 
-    [SkippableFact]
-    public void A_read_only_data_directory_is_named_as_such()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_read_only_data_directory_is_named_as_such(bool lockFileThere)
     {
+        if (lockFileThere)
+        {
+            File.WriteAllText(Path.Combine(_dir, DataDirectoryLock.FileName), "");
+        }
         using var mount = ReadOnlyMount.TryCreate(_dir, out var whyNot);
         Skip.If(mount is null, whyNot);
 
