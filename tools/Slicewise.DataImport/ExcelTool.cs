@@ -7,8 +7,8 @@ using Slicewise.Game.Data;
 namespace Slicewise.DataImport;
 
 /// <summary>
-/// Turns the first sheet of a workbook into a table of records: rows 1 to 3 are headers, row r ≥ 4 fills
-/// slot r − 4. A row with a faulty cell logs "&lt;file&gt;有配置错误，在&lt;r&gt;行"; a level row keeps what was read
+/// Turns the first sheet of a workbook into a table of records: rows 1 to 3 are headers (rows 1 and 2 must match
+/// the table's <see cref="SheetHeader"/>), row r ≥ 4 fills slot r − 4. A row with a faulty cell logs "&lt;file&gt;有配置错误，在&lt;r&gt;行"; a level row keeps what was read
 /// before the fault, a course or title row leaves its slot empty.
 /// </summary>
 public static class ExcelTool
