@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Slicewise.Engine.Backends.Raylib;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.Tests;
 
@@ -9,14 +11,19 @@ public sealed class SignalTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [SkippableTheory]
-    [InlineData("SIGINT", 2)]
-    [InlineData("SIGTERM", 15)]
-    [InlineData("SIGHUP", 1)]
-    public void A_signal_runs_the_closing_save_and_the_game_exits_0(string name, int signal)
+    [InlineData("SIGINT", 2, false)]
+    [InlineData("SIGTERM", 15, false)]
+    [InlineData("SIGHUP", 1, false)]
+    [InlineData("SIGTERM", 15, true)]
+    public void A_signal_runs_the_closing_save_and_the_game_exits_0(string name, int signal, bool window)
     {
         Skip.If(OperatingSystem.IsWindows(), "Windows has no POSIX signals to send");
+        if (window)
+        {
+            DeviceSkip.If(!RaylibBackend.DisplayAvailable, "no display: the window's signal test runs under a display (xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test)");
+        }
         var record = Path.Combine(_data, "Record", "localdata.record");
-        using var game = LauncherProcess.Start(null, new Dictionary<string, string?>(), "--headless", "--data-dir", _data);
+        using var game = LauncherProcess.Start(null, new Dictionary<string, string?>(), window ? "--no-audio" : "--headless", "--data-dir", _data);
         var output = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();
 
