@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Tests.Audio;
-using Xunit.Abstractions;
 using Slicewise.Tests.Shared;
+using Xunit.Abstractions;
 
 namespace Slicewise.Tests;
 

@@ -4,8 +4,8 @@ using Slicewise.Engine.Effects;
 using Slicewise.Engine.Kits.Ads;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Tests.Rendering;
-using static Slicewise.Engine.Tests.Rendering.WindowHost;
 using Slicewise.Tests.Shared;
+using static Slicewise.Engine.Tests.Rendering.WindowHost;
 
 namespace Slicewise.Engine.Tests.Effects;
 

@@ -3,9 +3,9 @@ using Slicewise.Engine.Core;
 using Slicewise.Engine.Kits.Ads;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.UI;
+using Slicewise.Tests.Shared;
 using static Slicewise.Engine.Tests.Rendering.WindowHost;
 using Image = Slicewise.Engine.UI.Image;
-using Slicewise.Tests.Shared;
 
 namespace Slicewise.Engine.Tests.Rendering;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Rendering;
-using static Slicewise.Engine.Tests.Rendering.WindowHost;
 using Slicewise.Tests.Shared;
+using static Slicewise.Engine.Tests.Rendering.WindowHost;
 
 namespace Slicewise.Engine.Tests.Rendering;
 

@@ -3,10 +3,10 @@ using Raylib_cs;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Backends.Raylib.Ui;
 using Slicewise.Engine.UI;
+using Slicewise.Tests.Shared;
 using EngineColor = Slicewise.Engine.Rendering.Color;
 using Image = Slicewise.Engine.UI.Image;
 using Texture = Slicewise.Engine.Rendering.Texture;
-using Slicewise.Tests.Shared;
 
 namespace Slicewise.Engine.Tests.UI;
 

@@ -4,8 +4,8 @@ using Slicewise.Engine.Kits.Arabic;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Tests.Rendering;
 using Slicewise.Engine.UI;
-using static Slicewise.Engine.Tests.Rendering.WindowHost;
 using Slicewise.Tests.Shared;
+using static Slicewise.Engine.Tests.Rendering.WindowHost;
 
 namespace Slicewise.Engine.Tests.UI;
 

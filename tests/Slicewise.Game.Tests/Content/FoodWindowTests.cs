@@ -2,8 +2,8 @@ using System.Numerics;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Rendering;
 using Slicewise.Game.SceneSetup.Content;
-using static Slicewise.Game.Tests.Content.ContentWindow;
 using Slicewise.Tests.Shared;
+using static Slicewise.Game.Tests.Content.ContentWindow;
 
 namespace Slicewise.Game.Tests.Content;
 
