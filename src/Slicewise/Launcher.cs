@@ -22,8 +22,9 @@ internal sealed class Launcher
 
     public Launcher(TextWriter output, TextWriter error)
     {
-        _out = output;
-        _error = error;
+        // The host is built while the window opens, so its console lines may come from another thread.
+        _out = TextWriter.Synchronized(output);
+        _error = TextWriter.Synchronized(error);
     }
 
     /// <summary>Builds the scene the run plays (tests put their own scenes here).</summary>
@@ -155,6 +156,9 @@ internal sealed class Launcher
             {
                 DataDirectory = dataDirectory,
                 Seed = options.Seed,
+                VerboseConsole = options.Verbose,
+                ConsoleOutput = _out,
+                ConsoleError = _error,
                 CreateAudio = options.NoAudio || options.Headless ? null : RaylibAudioBackend.OpenOrSilent,
             });
         }

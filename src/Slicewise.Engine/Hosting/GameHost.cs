@@ -29,15 +29,17 @@ public sealed class GameHost : IDisposable
         DataDirectory = Path.GetFullPath(options.DataDirectory ?? DataPaths.Default());
         Directory.CreateDirectory(DataDirectory);
         Logger = new Logger();
+        var console = new ConsoleLogSink(options.VerboseConsole, options.ConsoleOutput, options.ConsoleError);
         if (options.LogToConsole)
         {
-            Logger.AddSink(new ConsoleLogSink());
+            Logger.AddSink(console);
         }
         if (options.LogToFile)
         {
-            _fileSink = new FileLogSink(Path.Combine(DataDirectory, HostOptions.LogFileName));
+            _fileSink = new FileLogSink(Path.Combine(DataDirectory, HostOptions.LogFileName), console.Note, open: options.OpenLogFile);
             Logger.AddSink(_fileSink);
         }
+        Logger.Notice("Data directory: " + DataDirectory);
         MakeCurrent();
         Resources = new Resources(options.AssetsDirectory ?? AssetLocator.Find());
         AudioClipLoader.Register(Resources);
