@@ -18,8 +18,11 @@ internal sealed class FullDisk
         return stream;
     }
 
-    private sealed class FullDiskStream(FullDisk disk, string path)
-        : FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0)
+    /// <summary>A new file, as a crash-safe save's temporary file is opened.</summary>
+    public FileStream OpenNew(string path) => new FullDiskStream(this, path, FileMode.Create);
+
+    private sealed class FullDiskStream(FullDisk disk, string path, FileMode mode = FileMode.OpenOrCreate)
+        : FileStream(path, mode, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0)
     {
         // A derived FileStream sends span writes here too.
         public override void Write(byte[] buffer, int offset, int count)
