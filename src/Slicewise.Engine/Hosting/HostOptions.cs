@@ -1,4 +1,5 @@
 using Slicewise.Engine.Audio;
+using Slicewise.Engine.IO;
 
 namespace Slicewise.Engine.Hosting;
 
@@ -25,6 +26,9 @@ public sealed class HostOptions
 
     /// <summary>Appends the log to <see cref="LogFileName"/> in the data directory, rotated by size.</summary>
     public bool LogToFile { get; init; } = true;
+
+    /// <summary>The size past which the log file and the analytics file are rotated.</summary>
+    public long RotateFilesAt { get; init; } = RotatingFile.DefaultMaxBytes;
 
     /// <summary>Opens the log file for appending; the real disk when null (tests: a failing one).</summary>
     public Func<string, Stream>? OpenLogFile { get; init; }
