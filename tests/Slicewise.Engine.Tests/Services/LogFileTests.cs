@@ -1,3 +1,6 @@
+using Slicewise.Engine.Backends.Headless;
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Services;
 using Slicewise.Tests.Shared;
 
@@ -133,6 +136,46 @@ public sealed class LogFileTests : IDisposable
         logger.Error("still here");
 
         Assert.Equal(["still here"], capture.Errors);
+    }
+
+    [Fact]
+    public void A_component_that_fails_while_the_log_file_fails_costs_only_its_own_update()
+    {
+        var disk = new FullDisk { Full = true };
+        using var host = new GameHost(new HeadlessBackend(), new HostOptions
+        {
+            DataDirectory = _dir,
+            ConsoleOutput = TextWriter.Null,
+            ConsoleError = TextWriter.Null,
+            OpenLogFile = disk.OpenAppend,
+            PersistPreferences = false,
+        });
+        var capture = new LogCapture();
+        host.Logger.AddSink(capture);
+        new GameObject("failing", host.Scene).AddComponent<FailingLogger>();
+        var counter = new GameObject("counting", host.Scene).AddComponent<Counter>();
+
+        // Each frame the failing component logs (the file refuses the line) and throws; its handler logs again.
+        host.RunFrames(3);
+
+        Assert.Equal(3, counter.Updates);
+        Assert.Equal(3, capture.Errors.Count(e => e.StartsWith("Update of FailingLogger on 'failing' failed: System.IO.IOException: " + FullDisk.Message, StringComparison.Ordinal)));
+    }
+
+    private sealed class FailingLogger : Component
+    {
+        protected override void Update()
+        {
+            Log.Info("about to fail");
+            throw new IOException(FullDisk.Message);
+        }
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Updates { get; private set; }
+
+        protected override void Update() => Updates++;
     }
 
     public static TheoryData<bool, string, string> ConsoleCases => new()
