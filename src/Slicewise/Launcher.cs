@@ -30,6 +30,9 @@ internal sealed class Launcher
     /// <summary>Builds the scene the run plays (tests put their own scenes here).</summary>
     public Action<GameHost, LaunchOptions> BuildScene { get; init; } = BuildGameScene;
 
+    /// <summary>Opens the log file for appending; the real disk when null (tests: a full one).</summary>
+    public Func<string, Stream>? OpenLogFile { get; init; }
+
     public int Run(IReadOnlyList<string> args)
     {
         LaunchOptions options;
@@ -159,6 +162,7 @@ internal sealed class Launcher
                 VerboseConsole = options.Verbose,
                 ConsoleOutput = _out,
                 ConsoleError = _error,
+                OpenLogFile = OpenLogFile,
                 CreateAudio = options.NoAudio || options.Headless ? null : RaylibAudioBackend.OpenOrSilent,
             });
         }
@@ -177,7 +181,7 @@ internal sealed class Launcher
         }
     }
 
-    private static void BuildGameScene(GameHost host, LaunchOptions options)
+    internal static void BuildGameScene(GameHost host, LaunchOptions options)
     {
         GameScene.Build(host, new GameSceneSettings { Language = options.Language, BarMode = options.BarMode });
         if (options.Autoplay)

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.Tests;
 
-/// <summary>The launcher on a real full disk: a tiny tmpfs, filled to the last byte (Linux, as root).</summary>
+/// <summary>The launcher on a full disk: one put under the log and the record store, and a real one, a tiny tmpfs filled to the last byte (Linux, as root).</summary>
 public sealed class FullDiskTests
 {
     private static readonly string[] Play = ["--headless", "--autoplay", "--frames", "2400", "--seed", "5"];
@@ -12,6 +13,46 @@ public sealed class FullDiskTests
         !OperatingSystem.IsLinux() ? "a tmpfs of our own needs Linux"
         : geteuid() != 0 ? "mounting a tmpfs needs root (CI runs as root)"
         : null;
+
+    [Fact]
+    public void On_a_full_disk_under_the_log_and_the_record_a_run_plays_its_levels_through_and_exits_0_with_the_record_unchanged()
+    {
+        var data = Directory.CreateTempSubdirectory("slicewise-fulldisk-").FullName;
+        try
+        {
+            var record = System.IO.Path.Combine(data, "Record", "localdata.record");
+            var analytics = System.IO.Path.Combine(data, "analytics.jsonl");
+            Assert.Equal(Launcher.ExitOk, new Launcher(TextWriter.Null, TextWriter.Null).Run([.. Play, "--data-dir", data]));
+            var saved = File.ReadAllBytes(record);
+            var finished = FinishedLevels(analytics);
+
+            var disk = new FullDisk { Full = true };
+            var error = new StringWriter();
+            var launcher = new Launcher(TextWriter.Null, error)
+            {
+                OpenLogFile = disk.OpenAppend,
+                BuildScene = (host, options) =>
+                {
+                    Common.Util.RecordUtil.UseFileSystem(new FullDiskRecords(disk));
+                    Launcher.BuildGameScene(host, options);
+                },
+            };
+            var code = launcher.Run([.. Play, "--data-dir", data]);
+
+            Assert.Equal(Launcher.ExitOk, code);
+            Assert.Equal(saved, File.ReadAllBytes(record));
+            Assert.True(FinishedLevels(analytics) > finished, "the bot finished no level on the full disk");
+            var lines = error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal($"Slicewise: cannot write {System.IO.Path.Combine(data, "slicewise.log")}: {FullDisk.Message}; its lines are dropped until it can be written again", lines[0]);
+            Assert.StartsWith("Slicewise: ", lines[^1]);
+            Assert.Contains(" log lines could not be written to ", lines[^1]);
+            Assert.All(lines[1..^1], l => Assert.Equal("[error] " + FullDisk.Message, l));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 
     [SkippableFact]
     public void On_a_full_disk_the_game_plays_and_exits_0_keeps_the_old_record_and_resumes_saving_once_space_comes_back()
@@ -60,6 +101,9 @@ public sealed class FullDiskTests
         Assert.Single(error.Split('\n'), l => l.StartsWith("Slicewise: cannot write ", StringComparison.Ordinal));
         Assert.DoesNotContain("Exception", error + output);
     }
+
+    private static int FinishedLevels(string analytics) =>
+        File.ReadLines(analytics).Count(l => l.Contains("\"method\":\"finishLevel\"", StringComparison.Ordinal));
 
     private static (int Code, string Output, string Error) Run(string data) =>
         LauncherProcess.Run(new Dictionary<string, string?>(), [.. Play, "--data-dir", data]);

@@ -1,10 +1,8 @@
 using Common.Util;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Hosting;
-using Slicewise.Engine.IO;
 using Slicewise.Engine.Services;
 using Slicewise.Game.Autoplay;
-using Slicewise.Game.Progress;
 using Slicewise.Game.SceneSetup;
 using Slicewise.Tests.Shared;
 
@@ -16,12 +14,6 @@ public sealed class FullDiskPlayTests : IDisposable
     private readonly FullDisk _disk = new();
 
     public void Dispose() => _dir.Dispose();
-
-    /// <summary>Record saves on the same disk as the log.</summary>
-    private sealed class FullDiskRecords(FullDisk disk) : RecordFileSystem
-    {
-        public override void WriteAllBytes(string path, byte[] bytes) => AtomicFile.WriteAllBytes(path, bytes, disk.OpenNew);
-    }
 
     [Fact]
     public void A_disk_that_fills_during_play_keeps_the_record_and_the_game_playing_and_both_resume_when_space_comes_back()
