@@ -22,12 +22,16 @@ internal sealed class Launcher
 
     public Launcher(TextWriter output, TextWriter error)
     {
-        _out = output;
-        _error = error;
+        // The host is built while the window opens, so its console lines may come from another thread.
+        _out = TextWriter.Synchronized(output);
+        _error = TextWriter.Synchronized(error);
     }
 
     /// <summary>Builds the scene the run plays (tests put their own scenes here).</summary>
     public Action<GameHost, LaunchOptions> BuildScene { get; init; } = BuildGameScene;
+
+    /// <summary>Opens the log file for appending; the real disk when null (tests: a full one).</summary>
+    public Func<string, Stream>? OpenLogFile { get; init; }
 
     public int Run(IReadOnlyList<string> args)
     {
@@ -169,6 +173,10 @@ internal sealed class Launcher
                 DataDirectory = dataDirectory,
                 AssetsDirectory = assetsDirectory,
                 Seed = options.Seed,
+                VerboseConsole = options.Verbose,
+                ConsoleOutput = _out,
+                ConsoleError = _error,
+                OpenLogFile = OpenLogFile,
                 CreateAudio = options.NoAudio || options.Headless ? null : RaylibAudioBackend.OpenOrSilent,
             });
         }
@@ -187,7 +195,7 @@ internal sealed class Launcher
         }
     }
 
-    private static void BuildGameScene(GameHost host, LaunchOptions options)
+    internal static void BuildGameScene(GameHost host, LaunchOptions options)
     {
         GameScene.Build(host, new GameSceneSettings { Language = options.Language, BarMode = options.BarMode });
         if (options.Autoplay)
