@@ -1,5 +1,6 @@
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Rendering;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.Tests;
 
@@ -19,7 +20,7 @@ public sealed class WindowShapeTests : IDisposable
     [MemberData(nameof(Sizes))]
     public void The_backdrop_fills_the_window_and_the_food_s_end_the_knife_and_the_counter_are_inside_it(int width, int height)
     {
-        Skip.If(!RaylibBackend.DisplayAvailable, "no display: window tests run under a display (xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test)");
+        DeviceSkip.If(!RaylibBackend.DisplayAvailable, "no display: window tests run under a display (xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test)");
         var shot = Path.Combine(_work, $"{width}x{height}.png");
         var data = Path.Combine(_work, $"data-{width}x{height}");
         var run = LauncherProcess.Run(new Dictionary<string, string?>(),

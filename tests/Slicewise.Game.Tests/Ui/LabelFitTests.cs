@@ -2,6 +2,7 @@ using Slicewise.Engine.Kits.Arabic;
 using Slicewise.Engine.Services;
 using Slicewise.Engine.UI;
 using Slicewise.Game.Services;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.Game.Tests.Ui;
 
@@ -31,11 +32,11 @@ public sealed class LabelFitTests
     [MemberData(nameof(Lines))]
     public void A_label_breaks_into_these_lines(string language, string key, string[] expected)
     {
-        Skip.If(NoFonts is not null, NoFonts);
+        DeviceSkip.If(NoFonts is not null, NoFonts);
         using var w = new UiWorld(language: language);
         var shown = LangUtil.Instance!.Localize(key);
         var label = Labels(w).FirstOrDefault(t => t.Content == shown);
-        Skip.If(label is null, $"no screen shows '{key}' yet");
+        Assert.True(label is not null, $"no screen shows '{shown}'");
         var layout = label!.Layout();
         var logical = new ArabicShaperOptions { DisplayOrder = false };
         var lines = layout.Lines.Select(l => layout.Source.Substring(l.Start, l.Length));
@@ -46,7 +47,7 @@ public sealed class LabelFitTests
     [MemberData(nameof(Languages))]
     public void Every_label_keeps_its_words_whole_inside_its_box(string language)
     {
-        Skip.If(NoFonts is not null, NoFonts);
+        DeviceSkip.If(NoFonts is not null, NoFonts);
         using var w = new UiWorld(language: language);
         var lang = LangUtil.Instance!;
         var checkedLabels = 0;

@@ -1,5 +1,6 @@
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.UI;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.Game.Tests.Ui.Window;
 
@@ -15,7 +16,7 @@ public sealed class TipContrastTests
     [SkippableFact]
     public void The_tips_glyphs_contrast_with_the_pixels_around_them_on_a_white_background()
     {
-        Skip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
+        DeviceSkip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
         using var w = new ScreensWindow();
         w.Ui.OnItemClick(1001);
         w.Ui.OnBtnPlay();
