@@ -96,7 +96,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
-            var key = new LayoutKey(Content, FontSize, 0, false, -1, EffectiveFont);
+            var key = new LayoutKey(Content, FontSize, 0, false, -1, 0, EffectiveFont);
             if (key != _unwrappedKey)
             {
                 _unwrapped.Build(Content, FontSize, 0, wrap: false, key.Measurer!);
@@ -116,7 +116,7 @@ public sealed class Text : Graphic, ILayoutElement
             {
                 return Layout().Lines.Count * font.LineHeight(FontSize) * LineSpacing;
             }
-            var key = new LayoutKey(Content, FontSize, RectTransform.Size.X, Wrap, -1, font);
+            var key = new LayoutKey(Content, FontSize, RectTransform.Size.X, Wrap, -1, 0, font);
             if (key != _preferredKey)
             {
                 _preferred.Build(Content, FontSize, key.Width, Wrap, font, splitWords: false);
@@ -147,7 +147,7 @@ public sealed class Text : Graphic, ILayoutElement
     public TextLayout Layout()
     {
         var size = RectTransform.Size;
-        var key = new LayoutKey(Content, FontSize, size.X, Wrap, BestFit ? size.Y : -1, EffectiveFont);
+        var key = new LayoutKey(Content, FontSize, size.X, Wrap, BestFit ? size.Y : -1, BestFit ? MaxLines : 0, EffectiveFont);
         if (key == _laidOut)
         {
             return _layout;
@@ -189,12 +189,12 @@ public sealed class Text : Graphic, ILayoutElement
         return height <= size.Y + 0.01f && _layout.Width <= size.X + 0.01f && (MaxLines <= 0 || _layout.Lines.Count <= MaxLines);
     }
 
-    private readonly record struct LayoutKey(string? Text, int Size, float Width, bool Wrap, float BestFit, ITextMeasurer? Measurer)
+    private readonly record struct LayoutKey(string? Text, int Size, float Width, bool Wrap, float BestFit, int MaxLines, ITextMeasurer? Measurer)
     {
         // Texts compare by reference: an equal new string lays out again, which is cheap and rare.
         public bool Equals(LayoutKey other) =>
             ReferenceEquals(Text, other.Text) && Size == other.Size && Width == other.Width && Wrap == other.Wrap
-            && BestFit == other.BestFit && ReferenceEquals(Measurer, other.Measurer);
+            && BestFit == other.BestFit && MaxLines == other.MaxLines && ReferenceEquals(Measurer, other.Measurer);
 
         public override int GetHashCode() => HashCode.Combine(Size, Width, Wrap, BestFit);
     }
