@@ -7,13 +7,13 @@ namespace Slicewise.Game.Tests.Ui.Window;
 [Collection(ScreensWindowCollection.Name)]
 public sealed class LayoutFitTests
 {
-    /// <summary>Window shapes from 9:21 to 3:4 in languages with long words and other scripts.</summary>
+    /// <summary>Window shapes from 9:21 to 21:9 and flatter in languages with long words and other scripts.</summary>
     private static readonly (int Width, int Height, string Language)[] Windows =
     [
         (540, 960, "en"), (450, 1050, "de"), (720, 960, "ru"), (540, 960, "th"),
         (540, 960, "sa"), (720, 960, "jp"), (450, 1050, "tw"), (1080, 1920, "fr"),
         (540, 960, "cn"), (450, 1050, "es"), (720, 960, "id"), (540, 960, "it"), (450, 1050, "pt"), (720, 960, "tr"),
-        (450, 1050, "ko"),
+        (450, 1050, "ko"), (1260, 540, "de"), (1250, 330, "ru"), (960, 540, "sa"),
     ];
 
     /// <summary>Every shown button lies inside the window and no two overlap; every label keeps inside its rectangle.</summary>
