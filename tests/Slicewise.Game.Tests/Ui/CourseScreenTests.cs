@@ -217,4 +217,24 @@ public sealed class CourseScreenTests
         w.H.Step();
         Assert.False(header.Enabled);
     }
+
+    [Theory]
+    [InlineData(1015, true)]
+    [InlineData(1003, false)]
+    public void A_newly_reached_course_out_of_sight_is_scrolled_into_view_for_its_unlock(int reached, bool scrolls)
+    {
+        using var w = new UiWorld(width: 540, height: 960);
+        w.Record.CurUnlockCourseId = reached;
+        w.Record.CourseUnlock.Clear();
+        w.Record.CourseUnlock.AddRange(Enumerable.Range(1001, reached - 1001));
+        w.Ui.ReturnToCourse();
+        w.H.StepSeconds(0.45f);
+        var scroll = w.Ui.courseUI!.scroll!;
+        var view = scroll.Viewport!.ScreenRect;
+        var card = Item(w, reached).ButtonItem!.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect;
+
+        Assert.Equal(scrolls ? 1 : 0, Math.Sign(scroll.NormalizedPosition.Y));
+        Assert.True(card.Y >= view.Y && card.YMax <= view.YMax, $"course {reached} at {card} lies outside the list's {view}");
+        Assert.NotNull(Item(w, reached).Effect);
+    }
 }

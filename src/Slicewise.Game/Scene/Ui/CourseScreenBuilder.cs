@@ -72,6 +72,7 @@ internal static class CourseScreenBuilder
         layout.Padding = new RectOffset(10, 10, 8, 24);
         row.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = row;
+        ui.scroll = scroll;
         ui.HorizonLayout = layout;
 
         var columns = new Transform[Columns];
