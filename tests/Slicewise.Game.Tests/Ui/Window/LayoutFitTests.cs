@@ -1,4 +1,5 @@
 using Slicewise.Engine.UI;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.Game.Tests.Ui.Window;
 
@@ -18,7 +19,7 @@ public sealed class LayoutFitTests
     [SkippableFact]
     public void Every_screen_fits_the_window_without_overlapping_buttons()
     {
-        Skip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
+        DeviceSkip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
         foreach (var (width, height, language) in Windows)
         {
             Check(width, height, language);

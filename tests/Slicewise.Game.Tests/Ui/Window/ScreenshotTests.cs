@@ -1,5 +1,6 @@
 using Slicewise.Engine.UI;
 using Slicewise.Game.SceneSetup.Ui;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.Game.Tests.Ui.Window;
 
@@ -18,7 +19,7 @@ public sealed class ScreenshotTests
     [SkippableFact]
     public void The_course_screen_shows_the_header_the_open_first_course_and_the_yellow_locked_ones()
     {
-        Skip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
+        DeviceSkip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
         using var w = new ScreensWindow();
         w.StepSeconds(0.5f);
         var frame = w.Capture("course-screen");
@@ -72,7 +73,7 @@ public sealed class ScreenshotTests
     [SkippableFact]
     public void The_in_level_screen_shows_the_counter_and_the_cut_and_pause_buttons_in_their_colours()
     {
-        Skip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
+        DeviceSkip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
         using var w = new ScreensWindow();
         w.Model.gameLocalRecord.CurUnlockCourseId = 1011;
         w.Model.gameLocalRecord.UnlockCourse(1011);
@@ -98,7 +99,7 @@ public sealed class ScreenshotTests
     [SkippableFact]
     public void The_lost_screen_dims_the_level_and_shows_the_repeat_and_video_buttons()
     {
-        Skip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
+        DeviceSkip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
         using var w = new ScreensWindow();
         w.Ui.OnItemClick(1001);
         w.Ui.OnBtnPlay();
