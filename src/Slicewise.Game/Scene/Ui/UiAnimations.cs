@@ -50,7 +50,7 @@ public static class UiAnimations
         return AnimatorController.FromClips("Unlock", clip);
     }
 
-    /// <summary>A short no-shake of a card about its centre.</summary>
+    /// <summary>A short shake of a card about its centre, as a head shakes for "no".</summary>
     public static AnimatorController Shake(string state)
     {
         var clip = new AnimationClip(state)
