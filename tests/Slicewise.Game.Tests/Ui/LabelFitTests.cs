@@ -73,9 +73,18 @@ public sealed class LabelFitTests
         {
             return UiTextKeys.Tips.Select(lang.Localize);
         }
-        if (label == w.Ui.courseUI!.textTitle)
+        var win = w.Ui.winPanel;
+        if (label == w.Ui.courseUI!.textTitle || label == win?.titleName)
         {
             return UiTextKeys.TitleNames.Select(lang.Localize);
+        }
+        if (label == win?.courseName)
+        {
+            return UiTextKeys.CourseNames.Select(lang.Localize);
+        }
+        if (label == win?.caption)
+        {
+            return new[] { UiTextKeys.CourseComplete, UiTextKeys.AllCoursesDone }.Select(lang.Localize);
         }
         return label.Content.Length > 0 ? [label.Content] : [];
     }
