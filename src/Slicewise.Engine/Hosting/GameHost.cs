@@ -68,6 +68,9 @@ public sealed class GameHost : IDisposable
 
     public Scene Scene { get; }
 
+    /// <summary>The player's volumes, which every source's voice plays under.</summary>
+    public AudioMixer Mixer { get; } = new();
+
     /// <summary>The audio device the sources play on (silent unless the options open one); owned by the host.</summary>
     public IAudioBackend Audio { get; }
 

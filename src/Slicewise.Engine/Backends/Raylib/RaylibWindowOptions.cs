@@ -16,6 +16,18 @@ public sealed record RaylibWindowOptions
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>Where the window stood last time; it comes back there, kept on a monitor that exists. Null: centred, fitted to the monitor.</summary>
+    public Windowing.WindowPlacement? Remembered { get; init; }
+
+    /// <summary>The size was asked for (the command line): it is kept as given instead of fitted or remembered.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Opens in borderless fullscreen on its monitor.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>PNG files of the window's icon, one per size; missing ones are skipped.</summary>
+    public IReadOnlyList<string> IconPaths { get; init; } = [];
+
     /// <summary>When set, every frame advances the game by this many seconds whatever the wall clock says, so a frame number names one moment of play.</summary>
     public double? FixedFrameSeconds { get; init; }
 }
