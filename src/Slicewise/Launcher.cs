@@ -1,3 +1,4 @@
+using System.Reflection;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Backends.Raylib.Audio;
@@ -6,6 +7,7 @@ using Slicewise.Engine.IO;
 using Slicewise.Engine.Services;
 using Slicewise.Game.Autoplay;
 using Slicewise.Game.SceneSetup;
+using Slicewise.Game.Settings;
 
 namespace Slicewise;
 
@@ -48,6 +50,11 @@ internal sealed class Launcher
             _out.WriteLine(Usage.Text);
             return ExitOk;
         }
+        if (options.ShowVersion)
+        {
+            _out.WriteLine("Slicewise " + Version);
+            return ExitOk;
+        }
         return Play(options);
     }
 
@@ -76,12 +83,27 @@ internal sealed class Launcher
         }
     }
 
+    /// <summary>The build's version, with the commit it was built from when the build knew it ("1.0.0 (fd1f60b)").</summary>
+    public static string Version
+    {
+        get
+        {
+            var informational = typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+            var plus = informational.IndexOf('+');
+            return plus < 0 ? informational : $"{informational[..plus]} ({informational[(plus + 1)..][..Math.Min(7, informational.Length - plus - 1)]})";
+        }
+    }
+
     private int Play(LaunchOptions options, string dataDirectory)
     {
+        // The settings come first: where the window opens depends on them. The file is small; reading it costs little.
+        var preferences = new PreferenceStore(dataDirectory);
+        var problems = new List<string>();
+        var player = PlayerSettings.Read(preferences, problems);
         IBackend backend;
         try
         {
-            backend = CreateBackend(options);
+            backend = CreateBackend(options, player);
         }
         catch (InvalidOperationException e)
         {
@@ -93,8 +115,8 @@ internal sealed class Launcher
         {
             // The host and the scene are built while the window opens.
             prepared = backend is RaylibBackend window
-                ? window.OpenWhile(() => Prepare(backend, options, dataDirectory), Discard)
-                : Prepare(backend, options, dataDirectory);
+                ? window.OpenWhile(() => Prepare(backend, options, dataDirectory, preferences, new SceneChoice(player, problems)), Discard)
+                : Prepare(backend, options, dataDirectory, preferences, new SceneChoice(player, problems));
         }
         catch (InvalidOperationException e)
         {
@@ -119,6 +141,7 @@ internal sealed class Launcher
                 try
                 {
                     host.Run(options.Frames ?? 0);
+                    KeepWindowPlacement(options, backend, preferences);
                 }
                 catch (Exception e)
                 {
@@ -146,7 +169,24 @@ internal sealed class Launcher
         }
     }
 
-    private Prepared Prepare(IBackend backend, LaunchOptions options, string dataDirectory)
+    /// <summary>The settings as read at start, and what was wrong in them, for the scene to apply and log.</summary>
+    internal sealed record SceneChoice(PlayerSettings Player, IReadOnlyList<string> Problems);
+
+    /// <summary>
+    /// The window comes back where the player left it; a run whose size came from the command line keeps the last
+    /// remembered place instead, as that size was for the run only.
+    /// </summary>
+    private static void KeepWindowPlacement(LaunchOptions options, IBackend backend, PreferenceStore preferences)
+    {
+        if (options.SizeGiven || backend is not RaylibBackend window)
+        {
+            return;
+        }
+        PlayerSettings.WriteWindow(preferences, window.Placement);
+        preferences.Save();
+    }
+
+    private Prepared Prepare(IBackend backend, LaunchOptions options, string dataDirectory, PreferenceStore preferences, SceneChoice choice)
     {
         GameHost host;
         try
@@ -156,6 +196,7 @@ internal sealed class Launcher
                 DataDirectory = dataDirectory,
                 Seed = options.Seed,
                 CreateAudio = options.NoAudio || options.Headless ? null : RaylibAudioBackend.OpenOrSilent,
+                Preferences = preferences,
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -164,7 +205,7 @@ internal sealed class Launcher
         }
         try
         {
-            BuildScene(host, options);
+            BuildScene(host, options with { Choice = choice });
             return new Prepared(host, null);
         }
         catch (Exception e)
@@ -175,14 +216,20 @@ internal sealed class Launcher
 
     private static void BuildGameScene(GameHost host, LaunchOptions options)
     {
-        GameScene.Build(host, new GameSceneSettings { Language = options.Language, BarMode = options.BarMode });
+        GameScene.Build(host, new GameSceneSettings
+        {
+            Language = options.Language,
+            BarMode = options.BarMode,
+            Player = options.Choice?.Player,
+            PlayerProblems = options.Choice?.Problems ?? [],
+        });
         if (options.Autoplay)
         {
             AutoplayBot.Attach(host.Scene, options.AutoplayMiss);
         }
     }
 
-    private static IBackend CreateBackend(LaunchOptions options)
+    private static IBackend CreateBackend(LaunchOptions options, PlayerSettings player)
     {
         if (options.Headless)
         {
@@ -194,12 +241,29 @@ internal sealed class Launcher
             Width = options.Width,
             Height = options.Height,
             FixedFrameSeconds = options.Autoplay ? 1.0 / 60.0 : null,
+            Remembered = player.Window,
+            SizeGiven = options.SizeGiven,
+            Fullscreen = options.Fullscreen || player.Fullscreen,
+            IconPaths = IconPaths(),
         });
         if (options.ScreenshotPath is not null && options.Frames is int last)
         {
             backend.CaptureFrame(last, options.ScreenshotPath);
         }
         return backend;
+    }
+
+    private static IReadOnlyList<string> IconPaths()
+    {
+        try
+        {
+            var folder = Path.Combine(AssetLocator.Find(), "Icons");
+            return [.. new[] { 16, 32, 48, 64, 128, 256 }.Select(size => Path.Combine(folder, $"slicewise-{size}.png"))];
+        }
+        catch (IOException)
+        {
+            return [];
+        }
     }
 
     private int CheckScreenshot(LaunchOptions options, IBackend backend)

@@ -43,7 +43,7 @@ public sealed class GameHost : IDisposable
         AudioClipLoader.Register(Resources);
         RenderingResources.Register(Resources, new RaylibImageCodec());
         Audio = options.CreateAudio?.Invoke() ?? new SilentAudioBackend();
-        Preferences = options.PersistPreferences ? new PreferenceStore(DataDirectory) : new PreferenceStore();
+        Preferences = options.Preferences ?? (options.PersistPreferences ? new PreferenceStore(DataDirectory) : new PreferenceStore());
         Random = new GameRandom(options.Seed);
         Scene = new Scene(this);
         backend.Attach(this);

@@ -3,14 +3,16 @@ using Slicewise.Engine.Core;
 namespace Slicewise.Engine.UI;
 
 /// <summary>
-/// One choice out of a list, shown by its label between a previous and a next button: the buttons, a step or a
-/// submit move through the list, wrapping at its ends. <see cref="Label"/> shows the chosen option.
+/// One choice out of a list, shown by its label between a previous and a next arrow: a click on its left third goes
+/// back, anywhere else on, and a step or a submit move the same way, wrapping at the list's ends. The arrows are
+/// pictures, not buttons, so focus rests on the list as one control.
 /// </summary>
 public sealed class ChoiceList : Component, ISelectable
 {
     private IReadOnlyList<string> _options = [];
     private int _index;
     private bool _focused;
+    private bool _pressed;
 
     /// <summary>Raised with the new index whenever the choice changes, by the player or by <see cref="Index"/>.</summary>
     [NonSerialized]
@@ -18,9 +20,10 @@ public sealed class ChoiceList : Component, ISelectable
 
     public Text? Label { get; set; }
 
-    public Button? PreviousButton { get; set; }
+    /// <summary>The arrow drawn at the left end (a picture; the list takes the clicks).</summary>
+    public RectTransform? PreviousArrow { get; set; }
 
-    public Button? NextButton { get; set; }
+    public RectTransform? NextArrow { get; set; }
 
     /// <summary>The face dimmed while the list cannot act.</summary>
     public Graphic? TargetGraphic { get; set; }
@@ -92,12 +95,18 @@ public sealed class ChoiceList : Component, ISelectable
     protected override void Awake()
     {
         TargetGraphic ??= GetComponent<Graphic>();
-        PreviousButton?.OnClick.AddListener(() => Step(-1));
-        NextButton?.OnClick.AddListener(() => Step(1));
         RefreshLook();
     }
 
-    protected override void Update() => ControlGate.ShowState(TargetGraphic, FocusMark, IsInteractable(), _focused);
+    protected override void Update()
+    {
+        if (ControlGate.Clicked(this, Host.Input, ref _pressed) && GetComponent<RectTransform>() is { } rt)
+        {
+            var rect = rt.ScreenRect;
+            Step(Host.Input.PointerPosition.X < rect.X + rect.Width / 3 ? -1 : 1);
+        }
+        ControlGate.ShowState(TargetGraphic, FocusMark, IsInteractable(), _focused);
+    }
 
     private void RefreshLook()
     {

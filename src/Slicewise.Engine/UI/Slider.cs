@@ -19,7 +19,7 @@ public sealed class Slider : Component, ISelectable
     [NonSerialized]
     public Action<float>? OnValueChanged;
 
-    /// <summary>The rectangle the pointer works on; by default this object's.</summary>
+    /// <summary>The rectangle whose ends are the ends of the range; by default this object's. Presses anywhere on the object count.</summary>
     public RectTransform? Track { get; set; }
 
     public RectTransform? Fill { get; set; }
@@ -115,14 +115,14 @@ public sealed class Slider : Component, ISelectable
     protected override void Update()
     {
         RefreshLook();
-        if (Track is null || !IsInteractable())
+        if (!IsInteractable())
         {
             _dragging = false;
             return;
         }
         var input = Host.Input;
         var pointer = input.PointerPosition;
-        if (input.GetPointerButtonDown(PointerButton.Left) && IsTopmostUnder(pointer))
+        if (input.GetPointerButtonDown(PointerButton.Left) && ControlGate.IsTopmostUnder(this, pointer))
         {
             _dragging = true;
         }
@@ -133,17 +133,10 @@ public sealed class Slider : Component, ISelectable
         }
         if (_dragging)
         {
-            var rect = Track.ScreenRect;
+            var rect = (Track ?? GetComponent<RectTransform>()!).ScreenRect;
             var t = rect.Width > 0 ? Math.Clamp((pointer.X - rect.X) / rect.Width, 0f, 1f) : 0f;
             Value = MinValue + t * (MaxValue - MinValue);
         }
-    }
-
-    /// <summary>True when the top-most graphic under the pointer belongs to this slider, so a press on a panel above it is not taken.</summary>
-    private bool IsTopmostUnder(Vector2 pointer)
-    {
-        var hit = Scene is { } scene ? UiSystem.Of(scene).Raycast(pointer) : null;
-        return hit is not null && hit.GetComponentInParent<Slider>() == this;
     }
 
     private float Snap(float value)
@@ -170,6 +163,7 @@ public sealed class Slider : Component, ISelectable
         {
             Handle.AnchorMin = new Vector2(t, 0.5f);
             Handle.AnchorMax = new Vector2(t, 0.5f);
+            Handle.Pivot = new Vector2(0.5f);
             Handle.AnchoredPosition = Vector2.Zero;
         }
     }

@@ -5,13 +5,14 @@ namespace Slicewise.Engine.UI;
 
 /// <summary>
 /// An on/off switch: a click on its button or a submit flips it, a step sets it (left off, right on). The knob slides
-/// to the side of the state and the track shows <see cref="OnColor"/> or <see cref="OffColor"/>. Needs a
-/// <see cref="Button"/> on its object for the pointer.
+/// to the side of the state and the track shows <see cref="OnColor"/> or <see cref="OffColor"/>. A graphic on its
+/// object that catches the pointer takes the clicks.
 /// </summary>
 public sealed class Toggle : Component, ISelectable
 {
     private bool _isOn;
     private bool _focused;
+    private bool _pressed;
 
     /// <summary>Raised with the new state whenever it changes, by the player or by <see cref="IsOn"/>.</summary>
     [NonSerialized]
@@ -85,11 +86,17 @@ public sealed class Toggle : Component, ISelectable
     protected override void Awake()
     {
         TargetGraphic ??= GetComponent<Graphic>();
-        GetComponent<Button>()?.OnClick.AddListener(Submit);
         RefreshLook();
     }
 
-    protected override void Update() => RefreshLook();
+    protected override void Update()
+    {
+        if (ControlGate.Clicked(this, Host.Input, ref _pressed))
+        {
+            Submit();
+        }
+        RefreshLook();
+    }
 
     private void RefreshLook()
     {
@@ -105,7 +112,6 @@ public sealed class Toggle : Component, ISelectable
             Knob.Pivot = new Vector2(side, 0.5f);
             Knob.AnchoredPosition = Vector2.Zero;
         }
-        // The button on the object gives the track its hover and disabled tints; the focus mark is the toggle's own.
-        ControlGate.ShowState(null, FocusMark, IsInteractable(), _focused);
+        ControlGate.ShowState(TargetGraphic, FocusMark, IsInteractable(), _focused);
     }
 }
