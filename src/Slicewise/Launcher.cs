@@ -242,7 +242,7 @@ internal sealed class Launcher
             Height = options.Height,
             FixedFrameSeconds = options.Autoplay ? 1.0 / 60.0 : null,
             Remembered = player.Window,
-            SizeGiven = options.SizeGiven,
+            FitToMonitor = !options.SizeGiven,
             Fullscreen = options.Fullscreen || player.Fullscreen,
             IconPaths = IconPaths(),
         });

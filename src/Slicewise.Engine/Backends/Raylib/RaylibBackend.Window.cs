@@ -68,7 +68,7 @@ public sealed partial class RaylibBackend
             _options.Remembered,
             (_options.Width, _options.Height),
             (MinWidth, MinHeight),
-            _options.SizeGiven);
+            sizeGiven: !_options.FitToMonitor);
         RaylibApi.SetWindowSize(placed.Width, placed.Height);
         RaylibApi.SetWindowPosition(placed.X, placed.Y);
         _windowed = placed;

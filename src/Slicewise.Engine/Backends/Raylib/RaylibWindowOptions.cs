@@ -19,8 +19,11 @@ public sealed record RaylibWindowOptions
     /// <summary>Where the window stood last time; it comes back there, kept on a monitor that exists. Null: centred, fitted to the monitor.</summary>
     public Windowing.WindowPlacement? Remembered { get; init; }
 
-    /// <summary>The size was asked for (the command line): it is kept as given instead of fitted or remembered.</summary>
-    public bool SizeGiven { get; init; }
+    /// <summary>
+    /// The game's own window: the size is a default, reduced to fit the monitor, and a <see cref="Remembered"/>
+    /// placement wins over it. False (tests, tools, a size from the command line) keeps the size as given, centred.
+    /// </summary>
+    public bool FitToMonitor { get; init; }
 
     /// <summary>Opens in borderless fullscreen on its monitor.</summary>
     public bool Fullscreen { get; init; }
