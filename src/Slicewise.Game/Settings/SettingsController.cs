@@ -76,6 +76,7 @@ public sealed class SettingsController : Component
     public void SetFullscreen(bool fullscreen)
     {
         Window?.SetFullscreen(fullscreen);
+        Log.Info(fullscreen ? "Fullscreen on" : "Fullscreen off");
         Change(settings with { Fullscreen = fullscreen });
     }
 
