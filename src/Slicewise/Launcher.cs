@@ -5,6 +5,7 @@ using Slicewise.Engine.Backends.Raylib.Audio;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.IO;
 using Slicewise.Engine.Services;
+using Slicewise.Engine.Windowing;
 using Slicewise.Game.Autoplay;
 using Slicewise.Game.SceneSetup;
 using Slicewise.Game.Settings;
@@ -257,8 +258,7 @@ internal sealed class Launcher
     {
         try
         {
-            var folder = Path.Combine(AssetLocator.Find(), "Icons");
-            return [.. new[] { 16, 32, 48, 64, 128, 256 }.Select(size => Path.Combine(folder, $"slicewise-{size}.png"))];
+            return WindowIcon.Paths(AssetLocator.Find());
         }
         catch (IOException)
         {

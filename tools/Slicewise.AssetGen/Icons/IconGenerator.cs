@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Slicewise.AssetGen.Sprites;
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.IO;
 using Slicewise.Engine.Rendering;
+using Slicewise.Engine.Windowing;
 
 namespace Slicewise.AssetGen.Icons;
 
@@ -14,10 +14,6 @@ namespace Slicewise.AssetGen.Icons;
 /// </summary>
 internal sealed class IconGenerator : IAssetGenerator
 {
-    public const string Folder = "Icons";
-
-    public static readonly int[] Sizes = [16, 32, 48, 64, 128, 256];
-
     private static readonly Paint Tomato = Paint.Hex(0xE84D3D);
     private static readonly Paint TomatoDark = Paint.Hex(0xB8322A);
     private static readonly Paint Cream = Paint.Hex(0xFCF2DB);
@@ -34,20 +30,18 @@ internal sealed class IconGenerator : IAssetGenerator
 
     public IReadOnlyList<string> Generate(string assetsDirectory)
     {
-        var folder = Path.Combine(assetsDirectory, Folder);
+        var folder = Path.Combine(assetsDirectory, WindowIcon.Folder);
         Directory.CreateDirectory(folder);
         var codec = new RaylibImageCodec();
         var written = new List<string>();
-        foreach (var size in Sizes)
+        foreach (var size in WindowIcon.Sizes)
         {
-            var path = Path.Combine(folder, FileName(size));
+            var path = Path.Combine(folder, WindowIcon.FileName(size));
             AtomicFile.WriteAllBytes(path, codec.EncodePng(new Texture("slicewise", size, size, Draw(size).ToBytes())));
             written.Add(path);
         }
         return written;
     }
-
-    public static string FileName(int size) => "slicewise-" + size.ToString(CultureInfo.InvariantCulture) + ".png";
 
     internal static Raster Draw(int size)
     {
