@@ -29,6 +29,9 @@ internal sealed record LaunchOptions
 
     public bool NoAudio { get; init; }
 
+    /// <summary>Every information line on the console, not only errors and the start-up notices.</summary>
+    public bool Verbose { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>--size was given: the window keeps that size for this run instead of the remembered or fitted one.</summary>

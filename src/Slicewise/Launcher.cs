@@ -25,12 +25,16 @@ internal sealed class Launcher
 
     public Launcher(TextWriter output, TextWriter error)
     {
-        _out = output;
-        _error = error;
+        // The host is built while the window opens, so its console lines may come from another thread.
+        _out = TextWriter.Synchronized(output);
+        _error = TextWriter.Synchronized(error);
     }
 
     /// <summary>Builds the scene the run plays (tests put their own scenes here).</summary>
     public Action<GameHost, LaunchOptions> BuildScene { get; init; } = BuildGameScene;
+
+    /// <summary>Opens the log file for appending; the real disk when null (tests: a full one).</summary>
+    public Func<string, Stream>? OpenLogFile { get; init; }
 
     public int Run(IReadOnlyList<string> args)
     {
@@ -67,9 +71,22 @@ internal sealed class Launcher
         {
             dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataPaths.Default());
         }
+        catch (DataDirectoryUnknownException e)
+        {
+            return Fail(e.Message);
+        }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             return Fail($"cannot use the data directory '{options.DataDirectory}': {e.Message}");
+        }
+        string assetsDirectory;
+        try
+        {
+            assetsDirectory = AssetLocator.Find();
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            return Fail(e.Message);
         }
         var dataLock = DataDirectoryLock.TryAcquire(dataDirectory, out var lockMessage, out var heldByAnother);
         if (dataLock is null)
@@ -80,7 +97,7 @@ internal sealed class Launcher
         using (dataLock)
         {
             StartupJit.Start(dataDirectory);
-            return Play(options, dataDirectory);
+            return Play(options, dataDirectory, assetsDirectory);
         }
     }
 
@@ -95,7 +112,7 @@ internal sealed class Launcher
         }
     }
 
-    private int Play(LaunchOptions options, string dataDirectory)
+    private int Play(LaunchOptions options, string dataDirectory, string assetsDirectory)
     {
         // The settings come first: where the window opens depends on them. The file is small; reading it costs little.
         var preferences = new PreferenceStore(dataDirectory);
@@ -104,7 +121,7 @@ internal sealed class Launcher
         IBackend backend;
         try
         {
-            backend = CreateBackend(options, player);
+            backend = CreateBackend(options, player, assetsDirectory);
         }
         catch (InvalidOperationException e)
         {
@@ -116,8 +133,8 @@ internal sealed class Launcher
         {
             // The host and the scene are built while the window opens.
             prepared = backend is RaylibBackend window
-                ? window.OpenWhile(() => Prepare(backend, options, dataDirectory, preferences, new SceneChoice(player, problems)), Discard)
-                : Prepare(backend, options, dataDirectory, preferences, new SceneChoice(player, problems));
+                ? window.OpenWhile(() => Prepare(backend, options, dataDirectory, assetsDirectory, preferences, new SceneChoice(player, problems)), Discard)
+                : Prepare(backend, options, dataDirectory, assetsDirectory, preferences, new SceneChoice(player, problems));
         }
         catch (InvalidOperationException e)
         {
@@ -133,7 +150,7 @@ internal sealed class Launcher
         }
 
         using (host)
-        using (new CloseOnCancel(backend))
+        using (new CloseOnSignal(backend))
         {
             host.MakeCurrent();
             var stopped = prepared.Error;
@@ -187,7 +204,7 @@ internal sealed class Launcher
         preferences.Save();
     }
 
-    private Prepared Prepare(IBackend backend, LaunchOptions options, string dataDirectory, PreferenceStore preferences, SceneChoice choice)
+    private Prepared Prepare(IBackend backend, LaunchOptions options, string dataDirectory, string assetsDirectory, PreferenceStore preferences, SceneChoice choice)
     {
         GameHost host;
         try
@@ -195,7 +212,12 @@ internal sealed class Launcher
             host = new GameHost(backend, new HostOptions
             {
                 DataDirectory = dataDirectory,
+                AssetsDirectory = assetsDirectory,
                 Seed = options.Seed,
+                VerboseConsole = options.Verbose,
+                ConsoleOutput = _out,
+                ConsoleError = _error,
+                OpenLogFile = OpenLogFile,
                 CreateAudio = options.NoAudio || options.Headless ? null : RaylibAudioBackend.OpenOrSilent,
                 Preferences = preferences,
             });
@@ -215,7 +237,7 @@ internal sealed class Launcher
         }
     }
 
-    private static void BuildGameScene(GameHost host, LaunchOptions options)
+    internal static void BuildGameScene(GameHost host, LaunchOptions options)
     {
         GameScene.Build(host, new GameSceneSettings
         {
@@ -230,7 +252,7 @@ internal sealed class Launcher
         }
     }
 
-    private static IBackend CreateBackend(LaunchOptions options, PlayerSettings player)
+    private static IBackend CreateBackend(LaunchOptions options, PlayerSettings player, string assetsDirectory)
     {
         if (options.Headless)
         {
@@ -245,25 +267,13 @@ internal sealed class Launcher
             Remembered = player.Window,
             FitToMonitor = !options.SizeGiven,
             Fullscreen = options.Fullscreen || player.Fullscreen,
-            IconPaths = IconPaths(),
+            IconPaths = WindowIcon.Paths(assetsDirectory),
         });
         if (options.ScreenshotPath is not null && options.Frames is int last)
         {
             backend.CaptureFrame(last, options.ScreenshotPath);
         }
         return backend;
-    }
-
-    private static IReadOnlyList<string> IconPaths()
-    {
-        try
-        {
-            return WindowIcon.Paths(AssetLocator.Find());
-        }
-        catch (IOException)
-        {
-            return [];
-        }
     }
 
     private int CheckScreenshot(LaunchOptions options, IBackend backend)

@@ -4,6 +4,7 @@ using Slicewise.Engine.Kits.Arabic;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Tests.Rendering;
 using Slicewise.Engine.UI;
+using Slicewise.Tests.Shared;
 using static Slicewise.Engine.Tests.Rendering.WindowHost;
 
 namespace Slicewise.Engine.Tests.UI;
@@ -23,9 +24,9 @@ public class FontWindowTests
     [SkippableFact]
     public void Korean_and_a_line_of_five_scripts_draw_their_glyphs()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         var system = FontLibrary.SystemChain;
-        Skip.If(system.Faces.Count < 4 || !File.Exists(Droid), "needs fonts-dejavu-core, fonts-droid-fallback, fonts-nanum and fonts-thai-tlwg");
+        DeviceSkip.If(system.Faces.Count < 4 || !File.Exists(Droid), "needs fonts-dejavu-core, fonts-droid-fallback, fonts-nanum and fonts-thai-tlwg");
         using var w = new WindowHost(Width, Height);
         w.AddCamera(background: Color.Black);
         var canvas = new GameObject("Canvas");

@@ -27,7 +27,16 @@ internal static class CourseScreenBuilder
 
         var header = UiFactory.Rect(screen, "Header", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(1010, HeaderHeight));
         f.Panel(header, UiPalette.Tomato);
-        var iconBack = UiFactory.Rect(header.GameObject, "IconBack", new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(190));
+        // Behind the title's picture: the flash of a new title.
+        var burst = UiFactory.Rect(header.GameObject, "Burst", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300));
+        f.Icon(burst, UiSprites.Burst, UiPalette.Gold.WithAlpha(0f));
+        var iconBack = UiFactory.Rect(header.GameObject, "IconBack", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(190));
+        // Pivots in the middle: the new title's picture spins and swells about its centre.
+        foreach (var centred in new[] { burst, iconBack })
+        {
+            centred.Pivot = new Vector2(0.5f);
+            centred.AnchoredPosition = new Vector2(30 + 95, 0);
+        }
         f.Icon(iconBack, UiSprites.Disk, UiPalette.Cream);
         var icon = UiFactory.Rect(iconBack.GameObject, "IconHead", new Vector2(0.5f), Vector2.Zero, new Vector2(170));
         ui.IconHead = f.Icon(icon, "title_1", Color.White);
@@ -35,6 +44,9 @@ internal static class CourseScreenBuilder
         UiFactory.Label(caption, UiTextKeys.Title, 44, UiPalette.Cream, TextAnchor.MiddleLeft);
         var title = UiFactory.Rect(header.GameObject, "TitleName", new Vector2(0f, 0f), new Vector2(250, 34), new Vector2(720, 110));
         ui.textTitle = UiFactory.Label(title, UiTextKeys.TitleNames[0], 80, Color.White, TextAnchor.MiddleLeft, shadow: true);
+        ui.headerAni = header.GameObject.AddComponent<Animator>();
+        ui.headerAni.Controller = UiAnimations.TitleChange(CourseUI.HeaderTitleState);
+        ui.headerAni.Enabled = false;
 
         var choose = UiFactory.Rect(screen, "Choose", new Vector2(0.5f, 1f), new Vector2(0, -36 - HeaderHeight - 16), new Vector2(1000, 76));
         UiFactory.Label(choose, UiTextKeys.ChooseCourse, 50, UiPalette.Ink);
@@ -60,6 +72,7 @@ internal static class CourseScreenBuilder
         layout.Padding = new RectOffset(10, 10, 8, 24);
         row.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = row;
+        ui.scroll = scroll;
         ui.HorizonLayout = layout;
 
         var columns = new Transform[Columns];
@@ -76,7 +89,20 @@ internal static class CourseScreenBuilder
         ui.VerTicles = columns;
         ui.courseItem = BuildItemTemplate(f);
         ui.effectUnlock = BuildUnlockEffect(f);
+        BuildLockedTip(screen, f, ui);
         return ui;
+    }
+
+    /// <summary>The "locked" tip: a dark pill over the tapped card, above the list and its clipping.</summary>
+    private static void BuildLockedTip(GameObject screen, UiFactory f, CourseUI ui)
+    {
+        var tip = UiFactory.Rect(screen, "LockedTip", new Vector2(0.5f), Vector2.Zero, new Vector2(300, 110));
+        f.Panel(tip, UiPalette.Ink.WithAlpha(0.92f));
+        var text = UiFactory.Rect(tip.GameObject, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(270, 90));
+        ui.lockedTipText = UiFactory.Label(text, UiTextKeys.Locked, 50, Color.White);
+        tip.GameObject.AddComponent<Animator>().Controller = UiAnimations.Tip();
+        tip.GameObject.SetActive(false);
+        ui.lockedTip = tip.GameObject;
     }
 
     private static CourseItem BuildItemTemplate(UiFactory f)
@@ -117,6 +143,15 @@ internal static class CourseScreenBuilder
         nameRt.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         item.courseName = name;
 
+        var finishedRt = UiFactory.Rect(root, "Finished", new Vector2(1f, 1f), new Vector2(-12, -164), new Vector2(96));
+        item.finishedMark = f.Icon(finishedRt, UiSprites.Finished, Color.White);
+
+        // Last, so it lies over the whole card: a locked card's taps land here, not on the card's own button.
+        var lockedRt = UiFactory.Stretch(root, "LockedTap");
+        var lockedTap = lockedRt.GameObject.AddComponent<Button>();
+        lockedTap.TargetGraphic = UiFactory.Fill(lockedRt, Color.Clear, catchesPointer: true);
+        item.lockedTap = lockedTap;
+
         var ani = root.AddComponent<Animator>();
         // A gentle settle after the entry: the columns leave little room for a bigger pop.
         ani.Controller = UiAnimations.Pop("pop", 1.04f);
@@ -126,6 +161,10 @@ internal static class CourseScreenBuilder
         ani2.Controller = UiAnimations.Unlock();
         ani2.Enabled = false;
         item.ani2 = ani2;
+        var shake = root.AddComponent<Animator>();
+        shake.Controller = UiAnimations.Shake(CourseItem.ShakeState);
+        shake.Enabled = false;
+        item.shakeAni = shake;
 
         var entry = root.AddComponent<TweenScale>();
         entry.From = new Vector3(0.7f, 0.7f, 1f);

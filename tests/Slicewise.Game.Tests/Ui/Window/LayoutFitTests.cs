@@ -1,4 +1,5 @@
 using Slicewise.Engine.UI;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.Game.Tests.Ui.Window;
 
@@ -18,7 +19,7 @@ public sealed class LayoutFitTests
     [SkippableFact]
     public void Every_screen_fits_the_window_without_overlapping_buttons()
     {
-        Skip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
+        DeviceSkip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
         foreach (var (width, height, language) in Windows)
         {
             Check(width, height, language);
@@ -61,11 +62,11 @@ public sealed class LayoutFitTests
         var root = onlyIn ?? w.Ui.GameObject;
         var buttons = root.GetComponentsInChildren<Button>()
             .Where(b => b.GameObject.ActiveInHierarchy)
-            .Select(b => (b.Name, Rect: ScreensWindow.RectOf(b), Scrolls: b.GetComponentInParent<ScrollRect>() is not null))
+            .Select(b => (b.Name, Rect: ScreensWindow.RectOf(b), Scrolls: b.GetComponentInParent<ScrollRect>() is not null, b.Transform))
             .ToList();
         Assert.NotEmpty(buttons);
         // Buttons in a scroll view may run past the window: the view scrolls them in.
-        foreach (var (name, r, _) in buttons.Where(b => !b.Scrolls))
+        foreach (var (name, r, _, _) in buttons.Where(b => !b.Scrolls))
         {
             Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= w.Host.ScreenWidth + 0.5f && r.YMax <= w.Host.ScreenHeight + 0.5f,
                 $"{screen}: {name} {r} leaves the {w.Host.ScreenWidth}x{w.Host.ScreenHeight} window");
@@ -74,6 +75,11 @@ public sealed class LayoutFitTests
         {
             for (var j = i + 1; j < buttons.Count; j++)
             {
+                // A target laid over its own button on purpose (a locked card's tap catcher) is no collision.
+                if (IsWithin(buttons[j].Transform, buttons[i].Transform) || IsWithin(buttons[i].Transform, buttons[j].Transform))
+                {
+                    continue;
+                }
                 var (a, b) = (buttons[i].Rect, buttons[j].Rect);
                 var overlap = a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
                 Assert.False(overlap, $"{screen}: {buttons[i].Name} {a} overlaps {buttons[j].Name} {b}");
@@ -89,5 +95,17 @@ public sealed class LayoutFitTests
                 Assert.True(layout.Lines.Count * text.LineHeight <= size.Y + 1f, $"{screen}: '{text.Content}' is taller than its {size.Y:0} label");
             }
         }
+    }
+
+    private static bool IsWithin(Engine.Core.Transform inner, Engine.Core.Transform outer)
+    {
+        for (var t = inner.Parent; t is not null; t = t.Parent)
+        {
+            if (t == outer)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }
