@@ -5,6 +5,7 @@ using Slicewise.Engine.Backends.Raylib;
 namespace Slicewise.Tests;
 
 /// <summary>The launcher's window on a laptop-sized screen of its own: where it opens, what it remembers, fullscreen by key.</summary>
+[Collection(DesktopWindowCollection.Name)]
 public sealed class DesktopWindowTests : IDisposable
 {
     private readonly string _work = Directory.CreateTempSubdirectory("slicewise-desktop-").FullName;
@@ -139,3 +140,4 @@ public sealed class DesktopWindowTests : IDisposable
         throw new Xunit.Sdk.XunitException($"waited in vain for {what}; the log: {(File.Exists(LogPath) ? File.ReadAllText(LogPath) : "none")}");
     }
 }
+
