@@ -25,8 +25,9 @@ public sealed partial class RaylibBackend
         return monitors;
     }
 
+    /// <summary>Where the window stood when last seen normal: not fullscreen, not minimized (a minimized window has no place worth keeping).</summary>
     public WindowPlacement Placement => !_opened ? new WindowPlacement(0, 0, _options.Width, _options.Height, 0)
-        : _fullscreen ? _windowed
+        : _fullscreen || RaylibApi.IsWindowMinimized() ? _windowed
         : Current();
 
     public void SetFullscreen(bool fullscreen)
@@ -52,6 +53,15 @@ public sealed partial class RaylibBackend
             RaylibApi.SetWindowPosition(_windowed.X, _windowed.Y);
         }
         _fullscreen = fullscreen;
+    }
+
+    /// <summary>Keeps the window's normal place up to date, for when it is minimized at the end of a run.</summary>
+    private void NoteWindowed()
+    {
+        if (!_fullscreen && !RaylibApi.IsWindowMinimized())
+        {
+            _windowed = Current();
+        }
     }
 
     private static WindowPlacement Current()

@@ -221,6 +221,7 @@ public sealed partial class RaylibBackend : IBackend, IOverlayTarget, IDesktopWi
         RaylibApi.BeginDrawing();
         _renderer.Draw(scene, width, height);
         RaylibApi.EndDrawing();
+        NoteWindowed();
         if (RaylibApi.IsWindowMinimized())
         {
             // Nothing is shown and swaps may not wait for the display: do not spin the CPU.
