@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Globalization;
 using System.Numerics;
 using Slicewise.Engine.Audio;
 using Slicewise.Engine.Core;
