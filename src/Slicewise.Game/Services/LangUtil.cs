@@ -13,7 +13,7 @@ public sealed class LangUtil : Component
 {
     public const string ResourceFolder = "Localization/";
 
-    /// <summary>The tag whose texts are shaped for right-to-left display.</summary>
+    /// <summary>The tag whose texts are shaped into their joined letter forms, kept in reading order.</summary>
     public const string ArabicTag = "sa";
 
     /// <summary>The tag that <see cref="UpdateLangs()"/> loads.</summary>
@@ -134,15 +134,9 @@ public sealed class LangUtil : Component
         }
     }
 
-    private static string PrepareRightToLeft(string text)
-    {
-        // The shaper lays the whole text out as one right-to-left run, which turns the line order around.
-        if (text.Contains('\n'))
-        {
-            var lines = text.Split('\n');
-            Array.Reverse(lines);
-            text = string.Join('\n', lines);
-        }
-        return ArabicShaper.Shape(text, ArabicShaperOptions.Default);
-    }
+    // Letter forms only, in reading order: the text's layout breaks the lines first and puts each in display order,
+    // so a wrapped sentence keeps its first words on its first line.
+    private static readonly ArabicShaperOptions RightToLeftOptions = ArabicShaperOptions.Default with { DisplayOrder = false };
+
+    private static string PrepareRightToLeft(string text) => ArabicShaper.Shape(text, RightToLeftOptions);
 }

@@ -37,7 +37,7 @@ public class FontWindowTests
         var lone = AddLine(canvas, "가 가", 600, droidOnly);
         var korean = AddLine(canvas, "가나다 한국어", 300, null);
         // Runs apart by a space each, so every run's ink is told from its neighbours'.
-        string[] runs = ["Slice", "中文", "ไทย", ArabicShaper.Shape("سكين"), "자르기"];
+        string[] runs = ["Slice", "中文", "ไทย", ArabicShaper.Shape("سكين", new ArabicShaperOptions { DisplayOrder = false }), "자르기"];
         var mixed = AddLine(canvas, string.Join(' ', runs), 0, null);
 
         var frame = w.Capture(2);

@@ -140,19 +140,19 @@ public class LangUtilTests
     }
 
     [Fact]
-    public void Arabic_texts_are_shaped_except_numbered_keys_and_templates()
+    public void Arabic_texts_are_shaped_in_reading_order_except_numbered_keys_and_templates()
     {
-        var (host, lang, assets) = Load("sa", "word`سلام\nkey0`سلام\ntemplate`{0} سلام\nlines`سلام\\nمساء\n");
+        var (host, lang, assets) = Load("sa", "word`سلام\nkey0`سلام\ntemplate`{0} سلام\nlines`سلام\\nمساء 3\n");
         using (host)
         using (assets)
         {
-            Assert.Equal(ArabicShaper.Shape("سلام"), lang.Localize("word"));
-            Assert.NotEqual("سلام", lang.Localize("word"));
+            // Seen initial, lam-alef final, meem isolated: joined forms, first letter first.
+            Assert.Equal("\uFEB3\uFEFC\uFEE1", lang.Localize("word"));
             Assert.Equal("سلام", lang.Localize("key0"));
             Assert.Equal("{0} سلام", lang.Localize("template"));
-            Assert.Equal(ArabicShaper.Shape("مساء\nسلام"), lang.Localize("lines"));
-            // Read top to bottom, the lines keep their file order.
-            Assert.Equal([ArabicShaper.Shape("سلام"), ArabicShaper.Shape("مساء")], lang.Localize("lines").Split('\n'));
+            // The lines keep their file order; the layout puts each line in display order once it is broken.
+            var logical = new ArabicShaperOptions { DisplayOrder = false };
+            Assert.Equal(ArabicShaper.Shape("سلام", logical) + "\n" + ArabicShaper.Shape("مساء 3", logical), lang.Localize("lines"));
         }
     }
 

@@ -17,6 +17,9 @@ internal static class CourseScreenBuilder
     public const float ColumnSpacing = 30f;
     public const float HeaderHeight = 250f;
 
+    /// <summary>The card's darker bottom edge and rounded corners, which the name keeps clear of.</summary>
+    public const float CardLip = 10f;
+
     public static CourseUI Build(GameObject canvas, UiFactory f)
     {
         var screen = UiFactory.Stretch(canvas, "CourseUI").GameObject;
@@ -121,7 +124,8 @@ internal static class CourseScreenBuilder
         button.Interactable = false;
         item.ButtonItem = button;
 
-        var picture = UiFactory.Rect(root, "Picture", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(256));
+        // The card is as tall as the picture and the name: the plate's own margin gives the name room above the lip.
+        var picture = UiFactory.Rect(root, "Picture", new Vector2(0.5f, 1f), new Vector2(0, CardLip), new Vector2(256));
         item.CourseImage = picture.GameObject.AddComponent<Image>();
         item.CourseImage.RaycastTarget = false;
 
@@ -136,10 +140,10 @@ internal static class CourseScreenBuilder
         var badgeRt = UiFactory.Rect(root, "Badge", new Vector2(1f, 1f), new Vector2(-4, -4), new Vector2(88));
         item.TitleAwardImage = f.Icon(badgeRt, "badge_2", Color.White);
 
-        var nameRt = UiFactory.Rect(root, "Name", new Vector2(0.5f, 0f), new Vector2(0, 4), new Vector2(ColumnWidth - 24, 48));
+        var nameRt = UiFactory.Rect(root, "Name", new Vector2(0.5f, 0f), new Vector2(0, CardLip), new Vector2(ColumnWidth - 32, 48));
+        // Two lines at most: a name that needs a third shrinks instead.
         var name = UiFactory.Label(nameRt, UiTextKeys.CourseNames[0], 36, UiPalette.Ink);
-        name.BestFit = false;
-        name.Wrap = true;
+        name.MaxLines = 2;
         nameRt.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         item.courseName = name;
 

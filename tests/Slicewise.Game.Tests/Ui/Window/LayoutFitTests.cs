@@ -1,4 +1,5 @@
 using Slicewise.Engine.UI;
+using Slicewise.Game.SceneSetup.Ui;
 using Slicewise.Tests.Shared;
 
 namespace Slicewise.Game.Tests.Ui.Window;
@@ -6,13 +7,13 @@ namespace Slicewise.Game.Tests.Ui.Window;
 [Collection(ScreensWindowCollection.Name)]
 public sealed class LayoutFitTests
 {
-    /// <summary>Window shapes from 9:21 to 3:4 in languages with long words and other scripts.</summary>
+    /// <summary>Window shapes from 9:21 to 21:9 and flatter in languages with long words and other scripts.</summary>
     private static readonly (int Width, int Height, string Language)[] Windows =
     [
         (540, 960, "en"), (450, 1050, "de"), (720, 960, "ru"), (540, 960, "th"),
         (540, 960, "sa"), (720, 960, "jp"), (450, 1050, "tw"), (1080, 1920, "fr"),
         (540, 960, "cn"), (450, 1050, "es"), (720, 960, "id"), (540, 960, "it"), (450, 1050, "pt"), (720, 960, "tr"),
-        (450, 1050, "ko"),
+        (450, 1050, "ko"), (1260, 540, "de"), (1250, 330, "ru"), (960, 540, "sa"),
     ];
 
     /// <summary>Every shown button lies inside the window and no two overlap; every label keeps inside its rectangle.</summary>
@@ -32,6 +33,7 @@ public sealed class LayoutFitTests
         // Past the entry tweens and the settle that follows them.
         w.StepSeconds(1f);
         CheckShown(w, "course");
+        CheckCourseNames(w, language);
         w.Capture($"fit-{language}-{width}x{height}-course");
 
         w.Ui.OnItemClick(1001);
@@ -55,6 +57,22 @@ public sealed class LayoutFitTests
         w.Step();
         CheckShown(w, "win");
         w.Capture($"fit-{language}-{width}x{height}-win");
+    }
+
+    /// <summary>Each course's name, at most two lines, lies inside its card and clear of the card's bottom lip.</summary>
+    private static void CheckCourseNames(ScreensWindow w, string language)
+    {
+        foreach (var item in w.Ui.courseUI!.lstItems)
+        {
+            var card = ScreensWindow.RectOf(item);
+            var name = item.courseName!;
+            var box = ScreensWindow.RectOf(name);
+            var lip = CourseScreenBuilder.CardLip * card.Height / item.trans!.Rect.Height;
+            var what = $"{language}: '{name.Content}' {box} on its card {card}";
+            Assert.True(box.X >= card.X && box.XMax <= card.XMax && box.Y >= card.Y && box.YMax <= card.YMax - lip + 0.5f, what);
+            Assert.True(name.Layout().Lines.Count <= 2, $"{what} takes {name.Layout().Lines.Count} lines");
+            Assert.True(name.Layout().Lines.Count * name.LineHeight <= name.RectTransform.Size.Y + 0.5f, $"{what} overflows its box");
+        }
     }
 
     private static void CheckShown(ScreensWindow w, string screen, Engine.Core.GameObject? onlyIn = null)
