@@ -8,6 +8,9 @@ public static class LanguageChoice
     /// <summary>The choices in list order: <see cref="PlayerSettings.SystemLanguage"/> first, then the tags.</summary>
     public static IReadOnlyList<string> Values { get; } = [PlayerSettings.SystemLanguage, .. PlayerSettings.LanguageTags];
 
+    // Joined letter forms in reading order, as the text table holds Arabic: the text's layout puts it in display order.
+    private static readonly string ArabicName = ArabicShaper.Shape("العربية", ArabicShaperOptions.Default with { DisplayOrder = false });
+
     /// <summary>A language's own name, as its speakers write it (shaped for display where the script needs it).</summary>
     public static string OwnName(string tag) => tag switch
     {
@@ -21,7 +24,7 @@ public static class LanguageChoice
         "th" => "ไทย",
         "id" => "Bahasa Indonesia",
         "pt" => "Português",
-        "sa" => ArabicShaper.Shape("العربية", ArabicShaperOptions.Default),
+        "sa" => ArabicName,
         "it" => "Italiano",
         "jp" => "日本語",
         "ko" => "한국어",
