@@ -42,5 +42,5 @@ internal sealed record LaunchOptions
     public bool ShowVersion { get; init; }
 
     /// <summary>The stored settings, read before the window opens; set by the launcher, not the command line.</summary>
-    internal Launcher.SceneChoice? Choice { get; init; }
+    internal Launcher.StoredSettings? Stored { get; init; }
 }

@@ -114,14 +114,13 @@ internal sealed class Launcher
 
     private int Play(LaunchOptions options, string dataDirectory, string assetsDirectory)
     {
-        // The settings come first: where the window opens depends on them. The file is small; reading it costs little.
-        var preferences = new PreferenceStore(dataDirectory);
-        var problems = new List<string>();
-        var player = PlayerSettings.Read(preferences, problems);
+        // Where the window goes depends on the settings, but only once it is open: the first read of a JSON file
+        // (some 20 ms, most of it loading the JSON code) runs beside the window's opening.
+        var reading = Task.Run(() => StoredSettings.Read(dataDirectory));
         IBackend backend;
         try
         {
-            backend = CreateBackend(options, player, assetsDirectory);
+            backend = CreateBackend(options, () => reading.Result.Player, assetsDirectory);
         }
         catch (InvalidOperationException e)
         {
@@ -133,8 +132,8 @@ internal sealed class Launcher
         {
             // The host and the scene are built while the window opens.
             prepared = backend is RaylibBackend window
-                ? window.OpenWhile(() => Prepare(backend, options, dataDirectory, assetsDirectory, preferences, new SceneChoice(player, problems)), Discard)
-                : Prepare(backend, options, dataDirectory, assetsDirectory, preferences, new SceneChoice(player, problems));
+                ? window.OpenWhile(() => Prepare(backend, options, dataDirectory, assetsDirectory, reading.Result), Discard)
+                : Prepare(backend, options, dataDirectory, assetsDirectory, reading.Result);
         }
         catch (InvalidOperationException e)
         {
@@ -159,7 +158,7 @@ internal sealed class Launcher
                 try
                 {
                     host.Run(options.Frames ?? 0);
-                    KeepWindowPlacement(options, backend, preferences);
+                    KeepWindowPlacement(options, backend, reading.Result.Preferences);
                 }
                 catch (Exception e)
                 {
@@ -187,8 +186,16 @@ internal sealed class Launcher
         }
     }
 
-    /// <summary>The settings as read at start, and what was wrong in them, for the scene to apply and log.</summary>
-    internal sealed record SceneChoice(PlayerSettings Player, IReadOnlyList<string> Problems);
+    /// <summary>The preference store as read at start, the settings in it, and what was wrong in them, for the scene to apply and log.</summary>
+    internal sealed record StoredSettings(PreferenceStore Preferences, PlayerSettings Player, IReadOnlyList<string> Problems)
+    {
+        public static StoredSettings Read(string dataDirectory)
+        {
+            var preferences = new PreferenceStore(dataDirectory);
+            var problems = new List<string>();
+            return new StoredSettings(preferences, PlayerSettings.Read(preferences, problems), problems);
+        }
+    }
 
     /// <summary>
     /// The window comes back where the player left it; a run whose size came from the command line keeps the last
@@ -204,7 +211,7 @@ internal sealed class Launcher
         preferences.Save();
     }
 
-    private Prepared Prepare(IBackend backend, LaunchOptions options, string dataDirectory, string assetsDirectory, PreferenceStore preferences, SceneChoice choice)
+    private Prepared Prepare(IBackend backend, LaunchOptions options, string dataDirectory, string assetsDirectory, StoredSettings stored)
     {
         GameHost host;
         try
@@ -219,7 +226,7 @@ internal sealed class Launcher
                 ConsoleError = _error,
                 OpenLogFile = OpenLogFile,
                 CreateAudio = options.NoAudio || options.Headless ? null : RaylibAudioBackend.OpenOrSilent,
-                Preferences = preferences,
+                Preferences = stored.Preferences,
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -228,7 +235,7 @@ internal sealed class Launcher
         }
         try
         {
-            BuildScene(host, options with { Choice = choice });
+            BuildScene(host, options with { Stored = stored });
             return new Prepared(host, null);
         }
         catch (Exception e)
@@ -243,8 +250,8 @@ internal sealed class Launcher
         {
             Language = options.Language,
             BarMode = options.BarMode,
-            Player = options.Choice?.Player,
-            PlayerProblems = options.Choice?.Problems ?? [],
+            Player = options.Stored?.Player,
+            PlayerProblems = options.Stored?.Problems ?? [],
         });
         if (options.Autoplay)
         {
@@ -252,7 +259,7 @@ internal sealed class Launcher
         }
     }
 
-    private static IBackend CreateBackend(LaunchOptions options, PlayerSettings player, string assetsDirectory)
+    private static IBackend CreateBackend(LaunchOptions options, Func<PlayerSettings> stored, string assetsDirectory)
     {
         if (options.Headless)
         {
@@ -264,9 +271,9 @@ internal sealed class Launcher
             Width = options.Width,
             Height = options.Height,
             FixedFrameSeconds = options.Autoplay ? 1.0 / 60.0 : null,
-            Remembered = player.Window,
+            Remember = () => (stored().Window, stored().Fullscreen),
             FitToMonitor = !options.SizeGiven,
-            Fullscreen = options.Fullscreen || player.Fullscreen,
+            Fullscreen = options.Fullscreen,
             IconPaths = WindowIcon.Paths(assetsDirectory),
         });
         if (options.ScreenshotPath is not null && options.Frames is int last)

@@ -70,12 +70,12 @@ public sealed partial class RaylibBackend
         return new WindowPlacement((int)at.X, (int)at.Y, RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(), RaylibApi.GetCurrentMonitor());
     }
 
-    private WindowPlacement PlaceOnMonitor()
+    private WindowPlacement PlaceOnMonitor(WindowPlacement? remembered)
     {
         var placed = WindowLayout.Place(
             Monitors(),
             RaylibApi.GetCurrentMonitor(),
-            _options.Remembered,
+            remembered,
             (_options.Width, _options.Height),
             (MinWidth, MinHeight),
             sizeGiven: !_options.FitToMonitor);

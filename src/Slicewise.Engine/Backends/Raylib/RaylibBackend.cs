@@ -123,14 +123,15 @@ public sealed partial class RaylibBackend : IBackend, IOverlayTarget, IDesktopWi
         _opened = true;
         // Esc is the game's pause key, not raylib's quit key.
         RaylibApi.SetExitKey(KeyboardKey.Null);
-        var placed = PlaceOnMonitor();
+        var remembered = _options.Remember?.Invoke() ?? (null, false);
+        var placed = PlaceOnMonitor(remembered.Placement);
         if (_options.Resizable)
         {
             RaylibApi.SetWindowMinSize(Math.Min(MinWidth, placed.Width), Math.Min(MinHeight, placed.Height));
         }
         SetIcons(_options.IconPaths);
         RaylibApi.ClearWindowState(ConfigFlags.HiddenWindow);
-        if (_options.Fullscreen)
+        if (_options.Fullscreen || remembered.Fullscreen)
         {
             SetFullscreen(true);
         }
