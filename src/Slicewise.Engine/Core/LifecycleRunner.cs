@@ -175,34 +175,9 @@ internal sealed partial class LifecycleRunner(ComponentRegistry registry, Corout
         _startPending.RemoveRange(kept + added, _startPending.Count - kept - added);
     }
 
-    public void RunUpdates()
-    {
-        // Components added by an Update first update next frame: the walk stops at the frame's first count.
-        var components = registry.Components;
-        var count = components.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = components[i];
-            if (c.Started && c.IsActiveAndEnabled)
-            {
-                Invoke(c, static c => c.RunUpdate(), "Update");
-            }
-        }
-    }
+    public void RunUpdates() => RunStartedPass(static c => c.RunUpdate(), "Update");
 
-    public void RunLateUpdates()
-    {
-        var components = registry.Components;
-        var count = components.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = components[i];
-            if (c.Started && c.IsActiveAndEnabled)
-            {
-                Invoke(c, static c => c.RunLateUpdate(), "LateUpdate");
-            }
-        }
-    }
+    public void RunLateUpdates() => RunStartedPass(static c => c.RunLateUpdate(), "LateUpdate");
 
     /// <summary>Sends the application pause (true) or resume (false) to every live component.</summary>
     public void BroadcastApplicationPause(bool paused)
@@ -239,6 +214,21 @@ internal sealed partial class LifecycleRunner(ComponentRegistry registry, Corout
         registry.RemoveDestroyed();
         _startPending.RemoveAll(static c => c.IsDestroyed);
         _awakePending.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void RunStartedPass(Action<Component> call, string what)
+    {
+        // The list may grow under the walk; what it adds is not started yet, so the first count is enough.
+        var components = registry.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                Invoke(c, call, what);
+            }
+        }
     }
 
     private void WakePending()
