@@ -51,7 +51,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AFrameRunsInputClockStartsUpdatesCoroutinesLateUpdatesSystemsDestroysThenDraws()
+    public void AFrameRunsInputFocusClockStartsUpdatesCoroutinesLateUpdatesSystemsDestroysThenDraws()
     {
         using var h = HeadlessHost.Create();
         var a = Add(h, "a");
@@ -68,6 +68,7 @@ public class LifecycleTests
         {
             _journal.Add("input");
             h.Input.Press(Key.Space);
+            h.Backend.IsFocused = false;
         });
         a.OnUpdate = self =>
         {
@@ -82,6 +83,7 @@ public class LifecycleTests
         Assert.Equal(
             [
                 "input",
+                "a.Pause(True)", "doomed.Pause(True)",
                 "a.Update", "a.sees(space=True, frame=2)", "new.Awake", "new.OnEnable", "doomed.Update",
                 "coroutine",
                 "a.LateUpdate", "doomed.LateUpdate",
