@@ -30,6 +30,9 @@ public sealed class UiSystem : ISceneSystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>True while the pointer rests on a button that takes a click (the window shows a hand there).</summary>
+    public bool PointerOverButton => _hovered is { IsDestroyed: false } hovered && hovered.IsInteractable();
+
     /// <summary>The font chain texts use by default: the system's, found through fontconfig on first use.</summary>
     public FontChain Fonts
     {
@@ -125,7 +128,6 @@ public sealed class UiSystem : ISceneSystem
             return;
         }
         _pressed.IsPressed = false;
-        _pressed.RefreshLook();
         _pressed = null;
     }
 
@@ -141,42 +143,52 @@ public sealed class UiSystem : ISceneSystem
 
     private void ProcessPointer(InputDevices input)
     {
-        var pointer = input.PointerPosition;
-        var hit = Raycast(pointer)?.GetComponentInParent<Button>();
+        var hit = Raycast(input.PointerPosition)?.GetComponentInParent<Button>();
         var hovered = hit is not null && hit.IsInteractable() ? hit : null;
-        if (hovered != _hovered)
+        if (hovered != _hovered && _hovered is { IsDestroyed: false })
         {
-            if (_hovered is { IsDestroyed: false })
-            {
-                _hovered.IsHovered = false;
-                _hovered.RefreshLook();
-            }
-            _hovered = hovered;
-            if (hovered is not null)
-            {
-                hovered.IsHovered = true;
-                hovered.RefreshLook();
-            }
+            _hovered.IsHovered = false;
         }
-        if (input.GetPointerButtonDown(PointerButton.Left))
+        _hovered = hovered;
+        // Set every frame: a button shown again under a pointer that has not moved is hovered from its first frame.
+        if (hovered is not null)
+        {
+            hovered.IsHovered = true;
+        }
+
+        var down = input.GetPointerButtonDown(PointerButton.Left);
+        var up = input.GetPointerButtonUp(PointerButton.Left);
+        var held = input.GetPointerButton(PointerButton.Left);
+        // Both in one frame: released then pressed again while it is held now, else a press and its release (a tap).
+        if (up && (!down || held))
+        {
+            ReleasePress(hovered);
+        }
+        if (down)
         {
             CancelPress();
             if (hovered is not null)
             {
                 _pressed = hovered;
                 hovered.IsPressed = true;
-                hovered.RefreshLook();
                 hovered.OnPointerDown.Invoke();
             }
         }
-        if (input.GetPointerButtonUp(PointerButton.Left) && _pressed is not null)
+        if (down && up && !held)
         {
-            var pressed = _pressed;
-            CancelPress();
-            if (pressed == hovered && pressed.IsInteractable())
-            {
-                pressed.OnClick.Invoke();
-            }
+            ReleasePress(hovered);
+        }
+    }
+
+    private void ReleasePress(Button? hovered)
+    {
+        var pressed = _pressed;
+        // A press the button lost meanwhile (hidden, or cancelled by a drag) clicks nothing.
+        var stillPressed = pressed is { IsPressed: true, IsDestroyed: false };
+        CancelPress();
+        if (stillPressed && pressed == hovered && pressed!.IsInteractable())
+        {
+            pressed.OnClick.Invoke();
         }
     }
 
@@ -230,6 +242,11 @@ public sealed class UiSystem : ISceneSystem
         if (go.GetComponent<LayoutGroup>() is { Enabled: true } layout)
         {
             layout.Arrange();
+        }
+        // The look follows whatever changed since the last pass: a group above it, its own flags, a screen shown again.
+        if (go.GetComponent<Button>() is { Enabled: true } button)
+        {
+            button.RefreshLook();
         }
         if (go.GetComponent<Graphic>() is { Enabled: true } graphic)
         {

@@ -36,6 +36,10 @@ public sealed class UiInput : Component
                 cut.Press();
             }
         }
+        if (input.GetKeyUp(Key.Space) || input.GetKeyUp(Key.Enter) || input.GetGamepadButtonUp(GamepadButton.A))
+        {
+            ui.btnCut?.Lift();
+        }
         if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start))
         {
             if (ui.PausePanel is { ActiveInHierarchy: true })
