@@ -55,8 +55,11 @@ internal sealed partial class X11PointerButtons : IDisposable
         {
             return null;
         }
-        int major = 2, minor = 0;
-        if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
+        // 2.1 or later: only then does the server send raw events while another client (the window's own
+        // connection) holds the pointer grab that every press starts.
+        int major = 2, minor = 2;
+        if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0
+            || (major, minor) is (2, 0))
         {
             XCloseDisplay(display);
             return null;
