@@ -120,6 +120,42 @@ public sealed class UiSystem : ISceneSystem
         return null;
     }
 
+    /// <summary>
+    /// True when something drawn over <paramref name="target"/> in the last pass catches the pointer at its centre
+    /// (a dialog's dim layer over a screen): the pointer could not reach it there, and neither may focus.
+    /// </summary>
+    public bool IsCovered(RectTransform target)
+    {
+        var own = -1;
+        for (var i = 0; i < _items.Count && own < 0; i++)
+        {
+            var t = _items[i].Graphic.Transform;
+            if (t == target.Transform || t.IsChildOf(target.Transform))
+            {
+                own = i;
+            }
+        }
+        if (own < 0)
+        {
+            return false;
+        }
+        var centre = target.ScreenRect.Center;
+        for (var i = _items.Count - 1; i > own; i--)
+        {
+            var item = _items[i];
+            var g = item.Graphic;
+            if (!g.RaycastTarget || !item.BlocksRaycasts || g.IsDestroyed || !g.IsActiveAndEnabled || g.Transform.IsChildOf(target.Transform))
+            {
+                continue;
+            }
+            if ((!item.Clipped || item.Clip.Contains(centre)) && g.RectTransform.ContainsScreenPoint(centre))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Forgets the current press, so its release clicks nothing (a drag took it over).</summary>
     public void CancelPress()
     {

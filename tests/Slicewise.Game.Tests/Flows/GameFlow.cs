@@ -168,10 +168,10 @@ internal sealed class GameFlow : IDisposable
     }
 
     /// <summary>
-    /// Plays the level in play to its end. Perfect: Space at the frame the knife reaches the band's target;
-    /// otherwise no cut at all, which loses any level that asks for a perfect slice.
+    /// Plays the level in play to its end. Perfect: Space (or <paramref name="cut"/>) at the frame the knife reaches
+    /// the band's target; otherwise no cut at all, which loses any level that asks for a perfect slice.
     /// </summary>
-    public int PlayLevel(bool perfect)
+    public int PlayLevel(bool perfect, Action<ScriptedInput>? cut = null)
     {
         var knife = Controller.CurrentKnife!;
         var line = Controller.splitLine!;
@@ -182,7 +182,14 @@ internal sealed class GameFlow : IDisposable
         {
             if (perfect && knife.CurMoveDis - (line.LastSplitPos - line.GetCurLength()) <= halfStep)
             {
-                H.Input.Press(Key.Space);
+                if (cut is null)
+                {
+                    H.Input.Press(Key.Space);
+                }
+                else
+                {
+                    cut(H.Input);
+                }
                 cuts++;
             }
             H.Step();
@@ -191,10 +198,10 @@ internal sealed class GameFlow : IDisposable
     }
 
     /// <summary>Plays the level perfectly and waits for the next level to start by itself (or the win screen).</summary>
-    public void WinLevel()
+    public void WinLevel(Action<ScriptedInput>? cut = null)
     {
         var before = Model.CurLevelId;
-        var cuts = PlayLevel(perfect: true);
+        var cuts = PlayLevel(perfect: true, cut);
         Assert.True(Ui.IWin, $"level {before} was lost despite perfect cuts");
         Assert.Equal(cuts, Ui.iPrefectNumber);
         // The perfect slices fly to the counter before the level moves on.

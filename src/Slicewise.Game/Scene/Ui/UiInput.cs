@@ -1,20 +1,33 @@
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Input;
 using Slicewise.Engine.UI;
+using Slicewise.Game.Progress;
 using Slicewise.Game.Services;
 using Slicewise.Game.Ui;
 
 namespace Slicewise.Game.SceneSetup.Ui;
 
 /// <summary>
-/// Keyboard and gamepad on the screens: Space, Enter or A press the cut button while it shows; Escape or Start
-/// open or close the pause overlay while it may open. While a rewarded video shows, the UI takes no input at all,
-/// so keys and clicks reach the video.
+/// Keyboard and gamepad on the screens. During play Space, Enter or A press the cut button and Escape, Start or B
+/// open the pause overlay; on every other screen and overlay the focus navigator moves between the buttons, and
+/// Escape or B go back: the pause overlay resumes, the start and lost screens return to the course screen, the win
+/// screen goes on as Next does. While a rewarded video shows, the UI takes no input at all, so keys and clicks
+/// reach the video.
 /// </summary>
 public sealed class UiInput : Component
 {
     public UIGameController? ui;
     public CanvasGroup? group;
+    public FocusNavigator? navigator;
+
+    protected override void Awake()
+    {
+        if (navigator is not null)
+        {
+            navigator.PreferredFocus = PreferredFocus;
+            navigator.OnBack = Back;
+        }
+    }
 
     protected override void Update()
     {
@@ -29,27 +42,83 @@ public sealed class UiInput : Component
             return;
         }
         var input = Host.Input;
-        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.A))
+        var playing = ui.btnCut is { } cut && cut.GameObject.ActiveInHierarchy && ui.PausePanel is not { ActiveInHierarchy: true };
+        if (navigator is not null)
         {
-            if (ui.btnCut is { } cut && cut.GameObject.ActiveInHierarchy)
-            {
-                cut.Press();
-            }
+            navigator.Suspended = playing;
         }
         if (input.GetKeyUp(Key.Space) || input.GetKeyUp(Key.Enter) || input.GetGamepadButtonUp(GamepadButton.A))
         {
             ui.btnCut?.Lift();
         }
-        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start))
+        if (playing)
         {
-            if (ui.PausePanel is { ActiveInHierarchy: true })
+            if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.A))
             {
-                ui.CanclePauseBtn?.Click();
+                ui.btnCut!.Press();
             }
-            else if (ui.PauseBtn is { } pause && pause.GameObject.ActiveInHierarchy)
+            if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start) || input.GetGamepadButtonDown(GamepadButton.B))
             {
-                pause.Click();
+                ui.PauseBtn?.Click();
             }
         }
+        else if (input.GetGamepadButtonDown(GamepadButton.Start) && ui.PausePanel is { ActiveInHierarchy: true })
+        {
+            ui.CanclePauseBtn?.Click();
+        }
+    }
+
+    /// <summary>Escape or B outside play.</summary>
+    private void Back()
+    {
+        if (ui is null)
+        {
+            return;
+        }
+        if (ui.PausePanel is { ActiveInHierarchy: true })
+        {
+            ui.CanclePauseBtn?.Click();
+        }
+        else if (ui.winUI is { ActiveInHierarchy: true })
+        {
+            ui.WinNextBtn?.Click();
+        }
+        else if (ui.startUI is { ActiveInHierarchy: true } || ui.lostUI is { ActiveInHierarchy: true })
+        {
+            ui.OnReturnToMain();
+        }
+    }
+
+    /// <summary>The button a player most likely wants on what shows now.</summary>
+    private ISelectable? PreferredFocus()
+    {
+        if (ui is null)
+        {
+            return null;
+        }
+        if (ui.PausePanel is { ActiveInHierarchy: true })
+        {
+            return ui.CanclePauseBtn;
+        }
+        if (ui.startUI is { ActiveInHierarchy: true })
+        {
+            return ui.btnPlay;
+        }
+        if (ui.winUI is { ActiveInHierarchy: true })
+        {
+            return ui.WinNextBtn;
+        }
+        if (ui.lostUI is { ActiveInHierarchy: true })
+        {
+            return ui.LostRepeatBtn;
+        }
+        if (ui.courseUI is { } courses && courses.GameObject.ActiveInHierarchy && courses.lstItems.Count > 0)
+        {
+            // The frontier's course; past the last course (all done), the last one.
+            var frontier = MainModel.Instance?.GetCurUnlockCourse() ?? MainModel.FirstCourseId;
+            var item = courses.lstItems.FirstOrDefault(i => i.CourseId == frontier) ?? courses.lstItems[^1];
+            return item.ButtonItem;
+        }
+        return null;
     }
 }
