@@ -17,7 +17,7 @@ public sealed class FocusRing
     private readonly float _gap;
     private GameObject? _root;
 
-    public FocusRing(Scene scene, Color outer, Color inner, float thickness = 12f, float gap = 10f)
+    public FocusRing(Scene scene, Color outer, Color inner, float thickness = 12f, float gap = -5f)
     {
         _scene = scene;
         _outer = outer;

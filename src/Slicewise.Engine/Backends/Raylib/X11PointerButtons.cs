@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Slicewise.Engine.Input;
 
@@ -109,10 +110,12 @@ internal sealed partial class X11PointerButtons : IDisposable
             {
                 _held[button] = false;
             }
-            else if (!_held[button] && PointerInside(windowX, windowY, width, height))
+            else if (!_held[button] && PointerInside(windowX, windowY, width, height, out var at))
             {
+                // The window's own connection may not have read the motion that led here yet: the press is where the server says.
                 _held[button] = true;
                 pending.AddPointerPress((PointerButton)button);
+                pending.PointerPosition = at;
             }
         }
         if (!Answering)
@@ -132,12 +135,14 @@ internal sealed partial class X11PointerButtons : IDisposable
     }
 
     // Where the pointer is now, a moment after the press: close enough to tell the window from the desktop around it.
-    private bool PointerInside(int windowX, int windowY, int width, int height)
+    private bool PointerInside(int windowX, int windowY, int width, int height, out Vector2 at)
     {
+        at = default;
         if (XQueryPointer(_display, _root, out _, out _, out var x, out var y, out _, out _, out _) == 0)
         {
             return false;
         }
+        at = new Vector2(x - windowX, y - windowY);
         return x >= windowX && y >= windowY && x < windowX + width && y < windowY + height;
     }
 

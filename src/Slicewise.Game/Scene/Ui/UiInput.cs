@@ -47,10 +47,6 @@ public sealed class UiInput : Component
         {
             navigator.Suspended = playing;
         }
-        if (input.GetKeyUp(Key.Space) || input.GetKeyUp(Key.Enter) || input.GetGamepadButtonUp(GamepadButton.A))
-        {
-            ui.btnCut?.Lift();
-        }
         if (playing)
         {
             if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.A))
@@ -65,6 +61,11 @@ public sealed class UiInput : Component
         else if (input.GetGamepadButtonDown(GamepadButton.Start) && ui.PausePanel is { ActiveInHierarchy: true })
         {
             ui.CanclePauseBtn?.Click();
+        }
+        // After the press: a key tapped within one frame presses and lifts in that frame.
+        if (!input.GetKey(Key.Space) && !input.GetKey(Key.Enter) && !input.GetGamepadButton(GamepadButton.A))
+        {
+            ui.btnCut?.Lift();
         }
     }
 
