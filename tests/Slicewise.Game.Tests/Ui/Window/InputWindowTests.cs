@@ -35,6 +35,34 @@ public sealed class InputWindowTests
     }
 
     [SkippableFact]
+    public void The_pointer_is_a_hand_over_a_button_that_takes_a_click_only()
+    {
+        Skip.If(Unavailable is not null, Unavailable);
+        using var w = new ScreensWindow();
+        using var x = XTestInput.Open();
+        var open = w.Ui.courseUI!.lstItems[0].ButtonItem!;
+        for (var i = 0; i < 120 && !open.IsInteractable(); i++)
+        {
+            w.Step();
+        }
+        (int, int, long) CursorAt(Button button)
+        {
+            var r = ScreensWindow.RectOf(button);
+            x.MoveTo(r.Center.X, r.Center.Y);
+            w.Step(3);
+            return x.CursorShape();
+        }
+        x.MoveTo(w.Host.ScreenWidth / 2f, 20);
+        w.Step(3);
+        var arrow = x.CursorShape();
+        var hand = CursorAt(open);
+        Assert.NotEqual(arrow, hand);
+        // Course 02 is locked on a first run: no click, no hand.
+        Assert.Equal(arrow, CursorAt(w.Ui.courseUI.lstItems[1].ButtonItem!));
+        Assert.Equal(hand, CursorAt(open));
+    }
+
+    [SkippableFact]
     public void The_play_button_after_replay_and_the_cut_button_after_a_space_cut_show_their_normal_colours()
     {
         Skip.If(Unavailable is not null, Unavailable);

@@ -11,6 +11,7 @@ internal sealed partial class XTestInput : IDisposable
 {
     private const string Xlib = "libX11.so.6";
     private const string Xtst = "libXtst.so.6";
+    private const string Xfixes = "libXfixes.so.3";
     private const ulong SpaceKeysym = 0x20;
 
     private readonly nint _display;
@@ -67,6 +68,24 @@ internal sealed partial class XTestInput : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>The shape of the cursor the server shows now: its size and a hash of its pixels.</summary>
+    public (int Width, int Height, long Hash) CursorShape()
+    {
+        var image = XFixesGetCursorImage(_display);
+        Assert.True(image != 0, "the X server reports no cursor");
+        // XFixesCursorImage: x, y, width, height, xhot, yhot (16 bits each), padding, serial, then the pixels (one long each).
+        int width = (ushort)Marshal.ReadInt16(image, 4);
+        int height = (ushort)Marshal.ReadInt16(image, 6);
+        var pixels = Marshal.ReadIntPtr(image, 24);
+        var hash = 17L;
+        for (var i = 0; i < width * height; i++)
+        {
+            hash = hash * 31 + Marshal.ReadInt64(pixels, i * 8);
+        }
+        XFree(image);
+        return (width, height, hash);
+    }
+
     public void Dispose() => XCloseDisplay(_display);
 
     [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)]
@@ -80,6 +99,12 @@ internal sealed partial class XTestInput : IDisposable
 
     [LibraryImport(Xlib)]
     private static partial uint XKeysymToKeycode(nint display, ulong keysym);
+
+    [LibraryImport(Xlib)]
+    private static partial int XFree(nint data);
+
+    [LibraryImport(Xfixes)]
+    private static partial nint XFixesGetCursorImage(nint display);
 
     [LibraryImport(Xtst)]
     private static partial int XTestQueryExtension(nint display, out int eventBase, out int errorBase, out int major, out int minor);
