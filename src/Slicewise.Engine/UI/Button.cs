@@ -33,6 +33,9 @@ public sealed class Button : Component, ISelectable
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
+    /// <summary>The look it shows now, worked out from its state.</summary>
+    public ButtonLook Look { get; private set; }
+
     public bool Interactable
     {
         get => _interactable;
@@ -130,16 +133,21 @@ public sealed class Button : Component, ISelectable
 
     internal void RefreshLook()
     {
-        if (TargetGraphic is null)
-        {
-            return;
-        }
         // While hidden the look is not seen; keep the one it will show again with.
-        var enabledLook = _interactable && IsInteractableAbove();
-        TargetGraphic.StateTint = !enabledLook ? Colors.Disabled
-            : IsPressed && (IsHovered || _keyPressed) ? Colors.Pressed
-            : IsHovered || _focused ? Colors.Highlighted
-            : Colors.Normal;
+        Look = !(_interactable && IsInteractableAbove()) ? ButtonLook.Disabled
+            : IsPressed && (IsHovered || _keyPressed) ? ButtonLook.Pressed
+            : IsHovered || _focused ? ButtonLook.Highlighted
+            : ButtonLook.Normal;
+        if (TargetGraphic is not null)
+        {
+            TargetGraphic.StateTint = Look switch
+            {
+                ButtonLook.Disabled => Colors.Disabled,
+                ButtonLook.Pressed => Colors.Pressed,
+                ButtonLook.Highlighted => Colors.Highlighted,
+                _ => Colors.Normal,
+            };
+        }
     }
 
     private bool IsInteractableAbove()

@@ -49,6 +49,26 @@ public sealed class InputMappingTests
     }
 
     [Fact]
+    public void A_key_or_a_click_pressed_and_released_within_one_frame_cuts_or_clicks_once()
+    {
+        using var w = new UiWorld();
+        w.Play(1001);
+        w.Events.Clear();
+        w.H.Input.Tap(Key.Space);
+        w.H.Step();
+        w.H.Input.Tap(GamepadButton.A);
+        w.H.Step(3);
+        Assert.Equal(["cut down", "cut down"], w.Events);
+        Assert.Equal(ButtonLook.Normal, w.Ui.btnCut!.Look);
+
+        w.Events.Clear();
+        var pause = w.Ui.PauseBtn!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        w.H.Input.TapPointer(pause.X, pause.Y);
+        w.H.Step();
+        Assert.Equal(["pause"], w.Events);
+    }
+
+    [Fact]
     public void Escape_and_start_open_and_close_the_pause_overlay_while_it_may_open()
     {
         using var w = new UiWorld();
