@@ -92,6 +92,8 @@ public sealed class InputDevices
     /// <summary>Whether <paramref name="key"/> went down this frame, held or not: for the holder.</summary>
     internal bool RawKeyDown(Key key) => Down(_current.Keys, _previous.Keys, _current.KeyPresses, (int)key);
 
+    internal bool RawGamepadButtonDown(GamepadButton button) => Down(_current.Gamepad, _previous.Gamepad, _current.GamepadPresses, (int)button);
+
     internal bool RawPointerButtonDown(PointerButton button) => Down(_current.Pointer, _previous.Pointer, _current.PointerPresses, (int)button);
 
     /// <summary>Makes the pending state this frame's state.</summary>

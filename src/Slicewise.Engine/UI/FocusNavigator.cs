@@ -13,6 +13,7 @@ namespace Slicewise.Engine.UI;
 /// </summary>
 public sealed class FocusNavigator : Component
 {
+    private readonly List<ISelectable> _found = [];
     private readonly List<ISelectable> _candidates = [];
     private readonly List<UiRect> _rects = [];
     private ISelectable? _focused;
@@ -188,8 +189,9 @@ public sealed class FocusNavigator : Component
     {
         _candidates.Clear();
         _rects.Clear();
-        Scene?.GetSystem<UiSystem>()?.LayoutNow();
-        foreach (var selectable in GameObject.GetComponentsInChildren<ISelectable>())
+        _found.Clear();
+        GameObject.GetComponentsInChildren(_found);
+        foreach (var selectable in _found)
         {
             if (Reachable(selectable))
             {
