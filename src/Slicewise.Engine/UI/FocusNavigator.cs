@@ -5,7 +5,8 @@ using Slicewise.Engine.Input;
 namespace Slicewise.Engine.UI;
 
 /// <summary>
-/// Keyboard and gamepad focus over every <see cref="ISelectable"/> below its object: arrows, D-pad, left stick
+/// Keyboard and gamepad focus over every <see cref="ISelectable"/> on the scene's canvases (a panel on a canvas of
+/// its own joins in as it shows): arrows, D-pad, left stick
 /// and Tab (Shift+Tab back) move it in screen order, Enter, Space or A submit the focused control, Esc or B call
 /// <see cref="OnBack"/>. Focus rests only on controls that are interactable and not covered by something drawn
 /// over them (a dialog's dim layer). The ring shows after a key or pad press and hides when the mouse moves; the
@@ -184,13 +185,22 @@ public sealed class FocusNavigator : Component
         return _candidates.Count > 0 ? _candidates[0] : null;
     }
 
-    /// <summary>Every reachable control below this object, in reading order, with its rectangle.</summary>
+    /// <summary>Every reachable control on the shown canvases, in reading order, with its rectangle.</summary>
     private void Collect()
     {
         _candidates.Clear();
         _rects.Clear();
         _found.Clear();
-        GameObject.GetComponentsInChildren(_found);
+        if (Scene?.GetSystem<UiSystem>() is { } ui)
+        {
+            foreach (var canvas in ui.Canvases)
+            {
+                if (canvas.IsRootCanvas && canvas.IsActiveAndEnabled)
+                {
+                    canvas.GameObject.GetComponentsInChildren(_found);
+                }
+            }
+        }
         foreach (var selectable in _found)
         {
             if (Reachable(selectable))

@@ -29,7 +29,7 @@ public class FocusNavigatorTests
 
     /// <summary>
     /// A 3×4 grid of buttons (200×160 canvas units, 20 apart) in a scrolling list that shows two rows and a bit, a
-    /// stepper above the list, and a dialog with two buttons over a dim layer, hidden at first.
+    /// stepper above the list, and, on a canvas of its own, a dialog with two buttons over a dim layer, hidden at first.
     /// </summary>
     private sealed class Fixture : IDisposable
     {
@@ -63,7 +63,10 @@ public class FocusNavigatorTests
             var stepperRt = UiFixture.AddRect(Canvas.GameObject, "Stepper", new Vector2(500, 100), position: new Vector2(0, 300));
             Slider = stepperRt.GameObject.AddComponent<Stepper>();
 
-            var dialog = UiFixture.AddRect(Canvas.GameObject, "Dialog", new Vector2(1080, 1920));
+            // The dialog lies on a canvas of its own, drawn over the first.
+            var overlay = UiFixture.CreateCanvas(Host, name: "Overlay");
+            overlay.SortingOrder = 10;
+            var dialog = UiFixture.AddRect(overlay.GameObject, "Dialog", new Vector2(1080, 1920));
             dialog.GameObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.5f);
             Yes = MakeButton(dialog.GameObject, "yes", new Vector2(-200, 0));
             No = MakeButton(dialog.GameObject, "no", new Vector2(200, 0));
