@@ -133,7 +133,7 @@ public sealed class Button : Component, ISelectable
 
     internal void RefreshLook()
     {
-        // While hidden the look is not seen; keep the one it will show again with.
+        // Whether it is shown plays no part: hidden, it keeps the look it will show again with.
         Look = !(_interactable && IsInteractableAbove()) ? ButtonLook.Disabled
             : IsPressed && (IsHovered || _keyPressed) ? ButtonLook.Pressed
             : IsHovered || _focused ? ButtonLook.Highlighted

@@ -68,6 +68,37 @@ public sealed class InputMappingTests
         Assert.Equal(["pause"], w.Events);
     }
 
+    [Theory]
+    [InlineData("start", false)]
+    [InlineData("start", true)]
+    [InlineData("lost", false)]
+    [InlineData("lost", true)]
+    public void Escape_or_b_on_the_start_and_lost_screens_go_back_to_the_course_screen(string screen, bool pad)
+    {
+        using var w = new UiWorld();
+        w.Ui.OnItemClick(1001);
+        if (screen == "lost")
+        {
+            w.Ui.OnBtnPlay();
+            w.Ui.OnStartGame();
+            w.Ui.EndGame(false);
+        }
+        w.H.Step();
+        Assert.Equal(screen, w.Screens);
+        w.Events.Clear();
+        if (pad)
+        {
+            w.H.Input.Press(GamepadButton.B);
+        }
+        else
+        {
+            w.H.Input.Press(Key.Escape);
+        }
+        w.H.Step(2);
+        Assert.Equal("course", w.Screens);
+        Assert.Equal(["return"], w.Events);
+    }
+
     [Fact]
     public void Escape_and_start_open_and_close_the_pause_overlay_while_it_may_open()
     {
