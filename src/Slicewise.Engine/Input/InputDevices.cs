@@ -45,26 +45,6 @@ public sealed class InputDevices
 
     public bool GetGamepadButtonUp(GamepadButton button) => Up(Current.Gamepad, Previous.Gamepad, Current.GamepadPresses, (int)button);
 
-    /// <summary>True when any key or gamepad button went down this frame.</summary>
-    public bool AnyKeyOrPadDown()
-    {
-        for (var i = 1; i < (int)Key.Count; i++)
-        {
-            if (GetKeyDown((Key)i))
-            {
-                return true;
-            }
-        }
-        for (var i = 0; i < (int)GamepadButton.Count; i++)
-        {
-            if (GetGamepadButtonDown((GamepadButton)i))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     // Held input reads as nothing pressed, before and now, so the game sees neither presses nor releases.
     private InputState Current => _holder is null ? _current : _none;
 

@@ -35,7 +35,7 @@ public class InputEdgeTests
         var input = new InputDevices();
         input.Pending.AddKeyPress(Key.Escape);
         input.Advance();
-        Assert.True(input.AnyKeyOrPadDown());
+        Assert.True(input.GetKeyDown(Key.Escape));
         Assert.True(input.RawKeyDown(Key.Escape));
 
         var overlay = new object();
