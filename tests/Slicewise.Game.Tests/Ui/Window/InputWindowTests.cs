@@ -1,5 +1,6 @@
 using Slicewise.Engine.UI;
 using Slicewise.Game.SceneSetup.Ui;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.Game.Tests.Ui.Window;
 
@@ -19,7 +20,7 @@ public sealed class InputWindowTests
     [SkippableFact]
     public void A_zero_length_click_on_course_01_enters_it()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new ScreensWindow();
         using var x = XTestInput.Open();
         var card = w.Ui.courseUI!.lstItems[0].ButtonItem!;
@@ -37,7 +38,7 @@ public sealed class InputWindowTests
     [SkippableFact]
     public void The_pointer_is_a_hand_over_a_button_that_takes_a_click_only()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new ScreensWindow();
         using var x = XTestInput.Open();
         var open = w.Ui.courseUI!.lstItems[0].ButtonItem!;
@@ -65,7 +66,7 @@ public sealed class InputWindowTests
     [SkippableFact]
     public void The_play_button_after_replay_and_the_cut_button_after_a_space_cut_show_their_normal_colours()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new ScreensWindow();
         using var x = XTestInput.Open();
         // The pointer rests on the backdrop, away from every button, so no button is hovered.
@@ -103,7 +104,7 @@ public sealed class InputWindowTests
     [SkippableFact]
     public void The_focus_ring_shows_after_a_key_around_the_focused_course_and_hides_when_the_mouse_moves()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new ScreensWindow();
         using var x = XTestInput.Open();
         var card = w.Ui.courseUI!.lstItems[0].ButtonItem!;
