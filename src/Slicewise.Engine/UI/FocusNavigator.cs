@@ -20,6 +20,9 @@ public sealed class FocusNavigator : Component
     private ISelectable? _focused;
     private bool _ringShown;
 
+    // Placed by the navigator, not moved by the player: it follows the preferred control once that can take it.
+    private bool _placed;
+
     /// <summary>The frame drawn around the focused control; none draws nothing but the control's own focus look.</summary>
     public FocusRing? Ring { get; set; }
 
@@ -39,6 +42,7 @@ public sealed class FocusNavigator : Component
     /// <summary>Puts focus on <paramref name="target"/> and shows the ring there.</summary>
     public void Focus(ISelectable? target)
     {
+        _placed = false;
         if (_focused != target && _focused is not null)
         {
             _focused.HasFocus = false;
@@ -98,7 +102,12 @@ public sealed class FocusNavigator : Component
         if (_ringShown && (_focused is null || !Reachable(_focused)))
         {
             // What it rested on went away (a screen closed, an overlay opened): the new screen's best control.
-            Focus(Preferred());
+            Place(Preferred());
+        }
+        else if (_ringShown && _placed && PreferredFocus?.Invoke() is { } preferred && preferred != _focused && Reachable(preferred))
+        {
+            // A screen still coming in (buttons that take taps only after their entry) got a stand-in first.
+            Place(preferred);
         }
         var submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetGamepadButtonDown(GamepadButton.A);
         var direction = Direction(input, out var tab);
@@ -108,7 +117,7 @@ public sealed class FocusNavigator : Component
         }
         if (!_ringShown || _focused is null)
         {
-            Focus(Preferred());
+            Place(Preferred());
             return;
         }
         if (submit)
@@ -156,7 +165,7 @@ public sealed class FocusNavigator : Component
         var at = _candidates.IndexOf(_focused!);
         if (at < 0)
         {
-            Focus(Preferred());
+            Place(Preferred());
             return;
         }
         int next;
@@ -172,6 +181,12 @@ public sealed class FocusNavigator : Component
         {
             Focus(_candidates[next]);
         }
+    }
+
+    private void Place(ISelectable? target)
+    {
+        Focus(target);
+        _placed = true;
     }
 
     private ISelectable? Preferred()

@@ -158,6 +158,24 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void APlacedStandInGivesWayToThePreferredControlOnceItTakesFocusButAPlayersMoveStays()
+    {
+        using var s = new Fixture();
+        var preferred = s.Grid[1, 1];
+        preferred.Interactable = false;
+        s.Nav.PreferredFocus = () => preferred;
+        s.Press(Key.Down);
+        Assert.Same(s.Slider, s.Nav.Focused);
+        preferred.Interactable = true;
+        s.Host.Step();
+        Assert.Same(preferred, s.Nav.Focused);
+
+        s.Press(Key.Right);
+        s.Host.Step(3);
+        Assert.Same(s.Grid[1, 2], s.Nav.Focused);
+    }
+
+    [Fact]
     public void FocusMovedBelowTheListsViewScrollsItIntoView()
     {
         using var s = new Fixture();

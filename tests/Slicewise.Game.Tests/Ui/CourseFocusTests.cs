@@ -1,5 +1,6 @@
 using Slicewise.Engine.Input;
 using Slicewise.Engine.UI;
+using Slicewise.Game.Ui;
 
 namespace Slicewise.Game.Tests.Ui;
 
@@ -25,16 +26,16 @@ public class CourseFocusTests
             (Key.Tab, 1015), (Key.Up, 1012), (Key.Left, 1011), (Key.Up, 1008), (Key.Up, 1005), (Key.Up, 1002),
             (Key.Left, 1001), (Key.Left, 1001), (Key.Down, 1004), (Key.Right, 1005), (Key.Down, 1008), (Key.Down, 1011),
             (Key.Down, 1014), (Key.Tab, 1015),
-            // Past the frontier the courses are locked: Tab wraps round to the first.
-            (Key.Tab, 1001),
+            // Past the frontier the locked courses take focus too: their tap answers with the locked tip.
+            (Key.Tab, 1016), (Key.Up, 1013),
         };
         foreach (var (key, course) in expected)
         {
             w.H.Input.Press(key);
             w.H.Step(2);
-            var item = w.Ui.courseUI!.lstItems.Single(i => i.CourseId == course);
-            Assert.Same(item.ButtonItem, nav.Focused);
-            var rect = item.ButtonItem!.GetComponent<RectTransform>()!.ScreenRect;
+            var focused = Assert.IsType<Button>(nav.Focused);
+            Assert.Equal(course, focused.GameObject.GetComponentInParent<CourseItem>()!.CourseId);
+            var rect = focused.GetComponent<RectTransform>()!.ScreenRect;
             var v = view.ScreenRect;
             Assert.True(rect.Y >= v.Y - 1 && rect.YMax <= v.YMax + 1, $"course {course} at {rect} is outside the list's view {v} after {key}");
         }

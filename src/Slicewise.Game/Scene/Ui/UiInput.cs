@@ -117,8 +117,14 @@ public sealed class UiInput : Component
         {
             // The frontier's course; past the last course (all done), the last one.
             var frontier = MainModel.Instance?.GetCurUnlockCourse() ?? MainModel.FirstCourseId;
-            var item = courses.lstItems.FirstOrDefault(i => i.CourseId == frontier) ?? courses.lstItems[^1];
-            return item.ButtonItem;
+            foreach (var item in courses.lstItems)
+            {
+                if (item.CourseId == frontier)
+                {
+                    return item.ButtonItem;
+                }
+            }
+            return courses.lstItems[^1].ButtonItem;
         }
         return null;
     }

@@ -36,7 +36,7 @@ public sealed class InputWindowTests
     }
 
     [SkippableFact]
-    public void The_pointer_is_a_hand_over_a_button_that_takes_a_click_only()
+    public void The_pointer_is_a_hand_over_a_button_that_takes_a_click_and_the_arrow_elsewhere()
     {
         DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new ScreensWindow();
@@ -46,21 +46,20 @@ public sealed class InputWindowTests
         {
             w.Step();
         }
-        (int, int, long) CursorAt(Button button)
+        (int, int, long) CursorAt(float px, float py)
         {
-            var r = ScreensWindow.RectOf(button);
-            x.MoveTo(r.Center.X, r.Center.Y);
+            x.MoveTo(px, py);
             w.Step(3);
             return x.CursorShape();
         }
-        x.MoveTo(w.Host.ScreenWidth / 2f, 20);
-        w.Step(3);
-        var arrow = x.CursorShape();
-        var hand = CursorAt(open);
+        var r = ScreensWindow.RectOf(open);
+        var choose = ScreensWindow.RectOf(w.Ui.courseUI.textTitle!);
+        var arrow = CursorAt(w.Host.ScreenWidth / 2f, 4);
+        var hand = CursorAt(r.Center.X, r.Center.Y);
         Assert.NotEqual(arrow, hand);
-        // Course 02 is locked on a first run: no click, no hand.
-        Assert.Equal(arrow, CursorAt(w.Ui.courseUI.lstItems[1].ButtonItem!));
-        Assert.Equal(hand, CursorAt(open));
+        // Over a label of the header there is nothing to click.
+        Assert.Equal(arrow, CursorAt(choose.Center.X, choose.Center.Y));
+        Assert.Equal(hand, CursorAt(r.Center.X, r.Center.Y));
     }
 
     [SkippableFact]
