@@ -30,9 +30,9 @@ public class ButtonLookFlowTests
         f.WinLevel();
         f.LoseLevel();
         var video = f.Ads.rewardBasedVideo!;
-        f.StepUntil(video.IsLoaded, "a video to load");
+        f.StepUntilAnswered(video.IsLoaded, "a video to load");
         f.Tap(f.Ui.LostWatchAdBtn!);
-        f.StepUntil(() => f.Ui.startUI!.ActiveSelf && !video.Overlay.IsShowing && f.Ui.btnPlay.IsInteractable(), "the retry after the video");
+        f.StepUntilAnswered(() => f.Ui.startUI!.ActiveSelf && !video.Overlay.IsShowing && f.Ui.btnPlay.IsInteractable(), "the retry after the video");
         f.H.Step();
         Assert.Equal(ButtonLook.Normal, f.Ui.btnPlay.Look);
 

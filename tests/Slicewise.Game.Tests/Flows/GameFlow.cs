@@ -222,14 +222,24 @@ internal sealed class GameFlow : IDisposable
         Assert.True(Ui.lostUI!.ActiveSelf, "the lost screen shows");
     }
 
-    public void StepUntil(Func<bool> done, string what, float maxSeconds = 30f)
+    public void StepUntil(Func<bool> done, string what, float maxSeconds = 30f) => StepUntil(done, what, maxSeconds, TimeSpan.Zero);
+
+    /// <summary>
+    /// Waits for what the ads SDK's worker thread answers (a load, a reward, a close). Headless frames run far
+    /// faster than real ones, so on a busy machine the game clock alone could run out before the answer lands:
+    /// here it ends the wait only after a few real seconds as well.
+    /// </summary>
+    public void StepUntilAnswered(Func<bool> done, string what) => StepUntil(done, what, 30f, TimeSpan.FromSeconds(3));
+
+    private void StepUntil(Func<bool> done, string what, float maxSeconds, TimeSpan realSlack)
     {
         // Video loads answer on a worker thread, so the wall clock bounds the wait as well as the game clock.
         var wall = Stopwatch.StartNew();
         var until = H.Host.Clock.Time + maxSeconds;
         while (!done())
         {
-            Assert.True(H.Host.Clock.Time < until && wall.Elapsed < TimeSpan.FromSeconds(20), $"waited in vain for {what}");
+            var gameOut = H.Host.Clock.Time >= until && wall.Elapsed >= realSlack;
+            Assert.True(!gameOut && wall.Elapsed < TimeSpan.FromSeconds(20), $"waited in vain for {what}");
             H.Step();
         }
     }

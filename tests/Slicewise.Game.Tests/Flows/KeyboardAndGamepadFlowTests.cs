@@ -65,14 +65,14 @@ public class KeyboardAndGamepadFlowTests
         f.WinLevel(c.Cut);
         f.LoseLevel();
         var video = f.Ads.rewardBasedVideo!;
-        f.StepUntil(video.IsLoaded, "a video to load");
+        f.StepUntilAnswered(video.IsLoaded, "a video to load");
         Do(c.Up);
         Assert.Same(f.Ui.LostRepeatBtn, nav.Focused);
         Do(c.Up);
         Assert.Same(f.Ui.LostWatchAdBtn, nav.Focused);
         Do(c.Submit);
         Assert.True(video.Overlay.IsShowing, "the video plays");
-        f.StepUntil(() => f.Ui.startUI.ActiveSelf && !video.Overlay.IsShowing && f.Ui.btnPlay!.IsInteractable(), "the retry after the video");
+        f.StepUntilAnswered(() => f.Ui.startUI.ActiveSelf && !video.Overlay.IsShowing && f.Ui.btnPlay!.IsInteractable(), "the retry after the video");
         Assert.Equal(102, f.Model.CurLevelId);
 
         Do(c.Submit);
