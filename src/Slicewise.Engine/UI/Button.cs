@@ -69,7 +69,7 @@ public sealed class Button : Component, ISelectable
     /// <summary>True when a press would act: active, enabled, interactable, and no group above it forbids it.</summary>
     public bool IsInteractable()
     {
-        return _interactable && IsActiveAndEnabled && IsInteractableAbove();
+        return ControlGate.Allows(this, _interactable);
     }
 
     /// <summary>
@@ -134,7 +134,7 @@ public sealed class Button : Component, ISelectable
     internal void RefreshLook()
     {
         // Whether it is shown plays no part: hidden, it keeps the look it will show again with.
-        Look = !(_interactable && IsInteractableAbove()) ? ButtonLook.Disabled
+        Look = !(_interactable && ControlGate.GroupsAllow(this)) ? ButtonLook.Disabled
             : IsPressed && (IsHovered || _keyPressed) ? ButtonLook.Pressed
             : IsHovered || _focused ? ButtonLook.Highlighted
             : ButtonLook.Normal;
@@ -148,18 +148,6 @@ public sealed class Button : Component, ISelectable
                 _ => Colors.Normal,
             };
         }
-    }
-
-    private bool IsInteractableAbove()
-    {
-        for (var t = Transform; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<CanvasGroup>() is { Interactable: false })
-            {
-                return false;
-            }
-        }
-        return true;
     }
 
     private void SetState(ref bool field, bool value)

@@ -109,7 +109,9 @@ public sealed class FocusNavigator : Component
             // A screen still coming in (buttons that take taps only after their entry) got a stand-in first.
             Place(preferred);
         }
-        var submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetGamepadButtonDown(GamepadButton.A);
+        // Alt+Enter is the fullscreen key, not a press.
+        var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        var submit = (input.GetKeyDown(Key.Enter) && !alt) || input.GetKeyDown(Key.Space) || input.GetGamepadButtonDown(GamepadButton.A);
         var direction = Direction(input, out var tab);
         if (!submit && direction == Vector2.Zero && tab == 0)
         {

@@ -11,7 +11,7 @@ namespace Slicewise.Game.SceneSetup.Ui;
 /// Keyboard and gamepad on the screens. During play Space, Enter or A press the cut button and Escape, Start or B
 /// open the pause overlay; on every other screen and overlay the focus navigator moves between the buttons, and
 /// Escape or B go back: the pause overlay resumes, the start and lost screens return to the course screen, the win
-/// screen goes on as Next does. While a rewarded video shows, the UI takes no input at all, so keys and clicks
+/// screen goes on as Next does, the course screen opens the settings (which close themselves). While a rewarded video shows, the UI takes no input at all, so keys and clicks
 /// reach the video.
 /// </summary>
 public sealed class UiInput : Component
@@ -47,9 +47,15 @@ public sealed class UiInput : Component
         {
             navigator.Suspended = playing;
         }
+        // Alt+Enter is the fullscreen key, not a cut; and while the settings panel is up, Esc is its own.
+        var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (SettingsPanel.Instance is { TakesBackKeys: true })
+        {
+            return;
+        }
         if (playing)
         {
-            if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.A))
+            if (input.GetKeyDown(Key.Space) || (input.GetKeyDown(Key.Enter) && !alt) || input.GetGamepadButtonDown(GamepadButton.A))
             {
                 ui.btnCut!.Press();
             }
@@ -72,7 +78,9 @@ public sealed class UiInput : Component
     /// <summary>Escape or B outside play.</summary>
     private void Back()
     {
-        if (ui is null)
+        var settings = SettingsPanel.Instance;
+        // The settings panel closes itself with them, also in the frame it closed.
+        if (ui is null || settings is { TakesBackKeys: true })
         {
             return;
         }
@@ -88,12 +96,17 @@ public sealed class UiInput : Component
         {
             ui.OnReturnToMain();
         }
+        else if (ui.courseUI is { } courses && courses.GameObject.ActiveInHierarchy)
+        {
+            settings?.Open();
+        }
     }
 
     /// <summary>The button a player most likely wants on what shows now.</summary>
     private ISelectable? PreferredFocus()
     {
-        if (ui is null)
+        // Over the settings the first setting in reading order is as good as any.
+        if (ui is null || SettingsPanel.Instance is { IsOpen: true })
         {
             return null;
         }
