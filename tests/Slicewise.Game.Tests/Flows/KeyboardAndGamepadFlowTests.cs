@@ -1,6 +1,7 @@
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Input;
 using Slicewise.Engine.UI;
+using Slicewise.Game.Ui;
 
 namespace Slicewise.Game.Tests.Flows;
 
@@ -9,7 +10,7 @@ public class KeyboardAndGamepadFlowTests
 {
     /// <summary>What the player presses for each intent.</summary>
     public sealed record Controls(string Name, Action<ScriptedInput> Next, Action<ScriptedInput> Up, Action<ScriptedInput> Down,
-        Action<ScriptedInput> Submit, Action<ScriptedInput> Back, Action<ScriptedInput> Pause, Action<ScriptedInput> Cut)
+        Action<ScriptedInput> Left, Action<ScriptedInput> Submit, Action<ScriptedInput> Back, Action<ScriptedInput> Pause, Action<ScriptedInput> Cut)
     {
         public override string ToString() => Name;
     }
@@ -17,11 +18,11 @@ public class KeyboardAndGamepadFlowTests
     public static TheoryData<Controls> Devices =>
     [
         new Controls("keyboard",
-            i => i.Press(Key.Tab), i => i.Press(Key.Up), i => i.Press(Key.Down),
+            i => i.Press(Key.Tab), i => i.Press(Key.Up), i => i.Press(Key.Down), i => i.Press(Key.Left),
             i => i.Press(Key.Enter), i => i.Press(Key.Escape), i => i.Press(Key.Escape), i => i.Press(Key.Space)),
         new Controls("gamepad",
             i => i.Press(GamepadButton.DPadRight), i => i.Press(GamepadButton.LeftStickUp), i => i.Press(GamepadButton.DPadDown),
-            i => i.Press(GamepadButton.A), i => i.Press(GamepadButton.B), i => i.Press(GamepadButton.Start), i => i.Press(GamepadButton.A)),
+            i => i.Press(GamepadButton.LeftStickLeft), i => i.Press(GamepadButton.A), i => i.Press(GamepadButton.B), i => i.Press(GamepadButton.Start), i => i.Press(GamepadButton.A)),
     ];
 
     [Theory]
@@ -86,7 +87,25 @@ public class KeyboardAndGamepadFlowTests
         Assert.False(f.Ui.PausePanel.ActiveSelf, "back closes the pause overlay");
         Assert.True(f.Controller.CurrentKnife.IsMoving);
 
+        // The settings from the pause overlay's gear: a setting changed, then back to the paused level.
         Do(c.Pause);
+        var settings = f.H.Scene.FindObjectOfType<SettingsPanel>(includeInactive: true)!;
+        var volume = settings.settings!.settings.MusicVolume;
+        Do(c.Down);
+        Do(c.Up);
+        Assert.Equal("SettingsButton", ((Button)nav.Focused!).GameObject.Name);
+        Do(c.Submit);
+        Assert.True(settings.IsOpen, "the settings open");
+        Assert.Same(settings.musicSlider, nav.Focused);
+        Do(c.Left);
+        Assert.Equal(volume - 5, settings.settings.settings.MusicVolume);
+        Assert.Same(settings.musicSlider, nav.Focused);
+        Do(c.Back);
+        Assert.False(settings.IsOpen);
+        Assert.True(f.Ui.PausePanel.ActiveSelf, "the level stays paused under the settings");
+        Assert.False(f.Controller.CurrentKnife.IsMoving);
+
+        Do(c.Down);
         Do(c.Down);
         Do(c.Down);
         Assert.Same(f.Ui.ReturnToMainBtn, nav.Focused);
@@ -94,6 +113,15 @@ public class KeyboardAndGamepadFlowTests
         Assert.True(f.CourseScreenShows, "returned to the course screen");
         // The rebuilt course buttons take focus once their entry lets them take taps.
         f.StepUntil(() => nav.Focused == f.Item(1001).ButtonItem, "the ring on the frontier's course again", maxSeconds: 2f);
+
+        // Back on the course screen opens the settings; back again closes them.
+        Do(c.Back);
+        Assert.True(settings.IsOpen);
+        Do(c.Back);
+        Assert.False(settings.IsOpen);
+        Assert.True(f.CourseScreenShows);
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(f.H.Host.DataDirectory, "prefs.json")));
+        Assert.Equal((volume - 5).ToString(System.Globalization.CultureInfo.InvariantCulture), prefs.RootElement.GetProperty("musicVolume").GetString());
         Assert.Equal(1, f.Record().LevelIndexes[1001]);
         Assert.Empty(f.H.Log.Errors);
     }

@@ -1,5 +1,6 @@
 using Slicewise.Engine.Input;
 using Slicewise.Engine.UI;
+using Slicewise.Game.Ui;
 
 namespace Slicewise.Game.Tests.Ui;
 
@@ -103,9 +104,15 @@ public sealed class InputMappingTests
     public void Escape_and_start_open_and_close_the_pause_overlay_while_it_may_open()
     {
         using var w = new UiWorld();
+        // On the course screen Esc opens the settings instead, and closes them again.
+        var settings = w.H.Scene.FindObjectOfType<SettingsPanel>(includeInactive: true)!;
         w.H.Input.Press(Key.Escape);
-        w.H.Step();
+        w.H.Step(2);
         Assert.False(w.Ui.PausePanel!.ActiveSelf);
+        Assert.True(settings.IsOpen);
+        w.H.Input.Press(Key.Escape);
+        w.H.Step(2);
+        Assert.False(settings.IsOpen);
 
         w.Play(1001);
         w.Events.Clear();

@@ -105,10 +105,14 @@ public sealed class UiInput : Component
     /// <summary>The button a player most likely wants on what shows now.</summary>
     private ISelectable? PreferredFocus()
     {
-        // Over the settings the first setting in reading order is as good as any.
-        if (ui is null || SettingsPanel.Instance is { IsOpen: true })
+        if (ui is null)
         {
             return null;
+        }
+        // Whoever opens the settings came to change one: the first.
+        if (SettingsPanel.Instance is { IsOpen: true } settings)
+        {
+            return settings.IsConfirming ? settings.confirmCancelButton : settings.musicSlider;
         }
         if (ui.PausePanel is { ActiveInHierarchy: true })
         {
