@@ -144,7 +144,7 @@ public class LossFlowTests
         f.LoseLevel();
         f.StepUntilAnswered(video.IsLoaded, "the next video to load");
         f.Tap(f.Ui.LostWatchAdBtn);
-        f.StepUntil(() => f.Ui.startUI!.ActiveSelf, "the second replay");
+        f.StepUntilAnswered(() => f.Ui.startUI!.ActiveSelf, "the second replay");
         f.H.StepSeconds(1f);
 
         Assert.Equal(102, f.Model.CurLevelId);
