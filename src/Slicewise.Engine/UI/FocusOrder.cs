@@ -22,32 +22,41 @@ public static class FocusOrder
 
     /// <summary>
     /// The index of the rectangle nearest to <paramref name="from"/> in <paramref name="direction"/> (a unit step:
-    /// (0, 1) is down), or -1 when there is none that way. Straying from the line costs more than distance along it.
+    /// (0, 1) is down), or -1 when there is none that way. Rectangles in line with it (overlapping it across the
+    /// direction: the next row's control, the next button of a column) come first, the nearest of them and the most
+    /// central; else the nearest of all, where straying from the line costs more than distance along it.
     /// </summary>
     public static int Nearest(UiRect from, IReadOnlyList<UiRect> candidates, Vector2 direction, int skip = -1)
     {
         var best = -1;
         var bestScore = float.MaxValue;
+        var bestInLine = false;
         for (var i = 0; i < candidates.Count; i++)
         {
             if (i == skip)
             {
                 continue;
             }
-            var offset = candidates[i].Center - from.Center;
+            var to = candidates[i];
+            var offset = to.Center - from.Center;
             var along = Vector2.Dot(offset, direction);
             // Ahead means past the edge it leaves by, not merely a centre a pixel further on.
-            var reach = MathF.Abs(direction.X) * (from.Width + candidates[i].Width) * 0.25f + MathF.Abs(direction.Y) * (from.Height + candidates[i].Height) * 0.25f;
+            var reach = MathF.Abs(direction.X) * (from.Width + to.Width) * 0.25f + MathF.Abs(direction.Y) * (from.Height + to.Height) * 0.25f;
             if (along < reach)
             {
                 continue;
             }
+            var inLine = direction.X == 0
+                ? to.X < from.XMax && to.XMax > from.X
+                : to.Y < from.YMax && to.YMax > from.Y;
             var across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            var score = along + across * 3f;
-            if (score < bestScore)
+            // In line, the nearest row first and the most central of it; else straying costs thrice the distance.
+            var score = along + across * (inLine ? 0.25f : 3f);
+            if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
             {
                 bestScore = score;
                 best = i;
+                bestInLine = inLine;
             }
         }
         return best;

@@ -139,7 +139,13 @@ public sealed class UiSystem : ISceneSystem
         {
             return false;
         }
+        // A control scrolled out of its list's view is judged where it would come in: at the view's edge.
         var centre = target.ScreenRect.Center;
+        if (_items[own].Clipped)
+        {
+            var clip = _items[own].Clip;
+            centre = new System.Numerics.Vector2(Math.Clamp(centre.X, clip.X, MathF.Max(clip.X, clip.XMax - 1)), Math.Clamp(centre.Y, clip.Y, MathF.Max(clip.Y, clip.YMax - 1)));
+        }
         for (var i = _items.Count - 1; i > own; i--)
         {
             var item = _items[i];

@@ -131,6 +131,21 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void DownGoesToTheNextRowsControlInLineBeforeAWiderOneFurtherDown()
+    {
+        // A settings column: a slider, a small toggle at the right of the next row, a wide list under it.
+        var slider = new UiRect(240, 260, 150, 50);
+        var toggle = new UiRect(375, 395, 80, 40);
+        var list = new UiRect(240, 460, 215, 50);
+        var below = new UiRect(300, 900, 50, 50);
+        Assert.Equal(0, FocusOrder.Nearest(slider, [toggle, list, below], new Vector2(0, 1)));
+        Assert.Equal(1, FocusOrder.Nearest(toggle, [slider, list, below], new Vector2(0, 1)));
+        // Nothing in line: the nearest by distance and straying.
+        Assert.Equal(0, FocusOrder.Nearest(new UiRect(0, 0, 50, 50), [below, new UiRect(600, 100, 50, 50)], new Vector2(0, 1)));
+        Assert.Equal(-1, FocusOrder.Nearest(below, [slider, toggle, list], new Vector2(0, 1)));
+    }
+
+    [Fact]
     public void TheFirstPressOnlyShowsTheRingOnThePreferredControlAndTheMouseHidesIt()
     {
         using var s = new Fixture();
