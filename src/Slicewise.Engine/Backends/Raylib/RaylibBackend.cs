@@ -80,6 +80,7 @@ public sealed class RaylibBackend : IBackend, IOverlayTarget
     /// </summary>
     public T OpenWhile<T>(Func<T> prepare, Action<T> discard)
     {
+        UI.FontLibrary.FindAhead();
         var prepared = Task.Run(prepare);
         try
         {
