@@ -97,33 +97,14 @@ internal static class GameStartupHarness
     /// <summary>What the launcher does with no options (texts in English), on a fresh data directory, until the course screen shows.</summary>
     private static int RunGameChild(int width, int height, string data, string jitProfile)
     {
-        Phase("main");
-        // As the launcher does, with the profile the earlier runs of this measurement left.
-        StartupJit.Start(jitProfile);
-        // As the launcher does: the host and the scene are built on a worker while the window opens.
-        var window = RaylibBackend.Unopened(new RaylibWindowOptions { Width = width, Height = height });
-        var backend = new GameTimedBackend(window);
-        using var host = window.OpenWhile(() =>
-        {
-            var made = new GameHost(backend, new HostOptions
-            {
-                DataDirectory = data,
-                LogToConsole = false,
-                CreateAudio = RaylibAudioBackend.OpenOrSilent,
-            });
-            Phase("worker: host (assets, audio)");
-            GameScene.Build(made, new GameSceneSettings { Language = "en" });
-            Phase("worker: scene built");
-            return made;
-        }, made => made.Dispose());
-        Phase("window open, scene built");
-        host.MakeCurrent();
+        using var host = OpenGame(width, height, data, jitProfile, Phase);
         var ui = host.Scene.FindInstance<UIGameController>()!;
+        var backend = (GameTimedBackend)host.Backend;
         for (var frame = 1; frame <= 600; frame++)
         {
             host.RunFrame();
             Phase($"frame {frame}: update done, drawing starts", backend.LastRenderStart);
-            Phase($"frame {frame}: presented");
+            Phase($"frame {frame}: presented", null);
             // The course screen was active through this frame's update, so the frame just presented shows it.
             if (ui.courseUI?.GameObject.ActiveInHierarchy == true)
             {
@@ -135,8 +116,34 @@ internal static class GameStartupHarness
         return 1;
     }
 
+    /// <summary>The game's host as the launcher makes it: the window opens while a worker builds the host and the scene.</summary>
+    public static GameHost OpenGame(int width, int height, string data, string jitProfile, Action<string, long?> phase)
+    {
+        phase("main", null);
+        // As the launcher does, with the profile the earlier runs of this measurement left.
+        StartupJit.Start(jitProfile);
+        var window = RaylibBackend.Unopened(new RaylibWindowOptions { Width = width, Height = height });
+        var backend = new GameTimedBackend(window);
+        var host = window.OpenWhile(() =>
+        {
+            var made = new GameHost(backend, new HostOptions
+            {
+                DataDirectory = data,
+                LogToConsole = false,
+                CreateAudio = RaylibAudioBackend.OpenOrSilent,
+            });
+            phase("worker: host (assets, audio)", null);
+            GameScene.Build(made, new GameSceneSettings { Language = "en" });
+            phase("worker: scene built", null);
+            return made;
+        }, made => made.Dispose());
+        phase("window open, scene built", null);
+        host.MakeCurrent();
+        return host;
+    }
+
     /// <summary>A point of the child's start-up, on the machine-wide monotonic clock the parent reads too.</summary>
-    private static void Phase(string name, long? at = null) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    private static void Phase(string name, long? at) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{PhasePrefix}{at ?? Stopwatch.GetTimestamp()} {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0.0} {name}"));
 
     private static double Child(string kind, int width, int height, string jit, Dictionary<string, GameStartupPhase>? phases = null)

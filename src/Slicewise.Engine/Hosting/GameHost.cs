@@ -130,7 +130,10 @@ public sealed class GameHost : IDisposable
         while (!Backend.CloseRequested && (maxFrames <= 0 || frames < maxFrames))
         {
             RunFrame();
-            frames++;
+            if (++frames == StartupJit.RecordedFrames)
+            {
+                StartupJit.StopRecording();
+            }
         }
         Shutdown();
     }
@@ -146,12 +149,15 @@ public sealed class GameHost : IDisposable
         Scene.BroadcastApplicationPause(true);
     }
 
+    /// <summary>After the closing pause (the save), closes the audio device and the window side by side, then the log.</summary>
     public void Dispose()
     {
         Shutdown();
         Scene.DisposeSystems();
-        Audio.Dispose();
+        // Closing a device waits on its thread's last period; the window need not wait for that.
+        var audio = Task.Run(Audio.Dispose);
         Backend.Dispose();
+        audio.GetAwaiter().GetResult();
         _fileSink?.Dispose();
         if (CurrentHost.Value == this)
         {
