@@ -32,6 +32,7 @@ internal static class GameStartupHarness
         }
         var game = new List<double>();
         var bare = new List<double>();
+        var peer = new List<double>();
         var phases = new Dictionary<string, GameStartupPhase>();
         // A player's later start-ups replay the JIT profile the earlier ones left; --first-run measures the very
         // first, with none.
@@ -48,14 +49,16 @@ internal static class GameStartupHarness
             }
             bare.Add(Child("bare", width, height, jit));
             game.Add(Child("game", width, height, jit, phases));
+            peer.Add(Child("peer", width, height, jit));
         }
         Directory.Delete(jit, recursive: true);
         Console.WriteLine($"start-up at {width}x{height}, {runs} runs of each, alternating, {(firstRun ? "each the first (no JIT profile)" : "each replaying the JIT profile of the one before")}");
         Console.WriteLine(GameStats.Header);
         Console.WriteLine(GameStats.Row("game to course screen", game));
         Console.WriteLine(GameStats.Row("bare window, one frame", bare));
+        Console.WriteLine(GameStats.Row("bare window drawing the UI atlases in its first frame", peer));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ratio game/bare: median {GameStats.Percentile(game, 0.5) / GameStats.Percentile(bare, 0.5):0.00}x, mean {game.Average() / bare.Average():0.00}x"));
+            $"ratio game/bare: median {GameStats.Percentile(game, 0.5) / GameStats.Percentile(bare, 0.5):0.00}x, mean {game.Average() / bare.Average():0.00}x; game/peer: median {GameStats.Percentile(game, 0.5) / GameStats.Percentile(peer, 0.5):0.00}x"));
         Console.WriteLine();
         Console.WriteLine("game start-up phases, medians: ms from process start at the phase's end, and JIT time so far (all threads)");
         foreach (var (name, phase) in phases)
@@ -84,6 +87,8 @@ internal static class GameStartupHarness
                 Console.WriteLine(Ready);
                 RaylibApi.CloseWindow();
                 return 0;
+            case "peer":
+                return RunPeerChild(width, height);
             case "game":
                 return RunGameChild(width, height,
                     GameHarnessArgs.Value(args, "--data-dir") ?? throw new ArgumentException("--data-dir is needed"),
@@ -92,6 +97,31 @@ internal static class GameStartupHarness
                 Console.Error.WriteLine($"startup-child: '{kind}' is neither game nor bare");
                 return 2;
         }
+    }
+
+    /// <summary>
+    /// The bare window doing the drawing work of the game's first frame on the software renderer: the UI atlases,
+    /// decoded on a worker while the window opens, uploaded and drawn, and a line of text.
+    /// </summary>
+    private static int RunPeerChild(int width, int height)
+    {
+        var sprites = Path.Combine(Engine.Services.AssetLocator.Find(), "Sprites");
+        var decoded = Task.Run(() => Directory.GetFiles(sprites, "*.png").Select(f => RaylibApi.LoadImage(f)).ToArray());
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.None);
+        RaylibApi.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        RaylibApi.InitWindow(width, height, "Slicewise");
+        var textures = decoded.Result.Select(RaylibApi.LoadTextureFromImage).ToArray();
+        RaylibApi.BeginDrawing();
+        RaylibApi.ClearBackground(Color.Black);
+        foreach (var texture in textures)
+        {
+            RaylibApi.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0, Color.White);
+        }
+        RaylibApi.DrawText("Slicewise 1001", 20, 20, 40, Color.White);
+        RaylibApi.EndDrawing();
+        Console.WriteLine(Ready);
+        RaylibApi.CloseWindow();
+        return 0;
     }
 
     /// <summary>What the launcher does with no options (texts in English), on a fresh data directory, until the course screen shows.</summary>
