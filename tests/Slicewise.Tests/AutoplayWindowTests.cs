@@ -1,5 +1,6 @@
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Rendering;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.Tests;
 
@@ -33,7 +34,7 @@ public sealed class AutoplayWindowTests : IDisposable
     [MemberData(nameof(Moments))]
     public void The_bot_s_run_shows_each_screen_with_its_parts_at_its_frame(string screen, int frame, string? record)
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         var data = Path.Combine(_work, "data");
         if (record is not null)
         {

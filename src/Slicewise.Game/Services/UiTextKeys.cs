@@ -46,9 +46,16 @@ public static class UiTextKeys
         "蛋糕派对", "豆腐小铺", "玉米丰收", "茄子花园", "寿司吧台", "巧克力工厂", "大厨试炼", "刀神殿堂",
     ];
 
+    /// <summary>The win screen: the course just finished, a title the win brought, the end of the game.</summary>
+    public const string CourseComplete = "关卡完成！";
+    public const string NewTitle = "获得新称号！";
+    public const string AllCoursesDone = "全部关卡已完成！";
+
+    public static IReadOnlyList<string> WinTexts { get; } = [CourseComplete, NewTitle, AllCoursesDone];
+
     /// <summary>Title names of the title table, from the first title on.</summary>
     public static IReadOnlyList<string> TitleNames { get; } = ["学徒", "帮厨", "切菜能手", "砧板达人", "主厨", "刀工大师", "传奇刀神"];
 
     /// <summary>Every key, in the order the language files list them.</summary>
-    public static IReadOnlyList<string> All { get; } = [.. Screens, .. Tips, .. CourseNames, .. TitleNames];
+    public static IReadOnlyList<string> All { get; } = [.. Screens, .. Tips, .. CourseNames, .. TitleNames, .. WinTexts];
 }
