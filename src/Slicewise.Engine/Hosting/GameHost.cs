@@ -160,10 +160,12 @@ public sealed class GameHost : IDisposable
     {
         Shutdown();
         Scene.DisposeSystems();
-        // Closing a device waits on its thread's last period; the window need not wait for that.
-        var audio = Task.Run(Audio.Dispose);
+        // Closing a device waits on its thread's last period; the window need not wait for that. A thread of its own,
+        // so a busy thread pool never holds the close up.
+        var audio = new Thread(Audio.Dispose) { IsBackground = true, Name = "audio close" };
+        audio.Start();
         Backend.Dispose();
-        audio.GetAwaiter().GetResult();
+        audio.Join();
         _fileSink?.Dispose();
         if (CurrentHost.Value == this)
         {
