@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Time;
 
@@ -22,8 +23,17 @@ namespace Slicewise.Engine.Core;
 /// <see cref="Scene.Destroy(GameObject)"/> takes effect at the end of the frame; <see cref="Scene.DestroyImmediate(GameObject)"/>
 /// at once. A destroyed component is skipped by every walk and search from then on.
 /// </summary>
+// Copies (Instantiate), coroutines started by name and tween listeners find constructors, fields and methods of
+// the concrete type at run time: this keeps them on every component type in a trimmed or ahead-of-time build.
+[DynamicallyAccessedMembers(Component.ReflectedMembers)]
 public abstract class Component
 {
+    /// <summary>What reflection reaches on a component type, kept by trimming.</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
 
     /// <summary>The object this component is on.</summary>

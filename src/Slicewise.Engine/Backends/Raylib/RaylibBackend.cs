@@ -82,6 +82,7 @@ public sealed partial class RaylibBackend : IBackend, IOverlayTarget, IDesktopWi
     /// </summary>
     public T OpenWhile<T>(Func<T> prepare, Action<T> discard)
     {
+        UI.FontLibrary.FindAhead();
         var prepared = Task.Run(prepare);
         try
         {
