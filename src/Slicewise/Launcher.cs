@@ -178,7 +178,7 @@ internal sealed class Launcher
         GameScene.Build(host, new GameSceneSettings { Language = options.Language, BarMode = options.BarMode });
         if (options.Autoplay)
         {
-            AutoplayBot.Attach(host.Scene, options.AutoplayMiss);
+            AutoplayBot.Attach(host.Scene, options.AutoplayMiss, options.AutoplaySkillMs);
         }
     }
 
