@@ -89,6 +89,8 @@ public sealed class AutoplayBot : Component
         WatchLevelEnd();
         if (_knifeInPlay is { IsMoving: true } knife)
         {
+            // A screen shown again after this level is new again and waits its own delay.
+            _shownScreen = null;
             Cut(knife);
             return;
         }

@@ -57,7 +57,8 @@ public sealed class CourseScreenTests
         Assert.True(Item(w, 1003).TitleAwardImage!.GameObject.ActiveSelf);
         Assert.False(Item(w, 1004).TitleAwardImage!.GameObject.ActiveSelf);
         Assert.False(Item(w, 1008).TitleAwardImage!.GameObject.ActiveSelf);
-        Assert.True(Item(w, 1016).TitleAwardImage!.GameObject.ActiveSelf);
+        Assert.False(Item(w, 1023).TitleAwardImage!.GameObject.ActiveSelf);
+        Assert.True(Item(w, 1030).TitleAwardImage!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -140,7 +141,9 @@ public sealed class CourseScreenTests
     [InlineData(1002, "title_1")]
     [InlineData(1004, "title_2")]
     [InlineData(1005, "title_3")]
-    [InlineData(1016, "title_7")]
+    [InlineData(1016, "title_6")]
+    [InlineData(1017, "title_7")]
+    [InlineData(1030, "title_12")]
     public void The_header_shows_the_title_held_at_the_frontier(int frontier, string picture)
     {
         using var w = new UiWorld();

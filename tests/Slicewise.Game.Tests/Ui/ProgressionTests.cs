@@ -56,7 +56,7 @@ public sealed class ProgressionTests
         w.Record.DicCourses[1003] = 2;
         w.Play(1003);
 
-        w.Finish(perfect: 2);
+        w.Finish(perfect: 3);
 
         Assert.Equal(0, w.Record.getCourseLevelIdx(1003));
         Assert.Equal(1004, w.Record.CurUnlockCourseId);
@@ -77,7 +77,7 @@ public sealed class ProgressionTests
         w.Record.CurUnlockCourseId = 1003;
         w.Record.DicCourses[1001] = 2;
         w.Play(1001);
-        w.Finish(perfect: 1);
+        w.Finish(perfect: 3);
 
         Assert.Equal(0, w.Record.getCourseLevelIdx(1001));
         Assert.Equal(1003, w.Record.CurUnlockCourseId);
@@ -90,7 +90,7 @@ public sealed class ProgressionTests
         w.Record.CurUnlockCourseId = 1002;
         w.Record.DicCourses[1002] = 2;
         w.Play(1002);
-        w.Finish(perfect: 2);
+        w.Finish(perfect: 3);
         w.H.StepSeconds(2.6f);
         Assert.Equal("win", w.Screens);
         w.Events.Clear();
@@ -102,7 +102,7 @@ public sealed class ProgressionTests
 
         w.Ui.OnBtnPlay();
         w.Ui.OnStartGame();
-        w.Finish(perfect: 2);
+        w.Finish(perfect: 3);
         Assert.Equal(0, w.Record.getCourseLevelIdx(1002));
         Assert.Equal(1003, w.Record.CurUnlockCourseId);
     }
@@ -156,7 +156,7 @@ public sealed class ProgressionTests
         using var w = new UiWorld();
         w.Play(1001);
         Assert.True(w.Ui.PauseBtn!.GameObject.ActiveInHierarchy);
-        w.Finish(perfect: 1);
+        w.Finish(perfect: 2);
         Assert.False(w.Ui.PauseBtn.GameObject.ActiveSelf);
         w.H.Input.Press(Slicewise.Engine.Input.Key.Escape);
         w.H.Step();

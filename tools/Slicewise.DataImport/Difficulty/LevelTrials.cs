@@ -125,7 +125,8 @@ public sealed class LevelTrials : IDisposable
             if (_host.Host.Clock.Time > limit)
             {
                 throw new InvalidOperationException(
-                    string.Create(CultureInfo.InvariantCulture, $"waited {StuckSeconds} s of game time for {what}; errors: {string.Join(" | ", _host.Log.Errors)}"));
+                    string.Create(CultureInfo.InvariantCulture,
+                        $"waited {StuckSeconds} s of game time for {what}: knife moving {InPlay} at {_controller.CurrentKnife?.CurMoveDis}, food {_controller.CurFoodLength}, screens start {_ui.startUI?.ActiveSelf} battle {_ui.battleUI?.ActiveSelf} win {_ui.winUI?.ActiveSelf} lost {_ui.lostUI?.ActiveSelf}; errors: {string.Join(" | ", _host.Log.Errors)}"));
             }
             _host.Step();
         }
