@@ -172,15 +172,16 @@ public static class GameContent
     }
 
     /// <summary>
-    /// Target fractions, a little longer first, whose mean fits <paramref name="cuts"/> slices in the food with
-    /// half a slice to spare: a player who misses none has that many cuts for the requirement.
+    /// Target fractions, a little longer first, such that <paramref name="cuts"/> perfect slices (the last target
+    /// taken again for cuts beyond the targets) fill the food with half a slice to spare: a player who misses none
+    /// has that many cuts for the requirement, however many targets the level lists.
     /// </summary>
     private static float[] Targets(int count, int cuts)
     {
-        var mean = 1.0 / (cuts + 0.55);
         var weights = Enumerable.Range(0, count).Select(i => 1 + 0.2 * (count - 1 - i) / Math.Max(1, count - 1)).ToArray();
-        var average = weights.Average();
-        return weights.Select(w => Round(mean * w / average)).ToArray();
+        var planned = weights.Sum() + weights[^1] * Math.Max(0, cuts - count);
+        var scale = cuts / (cuts + 0.55) / planned;
+        return weights.Select(w => Round(w * scale)).ToArray();
     }
 
     /// <summary>

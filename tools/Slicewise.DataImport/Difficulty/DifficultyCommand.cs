@@ -60,7 +60,7 @@ internal static class DifficultyCommand
             Progress = (done, all) => Console.Error.WriteLine($"difficulty: {done}/{all} course runs, {clock.Elapsed.TotalSeconds:0} s"),
         };
         var levels = measurement.Run();
-        var table = DifficultyTable.Markdown(levels);
+        var table = DifficultyTable.Markdown(levels, EnglishCourseNames(levels));
         if (output is null)
         {
             Console.Write(table);
@@ -71,7 +71,37 @@ internal static class DifficultyCommand
             Console.Error.WriteLine($"difficulty: wrote {output}");
         }
         Console.Error.WriteLine($"difficulty: {levels.Sum(l => l.Plays)} levels played in {clock.Elapsed.TotalSeconds:0.0} s on {workers} workers");
-        return 0;
+        // The curve is judged for the typical player, where one was measured.
+        var typical = (float)GameContent.TypicalPlayerMs;
+        if (!skills.Contains(typical))
+        {
+            return 0;
+        }
+        var problems = DifficultyCurve.Problems(levels, typical);
+        foreach (var problem in problems)
+        {
+            Console.Error.WriteLine($"difficulty: {problem}");
+        }
+        Console.Error.WriteLine(problems.Count == 0 ? $"difficulty: the curve holds at {typical} ms" : $"difficulty: {problems.Count} problems with the curve at {typical} ms");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The English names of the measured courses, for the reader of the table.</summary>
+    private static Dictionary<int, string> EnglishCourseNames(IReadOnlyList<LevelDifficulty> levels)
+    {
+        var english = new Dictionary<string, string>();
+        var file = Path.Combine(ExcelConfig.assetsFolderPath, "Localization", "en.txt");
+        foreach (var line in File.Exists(file) ? File.ReadAllLines(file) : [])
+        {
+            var split = line.IndexOf('`');
+            if (split > 0)
+            {
+                english[line[..split]] = line[(split + 1)..];
+            }
+        }
+        var (_, courses) = GameContent.Build();
+        return courses.Where(c => levels.Any(l => l.CourseId == c.CourseID))
+            .ToDictionary(c => c.CourseID, c => english.GetValueOrDefault(c.CourseName ?? "", c.CourseName ?? ""));
     }
 
     private static int Count(string name, string value) =>
