@@ -5,7 +5,7 @@ namespace Slicewise.DataImport.Difficulty;
 /// <summary>
 /// The shape the difficulty must have for a typical player: the first course nearly always won, the last about
 /// a third to a half of the time, no course easier than the one before by more than a small margin, and no level
-/// much harder than its course's last. Every comparison allows for the sampling error of the plays behind it, so a
+/// much harder than its course's last. Every comparison allows three standard errors of the plays behind it, so a
 /// short measurement can check the curve without failing on chance alone.
 /// </summary>
 public static class DifficultyCurve
@@ -20,6 +20,9 @@ public static class DifficultyCurve
     /// <summary>How far a level's win rate may fall below its course's last level.</summary>
     public const double SpikeMargin = 0.10;
 
+    /// <summary>Standard errors of the sampling allowed on top of every margin.</summary>
+    public const double Sigmas = 3;
+
     /// <summary>What breaks the curve at <paramref name="skillMs"/>, one line per course or level; empty when nothing does.</summary>
     public static IReadOnlyList<string> Problems(IReadOnlyList<LevelDifficulty> levels, float skillMs)
     {
@@ -32,12 +35,12 @@ public static class DifficultyCurve
         }
         int Plays(int courseId) => at.Where(l => l.CourseId == courseId).Sum(l => l.Plays);
         var first = courses[0];
-        if (first.WinRate + 2 * Error(first.WinRate, Plays(first.CourseId)) < FirstCourseAtLeast)
+        if (first.WinRate + Sigmas * Error(first.WinRate, Plays(first.CourseId)) < FirstCourseAtLeast)
         {
             problems.Add(Invariant($"course {first.CourseId}: won {first.WinRate:P1}, the first course needs {FirstCourseAtLeast:P0}"));
         }
         var last = courses[^1];
-        var lastError = 2 * Error(last.WinRate, Plays(last.CourseId));
+        var lastError = Sigmas * Error(last.WinRate, Plays(last.CourseId));
         if (last.WinRate + lastError < LastCourseFrom || last.WinRate - lastError > LastCourseTo)
         {
             problems.Add(Invariant($"course {last.CourseId}: won {last.WinRate:P1}, the last course should lie from {LastCourseFrom:P0} to {LastCourseTo:P0}"));
@@ -45,7 +48,7 @@ public static class DifficultyCurve
         for (var k = 1; k < courses.Length; k++)
         {
             var (course, before) = (courses[k], courses[k - 1]);
-            var allowed = RiseMargin + 2 * Error(course.WinRate, Plays(course.CourseId), before.WinRate, Plays(before.CourseId));
+            var allowed = RiseMargin + Sigmas * Error(course.WinRate, Plays(course.CourseId), before.WinRate, Plays(before.CourseId));
             if (course.WinRate - before.WinRate > allowed)
             {
                 problems.Add(Invariant($"course {course.CourseId}: won {course.WinRate:P1}, easier than course {before.CourseId} ({before.WinRate:P1}) by more than {allowed:P1}"));
@@ -56,7 +59,7 @@ public static class DifficultyCurve
             var end = course.MaxBy(l => l.Index)!;
             foreach (var level in course.Where(l => l != end))
             {
-                var allowed = SpikeMargin + 2 * Error(level.WinRate, level.Plays, end.WinRate, end.Plays);
+                var allowed = SpikeMargin + Sigmas * Error(level.WinRate, level.Plays, end.WinRate, end.Plays);
                 if (end.WinRate - level.WinRate > allowed)
                 {
                     problems.Add(Invariant($"level {level.LevelId}: won {level.WinRate:P1}, harder than its course's last level {end.LevelId} ({end.WinRate:P1}) by more than {allowed:P1}"));

@@ -74,7 +74,6 @@ public sealed class LevelTrials : IDisposable
     public IReadOnlyList<LevelOutcome> PlayCourse(int courseId, float skillMs, int seed)
     {
         var course = Data.GetCourseDataById(courseId) ?? throw new ArgumentException($"no course {courseId}", nameof(courseId));
-        _host.Host.Random.Reseed(seed);
         _bot.SkillMs = skillMs;
         var outcomes = new List<LevelOutcome>(course.CourseLevels.Length);
         var record = _model.gameLocalRecord;
@@ -85,6 +84,11 @@ public sealed class LevelTrials : IDisposable
             {
                 record.DicCourses[courseId] = index;
                 _ui.OnItemClick(courseId);
+                if (index == 0)
+                {
+                    // After the entry's own draws (knife, background), which depend on what this game played before.
+                    _host.Host.Random.Reseed(seed);
+                }
                 if (_ui.btnPlay is not { } play || !play.Click())
                 {
                     throw new InvalidOperationException($"course {courseId}: the play button did not take the tap");
