@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Time;
 
@@ -24,7 +26,11 @@ namespace Slicewise.Engine.Core;
 /// </summary>
 public abstract class Component
 {
+    /// <summary>Per component type: whether it overrides Update and LateUpdate, so the frame calls only those that do.</summary>
+    private static readonly ConcurrentDictionary<Type, FramePasses> PassesByType = new();
+
     private bool _enabled = true;
+    private FramePasses _passes;
 
     /// <summary>The object this component is on.</summary>
     public GameObject GameObject { get; internal set; } = null!;
@@ -118,6 +124,9 @@ public abstract class Component
 
     internal void RunStart() => Start();
 
+    /// <summary>The frame passes this component's type takes part in; a static image or text takes none.</summary>
+    internal FramePasses Passes => _passes != FramePasses.Unknown ? _passes : _passes = PassesByType.GetOrAdd(GetType(), FindPasses);
+
     internal void RunUpdate() => Update();
 
     internal void RunLateUpdate() => LateUpdate();
@@ -150,4 +159,22 @@ public abstract class Component
     public void StopAllCoroutines() => Scene?.Coroutines.StopAll(this);
 
     public override string ToString() => $"{GameObject?.Name} ({GetType().Name})";
+
+    private static FramePasses FindPasses(Type type)
+    {
+        static bool Overrides(Type type, string name) =>
+            type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        return FramePasses.Known
+            | (Overrides(type, nameof(Update)) ? FramePasses.Update : FramePasses.Known)
+            | (Overrides(type, nameof(LateUpdate)) ? FramePasses.LateUpdate : FramePasses.Known);
+    }
+
+    [Flags]
+    internal enum FramePasses : byte
+    {
+        Unknown = 0,
+        Known = 1,
+        Update = 2,
+        LateUpdate = 4,
+    }
 }

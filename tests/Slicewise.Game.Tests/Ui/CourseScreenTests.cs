@@ -1,6 +1,7 @@
 using Slicewise.Engine.Rendering;
 using Slicewise.Game.Data;
 using Slicewise.Game.Ui;
+using Slicewise.Engine.UI;
 
 namespace Slicewise.Game.Tests.Ui;
 
@@ -35,6 +36,31 @@ public sealed class CourseScreenTests
         var first = ui.VerTicles[0].GetChild(0).GameObject.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect;
         var second = ui.VerTicles[0].GetChild(1).GameObject.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect;
         Assert.True(second.Y >= first.YMax, $"{second} overlaps {first}");
+    }
+
+    [Fact]
+    public void Only_the_courses_in_view_are_drawn_and_hit_so_a_longer_list_costs_no_more_and_scrolling_brings_the_rest_in()
+    {
+        int[] Drawn(UiWorld w) => [.. w.Ui.courseUI!.lstItems.Where(i => UiSystem.Of(w.H.Scene).Items.Any(d => d.Graphic == i.CourseImage)).Select(i => i.CourseId)];
+
+        using var thirty = new UiWorld(UiWorld.Courses([.. Enumerable.Repeat(3, 30)]));
+        using var sixty = new UiWorld(UiWorld.Courses([.. Enumerable.Repeat(3, 60)]));
+        Enter(thirty);
+        Enter(sixty);
+
+        var inView = Drawn(thirty);
+        Assert.InRange(inView.Length, 6, 18);
+        Assert.Equal(inView, Drawn(sixty));
+        Assert.Equal(UiSystem.Of(thirty.H.Scene).Items.Count, UiSystem.Of(sixty.H.Scene).Items.Count);
+
+        var scroll = thirty.Ui.courseUI!.GameObject.GetComponentInChildren<ScrollRect>()!;
+        scroll.NormalizedPosition = new System.Numerics.Vector2(0f, 1f);
+        thirty.H.Step();
+        Assert.Contains(1030, Drawn(thirty));
+        Assert.DoesNotContain(1001, Drawn(thirty));
+        // The last course, scrolled into view, takes its tap.
+        var last = Item(thirty, 1030).trans!.ScreenRect;
+        Assert.Same(Item(thirty, 1030).ButtonItem!.TargetGraphic, UiSystem.Of(thirty.H.Scene).Raycast(new System.Numerics.Vector2(last.X + last.Width / 2, last.Y + last.Height / 2)));
     }
 
     [Theory]
