@@ -20,9 +20,9 @@ shot course 60
 shot start 115
 shot level 300
 shot lost 460 --autoplay-miss 1
-# The win screen comes sooner from the last level of the first course.
+# The win screen comes sooner from the last level of a course; finishing the second brings the next title.
 mkdir -p "$work/win/Record"
-echo '{"CurUnlockCourseId":1001,"CourseLevelId":[1001],"CourseLevelIndex":[2],"CourseUnlock":[1001]}' > "$work/win/Record/localdata.record"
+echo '{"CurUnlockCourseId":1002,"CourseLevelId":[1002],"CourseLevelIndex":[2],"CourseUnlock":[1001,1002]}' > "$work/win/Record/localdata.record"
 shot win 620
 if command -v xdotool >/dev/null; then
     shot pause 1500 &

@@ -1,19 +1,27 @@
+using Slicewise.Engine.IO;
 using Slicewise.Game.Autoplay;
 
 namespace Slicewise.Bench;
 
 /// <summary>
 /// The long soak, "--soak [LEVELS]": the bot plays with misses and every return to the course screen is printed.
-/// Once every course's content is loaded the samples must stay flat; exit code 1 when they grow or an error is logged.
+/// Once every course's content is loaded the samples must stay flat, and the data directory within what its rotated
+/// files may hold; exit code 1 when they grow or an error is logged.
 /// </summary>
 internal static class SoakRun
 {
     private const long MemorySlack = 1_000_000;
 
+    /// <summary>Small, so that 1,000 levels fill the log's and the analytics file's rotations and the data directory levels off.</summary>
+    private const long RotateFilesAt = 64 * 1024;
+
+    /// <summary>The log and the analytics file with their rotated files at most, and room for the record, preferences and device id.</summary>
+    private const long DataLimit = 2 * (RotatingFile.DefaultKeptFiles + 1) * RotateFilesAt + 64 * 1024;
+
     public static int Run(string[] args)
     {
         var levels = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 1000;
-        var report = AutoplaySoak.Run(levels, missChance: 0.2f, seed: 1);
+        var report = AutoplaySoak.Run(levels, missChance: 0.2f, seed: 1, RotateFilesAt);
         foreach (var sample in report.Samples)
         {
             Console.WriteLine(sample);
@@ -39,6 +47,7 @@ internal static class SoakRun
                 }
             }
         }
+        failures.AddRange(report.Samples.Where(s => s.DataBytes > DataLimit).Select(s => $"the data directory passed {DataLimit} bytes: {s}"));
         foreach (var failure in failures)
         {
             Console.Error.WriteLine($"soak: {failure}");

@@ -32,5 +32,8 @@ internal sealed record LaunchOptions
 
     public bool NoAudio { get; init; }
 
+    /// <summary>Every information line on the console, not only errors and the start-up notices.</summary>
+    public bool Verbose { get; init; }
+
     public bool ShowHelp { get; init; }
 }

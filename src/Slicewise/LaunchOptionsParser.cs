@@ -11,7 +11,7 @@ internal static class LaunchOptionsParser
 {
     public const int MaxWindowSide = 16384;
 
-    private static readonly HashSet<string> Switches = ["--bar-mode", "--autoplay", "--headless", "--no-audio", "--help"];
+    private static readonly HashSet<string> Switches = ["--bar-mode", "--autoplay", "--headless", "--no-audio", "--help", "--verbose"];
     private static readonly HashSet<string> Valued = ["--data-dir", "--lang", "--size", "--seed", "--frames", "--screenshot", "--autoplay-miss", "--autoplay-skill"];
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -54,6 +54,7 @@ internal static class LaunchOptionsParser
                     "--autoplay" => options with { Autoplay = true },
                     "--headless" => options with { Headless = true },
                     "--no-audio" => options with { NoAudio = true },
+                    "--verbose" => options with { Verbose = true },
                     _ => options with { ShowHelp = true },
                 };
                 continue;

@@ -22,12 +22,16 @@ internal sealed class Launcher
 
     public Launcher(TextWriter output, TextWriter error)
     {
-        _out = output;
-        _error = error;
+        // The host is built while the window opens, so its console lines may come from another thread.
+        _out = TextWriter.Synchronized(output);
+        _error = TextWriter.Synchronized(error);
     }
 
     /// <summary>Builds the scene the run plays (tests put their own scenes here).</summary>
     public Action<GameHost, LaunchOptions> BuildScene { get; init; } = BuildGameScene;
+
+    /// <summary>Opens the log file for appending; the real disk when null (tests: a full one).</summary>
+    public Func<string, Stream>? OpenLogFile { get; init; }
 
     public int Run(IReadOnlyList<string> args)
     {
@@ -59,9 +63,22 @@ internal sealed class Launcher
         {
             dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataPaths.Default());
         }
+        catch (DataDirectoryUnknownException e)
+        {
+            return Fail(e.Message);
+        }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             return Fail($"cannot use the data directory '{options.DataDirectory}': {e.Message}");
+        }
+        string assetsDirectory;
+        try
+        {
+            assetsDirectory = AssetLocator.Find();
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            return Fail(e.Message);
         }
         var dataLock = DataDirectoryLock.TryAcquire(dataDirectory, out var lockMessage, out var heldByAnother);
         if (dataLock is null)
@@ -72,11 +89,11 @@ internal sealed class Launcher
         using (dataLock)
         {
             StartupJit.Start(dataDirectory);
-            return Play(options, dataDirectory);
+            return Play(options, dataDirectory, assetsDirectory);
         }
     }
 
-    private int Play(LaunchOptions options, string dataDirectory)
+    private int Play(LaunchOptions options, string dataDirectory, string assetsDirectory)
     {
         IBackend backend;
         try
@@ -93,8 +110,8 @@ internal sealed class Launcher
         {
             // The host and the scene are built while the window opens.
             prepared = backend is RaylibBackend window
-                ? window.OpenWhile(() => Prepare(backend, options, dataDirectory), Discard)
-                : Prepare(backend, options, dataDirectory);
+                ? window.OpenWhile(() => Prepare(backend, options, dataDirectory, assetsDirectory), Discard)
+                : Prepare(backend, options, dataDirectory, assetsDirectory);
         }
         catch (InvalidOperationException e)
         {
@@ -110,7 +127,7 @@ internal sealed class Launcher
         }
 
         using (host)
-        using (new CloseOnCancel(backend))
+        using (new CloseOnSignal(backend))
         {
             host.MakeCurrent();
             var stopped = prepared.Error;
@@ -146,7 +163,7 @@ internal sealed class Launcher
         }
     }
 
-    private Prepared Prepare(IBackend backend, LaunchOptions options, string dataDirectory)
+    private Prepared Prepare(IBackend backend, LaunchOptions options, string dataDirectory, string assetsDirectory)
     {
         GameHost host;
         try
@@ -154,7 +171,12 @@ internal sealed class Launcher
             host = new GameHost(backend, new HostOptions
             {
                 DataDirectory = dataDirectory,
+                AssetsDirectory = assetsDirectory,
                 Seed = options.Seed,
+                VerboseConsole = options.Verbose,
+                ConsoleOutput = _out,
+                ConsoleError = _error,
+                OpenLogFile = OpenLogFile,
                 CreateAudio = options.NoAudio || options.Headless ? null : RaylibAudioBackend.OpenOrSilent,
             });
         }
@@ -173,7 +195,7 @@ internal sealed class Launcher
         }
     }
 
-    private static void BuildGameScene(GameHost host, LaunchOptions options)
+    internal static void BuildGameScene(GameHost host, LaunchOptions options)
     {
         GameScene.Build(host, new GameSceneSettings { Language = options.Language, BarMode = options.BarMode });
         if (options.Autoplay)

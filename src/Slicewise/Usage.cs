@@ -27,6 +27,8 @@ internal static class Usage
           --screenshot FILE  save the last frame as a PNG at FILE (needs --frames, not --headless)
           --headless         run without a window: fixed 1/60 s steps, nothing drawn, no sound
           --no-audio         play no sound (the game also plays silently when no audio device opens)
+          --verbose          show every log line on the console, not only errors and start-up notices
+                             (the log file in the data directory always holds everything)
           --help             show this text
 
         Exit codes: 0 done, 1 the game could not run, 2 a bad command line,

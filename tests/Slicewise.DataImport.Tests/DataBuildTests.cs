@@ -1,5 +1,8 @@
+using System.IO.Compression;
+using ClosedXML.Excel;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Game.Data;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.DataImport.Tests;
 
@@ -76,40 +79,111 @@ public sealed class DataBuildTests : IDisposable
         Assert.Contains("Models/Corn", error);
     }
 
-    [Fact]
-    public void A_faulty_row_fails_the_build_and_leaves_the_asset_untouched()
+    [SkippableTheory]
+    [InlineData("text in an int cell", "level.xlsx row 5, column 1 (LevelID): \"abc\" is not an integer")]
+    [InlineData("1e308 in an int cell", "desity.xlsx row 4, column 2 (CourseKind): \"1E+308\" is not an integer")]
+    [InlineData("a fraction in an int cell", "title.xlsx row 4, column 3 (TitleUnlockId): \"101.5\" is not an integer")]
+    [InlineData("NaN in a float cell", "level.xlsx row 6, column 3 (ReferenceValue): \"NaN\" is not a number")]
+    [InlineData("an error value in a list cell", "desity.xlsx row 5, column 7 (ReferenceScale): \"#DIV/0!\" is not a number")]
+    [InlineData("an empty list cell", "desity.xlsx row 5, column 8 (Conditions): \"\" is not an integer")]
+    [InlineData("an empty model name", "level.xlsx row 4, column 2 (ModelName): the level names no food model")]
+    [InlineData("a renamed header", "level.xlsx row 1, column 1 (LevelID): the header names the field \"Foo\" where the import reads \"LevelID\"")]
+    [InlineData("an unknown type word", "desity.xlsx row 2, column 9 (CourseParam1): the header names the type \"banana\" where the import reads \"float\"")]
+    [InlineData("a missing header cell", "title.xlsx row 1, column 5 (TitleAwardPicPath): the header names the field \"\" where the import reads \"TitleAwardPicPath\"")]
+    [InlineData("a missing workbook", "level.xlsx: the workbook cannot be opened")]
+    [InlineData("a sheet of two rows", "title.xlsx: the first sheet \"Sheet1\" has 2 rows; it needs its 3 header rows")]
+    [InlineData("a zip that is not a workbook", "level.xlsx: the file is not an xlsx workbook: its zip archive holds no xl/workbook.xml")]
+    [InlineData("a text file", "desity.xlsx: the file is not an xlsx workbook: it is not a zip archive")]
+    [InlineData("Data.json a folder", "Data.json cannot be written: ")]
+    [InlineData("a read-only assets folder", "Data.json cannot be written: ")]
+    public void A_faulty_workbook_or_an_unwritable_asset_fails_the_build_with_a_line_naming_it_and_the_asset_untouched(string fault, string expected)
     {
-        WriteCourses(
-            [1001, 1, "初学刀工", "course_1001", 1, "101|102", "0.3,0.25|0.2", "1|2", 1, 0],
-            [1002, 1, "黄瓜田园", "course_1002", 2, "201", "0.2", "", 1, 0]);
+        using var readOnly = Break(fault);
 
         Assert.Equal(1, Build().Run());
 
-        Assert.Equal(OldAsset, File.ReadAllText(AssetFile));
-        var course = _excels.PathOf("desity.xlsx");
-        Assert.Equal(course + "有配置错误，在5行", _host.Log.Errors[0]);
-        Assert.Contains(_host.Log.Errors, e => e.StartsWith(course + ": row(s) 5 have a faulty cell"));
-        Assert.EndsWith("was not written: 1 problem(s) in the workbooks.", _host.Log.Errors[^1]);
-    }
-
-    [Theory]
-    [InlineData("level.xlsx", "missing")]
-    [InlineData("title.xlsx", "short")]
-    public void A_workbook_that_cannot_be_imported_fails_the_build_and_names_itself(string workbook, string fault)
-    {
-        if (fault == "missing")
+        // Each expected line starts with the file's name; the log gives its whole path.
+        var folder = expected.StartsWith("Data.json", StringComparison.Ordinal) ? Path.GetDirectoryName(AssetFile)! : _excels.Folder;
+        Assert.Contains(_host.Log.Errors, e => e.StartsWith(Path.Combine(folder, expected), StringComparison.Ordinal));
+        if (Directory.Exists(AssetFile))
         {
-            File.Delete(_excels.PathOf(workbook));
+            Assert.Empty(Directory.GetFileSystemEntries(AssetFile));
         }
         else
         {
-            _excels.Write(workbook, Fixtures.Header, Fixtures.Header);
+            Assert.Equal(OldAsset, File.ReadAllText(AssetFile));
         }
+        Assert.Equal([AssetFile], Directory.GetFileSystemEntries(Path.GetDirectoryName(AssetFile)!));
+    }
 
-        Assert.Equal(1, Build().Run());
-
-        Assert.Equal(OldAsset, File.ReadAllText(AssetFile));
-        Assert.Contains(_host.Log.Errors, e => e.StartsWith(_excels.PathOf(workbook) + ": "));
+    /// <summary>Puts the named fault into the sound workbooks or the assets folder; a mount to take away again, or null.</summary>
+    private ReadOnlyMount? Break(string fault)
+    {
+        switch (fault)
+        {
+            case "text in an int cell":
+                WriteLevels([101, "Models/Tofu", 0.05, "0,-0.5,0"], ["abc", "Models/Tofu", 0.04, "0,-0.5,0"], [201, "Models/Corn", 0.03, "0,-0.5,0"]);
+                break;
+            case "1e308 in an int cell":
+                WriteCourses([1001, 1e308, "初学刀工", "course_1001", 1, "101|102", "0.3,0.25|0.2", "1|2", 1, 0]);
+                break;
+            case "a fraction in an int cell":
+                WriteTitles([1, "学徒", 101.5, "title_1", ""]);
+                break;
+            case "NaN in a float cell":
+                WriteLevels([101, "Models/Tofu", 0.05, "0,-0.5,0"], [102, "Models/Tofu", 0.04, "0,-0.5,0"], [201, "Models/Corn", "NaN", "0,-0.5,0"]);
+                break;
+            case "an error value in a list cell":
+                WriteCourses(
+                    [1001, 1, "初学刀工", "course_1001", 1, "101|102", "0.3,0.25|0.2", "1|2", 1, 0],
+                    [1002, 1, "黄瓜田园", "course_1002", 2, "201", XLError.DivisionByZero, "1", 1, 0]);
+                break;
+            case "an empty list cell":
+                WriteCourses(
+                    [1001, 1, "初学刀工", "course_1001", 1, "101|102", "0.3,0.25|0.2", "1|2", 1, 0],
+                    [1002, 1, "黄瓜田园", "course_1002", 2, "201", "0.2", "", 1, 0]);
+                break;
+            case "an empty model name":
+                WriteLevels([101, "", 0.05, "0,-0.5,0"], [102, "Models/Tofu", 0.04, "0,-0.5,0"], [201, "Models/Corn", 0.03, "0,-0.5,0"]);
+                break;
+            case "a renamed header":
+                _excels.WriteWithHeaderCell("level.xlsx", 1, 1, "Foo", [101, "Models/Tofu", 0.05, "0,-0.5,0"]);
+                break;
+            case "an unknown type word":
+                _excels.WriteWithHeaderCell("desity.xlsx", 2, 9, "banana", [1001, 1, "初学刀工", "course_1001", 1, "101|102", "0.3,0.25|0.2", "1|2", 1, 0]);
+                break;
+            case "a missing header cell":
+                _excels.WriteWithHeaderCell("title.xlsx", 1, 5, null, [1, "学徒", 1001, "title_1", ""]);
+                break;
+            case "a missing workbook":
+                File.Delete(_excels.PathOf("level.xlsx"));
+                break;
+            case "a sheet of two rows":
+                _excels.Write("title.xlsx", Fixtures.Header, Fixtures.Header);
+                break;
+            case "a zip that is not a workbook":
+                File.Delete(_excels.PathOf("level.xlsx"));
+                using (var zip = ZipFile.Open(_excels.PathOf("level.xlsx"), ZipArchiveMode.Create))
+                {
+                    using var entry = new StreamWriter(zip.CreateEntry("notes.txt").Open());
+                    entry.Write("levels go here");
+                }
+                break;
+            case "a text file":
+                File.WriteAllText(_excels.PathOf("desity.xlsx"), "CourseID,CourseKind\n1001,1\n");
+                break;
+            case "Data.json a folder":
+                File.Delete(AssetFile);
+                Directory.CreateDirectory(AssetFile);
+                break;
+            case "a read-only assets folder":
+                var mount = ReadOnlyMount.TryCreate(Path.GetDirectoryName(AssetFile)!, out var whyNot);
+                Skip.If(mount is null, whyNot);
+                return mount;
+            default:
+                throw new ArgumentException(fault);
+        }
+        return null;
     }
 
     [Fact]

@@ -35,6 +35,9 @@ internal sealed class Fixtures : IDisposable
                     case double d:
                         cell.SetValue(d);
                         break;
+                    case XLError error:
+                        cell.SetValue(error);
+                        break;
                     default:
                         throw new ArgumentException("unsupported fixture value");
                 }
@@ -44,8 +47,26 @@ internal sealed class Fixtures : IDisposable
         return path;
     }
 
-    /// <summary>A workbook of three header rows followed by <paramref name="rows"/>.</summary>
-    public string WriteTable(string name, params object?[][] rows) => Write(name, [Header, Header, Header, .. rows]);
+    /// <summary>
+    /// A workbook of the three header rows of the table <paramref name="name"/> stands for (desity.xlsx the course
+    /// table, title.xlsx the title table, any other name the level table), followed by <paramref name="rows"/>.
+    /// </summary>
+    public string WriteTable(string name, params object?[][] rows) => Write(name, [.. HeaderOf(name).Rows.Select(r => r.ToArray<object?>()), .. rows]);
+
+    /// <summary>As <see cref="WriteTable"/>, with one header cell set to <paramref name="value"/> (null leaves it empty).</summary>
+    public string WriteWithHeaderCell(string name, int row, int column, string? value, params object?[][] rows)
+    {
+        var header = HeaderOf(name).Rows.Select(r => r.ToArray<object?>()).ToArray();
+        header[row - 1][column - 1] = value;
+        return Write(name, [.. header, .. rows]);
+    }
+
+    public static SheetHeader HeaderOf(string name) => name switch
+    {
+        "desity.xlsx" => SheetHeader.Course,
+        "title.xlsx" => SheetHeader.Title,
+        _ => SheetHeader.Level,
+    };
 
     public void Dispose() => Directory.Delete(Folder, recursive: true);
 }

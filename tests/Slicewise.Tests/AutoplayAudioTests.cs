@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Tests.Audio;
+using Slicewise.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace Slicewise.Tests;
@@ -18,7 +19,7 @@ public sealed class AutoplayAudioTests(ITestOutputHelper output) : IDisposable
     [SkippableFact]
     public void The_capture_holds_the_music_throughout_and_the_cut_sounds_over_it()
     {
-        Skip.If(!RaylibBackend.DisplayAvailable, "no display: the autoplay audio test runs the game's window (xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test)");
+        DeviceSkip.If(!RaylibBackend.DisplayAvailable, "no display: the autoplay audio test runs the game's window (xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test)");
         Skip.IfNot(OperatingSystem.IsLinux(), "the capture goes through ALSA's file device, which only Linux has");
 
         var (cuts, cutSamples) = Capture("cuts", "--autoplay", "--frames", "480");
@@ -72,7 +73,7 @@ public sealed class AutoplayAudioTests(ITestOutputHelper output) : IDisposable
         var samples = capture.Finish();
         Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}; stdout: {run.Output}");
         var log = File.ReadAllText(Path.Combine(data, "slicewise.log"));
-        Skip.If(log.Contains(Engine.Backends.Raylib.Audio.RaylibAudioBackend.SilentFallbackLine, StringComparison.Ordinal), "no ALSA device could be opened, so the game played silently");
+        DeviceSkip.If(log.Contains(Engine.Backends.Raylib.Audio.RaylibAudioBackend.SilentFallbackLine, StringComparison.Ordinal), "no ALSA device could be opened, so the game played silently");
         return (new CaptureAnalysis(samples, AlsaFileCapture.SampleRate, AlsaFileCapture.Channels), samples);
     }
 

@@ -56,7 +56,7 @@ public class CommandLineTests
 
         Assert.Equal(Launcher.ExitOk, code);
         Assert.Equal("", error);
-        foreach (var option in new[] { "--data-dir DIR", "--lang TAG", "--size WxH", "--bar-mode", "--seed N", "--autoplay", "--autoplay-miss P", "--autoplay-skill MS", "--frames N", "--screenshot FILE", "--headless", "--no-audio", "--help" })
+        foreach (var option in new[] { "--data-dir DIR", "--lang TAG", "--size WxH", "--bar-mode", "--seed N", "--autoplay", "--autoplay-miss P", "--autoplay-skill MS", "--frames N", "--screenshot FILE", "--headless", "--no-audio", "--verbose", "--help" })
         {
             Assert.Contains(option, output);
         }
@@ -66,7 +66,7 @@ public class CommandLineTests
     public void Every_option_is_read_in_both_spellings()
     {
         var options = LaunchOptionsParser.Parse(
-            ["--data-dir", "saves", "--lang=jp", "--size", "300x400", "--bar-mode", "--seed=-7", "--autoplay", "--autoplay-miss", "0.25", "--autoplay-skill=60", "--frames", "12", "--screenshot", "out/a.png", "--no-audio"]);
+            ["--data-dir", "saves", "--lang=jp", "--size", "300x400", "--bar-mode", "--seed=-7", "--autoplay", "--autoplay-miss", "0.25", "--autoplay-skill=60", "--frames", "12", "--screenshot", "out/a.png", "--no-audio", "--verbose"]);
 
         Assert.Equal(
             new LaunchOptions
@@ -83,6 +83,7 @@ public class CommandLineTests
                 Frames = 12,
                 ScreenshotPath = "out/a.png",
                 NoAudio = true,
+                Verbose = true,
             },
             options);
         Assert.Equal(new LaunchOptions { Headless = true }, LaunchOptionsParser.Parse(["--headless"]));
@@ -111,6 +112,46 @@ public class CommandLineTests
             Assert.Equal(Launcher.ExitOk, code);
             Assert.True(built);
             Assert.True(File.Exists(Path.Combine(data, "slicewise.log")));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    public static TheoryData<string[], string[]> ConsoleCases => new()
+    {
+        { [], ["[info] Data directory: DATA", "[info] No audio device"] },
+        { ["--verbose"], ["[info] Data directory: DATA", "[info] a line of play", "[info] No audio device"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ConsoleCases))]
+    public void The_console_shows_errors_and_start_up_notices_and_with_verbose_every_line_while_the_log_file_keeps_all(string[] extra, string[] shown)
+    {
+        var data = Directory.CreateTempSubdirectory("slicewise-cli-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            var error = new StringWriter();
+            var launcher = new Launcher(output, error)
+            {
+                BuildScene = (_, _) =>
+                {
+                    Engine.Services.Log.Info("a line of play");
+                    Engine.Services.Log.Notice("No audio device");
+                    Engine.Services.Log.Error("a failure");
+                },
+            };
+
+            var code = launcher.Run(["--headless", "--frames", "2", "--data-dir", data, .. extra]);
+
+            Assert.Equal(Launcher.ExitOk, code);
+            Assert.Equal(shown.Select(l => l.Replace("DATA", Path.GetFullPath(data))), output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal("[error] a failure" + Environment.NewLine, error.ToString());
+            var log = File.ReadAllText(Path.Combine(data, "slicewise.log"));
+            Assert.Contains(" INFO a line of play\n", log);
+            Assert.Contains(" ERROR a failure\n", log);
         }
         finally
         {

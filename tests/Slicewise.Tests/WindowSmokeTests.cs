@@ -1,5 +1,6 @@
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Rendering;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.Tests;
 
@@ -16,7 +17,7 @@ public sealed class WindowSmokeTests : IDisposable
     [SkippableFact]
     public void The_game_opens_on_the_course_screen_and_the_screenshot_lands_at_the_given_path()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         var shot = Path.Combine(_work, "shots", "nested", "last frame.png");
 
         var run = Launch("--frames", "90", "--screenshot", shot, "--no-audio", "--lang", "en", "--data-dir", Path.Combine(_work, "data"));
@@ -38,7 +39,7 @@ public sealed class WindowSmokeTests : IDisposable
     [SkippableFact]
     public void The_window_closes_cleanly_with_exit_code_0_after_its_frames()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         var data = Path.Combine(_work, "data");
 
         // With audio on: probing for a device must not spill anything onto standard error either.

@@ -56,8 +56,16 @@ public sealed class DataBuild
             Log.Info($"The workbooks are sound: {Summary(data)}.");
             return 0;
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(OutputPath)!);
-        AtomicFile.WriteAllBytes(OutputPath, Encoding.UTF8.GetBytes(DataAsset.ToJson(data)));
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(OutputPath)!);
+            AtomicFile.WriteAllBytes(OutputPath, Encoding.UTF8.GetBytes(DataAsset.ToJson(data)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{OutputPath} cannot be written: {e.Message}");
+            return 1;
+        }
         Log.Info($"Wrote {OutputPath}: {Summary(data)}.");
         return 0;
     }
@@ -90,22 +98,16 @@ public sealed class DataBuild
         return data;
     }
 
-    private static T?[]? ImportOne<T>(string path, Func<string, List<int>?, T?[]> import, List<DataProblem> problems)
+    private static T?[]? ImportOne<T>(string path, Func<string, List<DataProblem>?, T?[]> import, List<DataProblem> problems)
         where T : class
     {
         try
         {
-            var failedRows = new List<int>();
-            var table = import(path, failedRows);
-            if (failedRows.Count > 0)
-            {
-                problems.Add(new DataProblem(path, 0, 0, "", $"row(s) {string.Join(", ", failedRows)} have a faulty cell"));
-            }
-            return table;
+            return import(path, problems);
         }
         catch (ExcelImportException e)
         {
-            problems.Add(new DataProblem(path, 0, 0, "", e.Reason));
+            problems.Add(new DataProblem(path, e.Row, e.Column, e.Field, e.Reason));
             return null;
         }
     }

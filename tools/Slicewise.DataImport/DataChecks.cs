@@ -56,9 +56,13 @@ public sealed class DataChecks
             {
                 Add(LevelWorkbook, row, 1, nameof(level.LevelID), $"level id {level.LevelID} repeats an earlier row; lookups would never reach this one");
             }
-            if (string.IsNullOrEmpty(level.ModelName) || !resources.Exists(level.ModelName))
+            if (string.IsNullOrWhiteSpace(level.ModelName))
             {
-                var model = level.ModelName ?? "";
+                Add(LevelWorkbook, row, 2, nameof(level.ModelName), "the level names no food model");
+            }
+            else if (!resources.Exists(level.ModelName))
+            {
+                var model = level.ModelName;
                 if (!missingModels.TryGetValue(model, out var rows))
                 {
                     missingModels[model] = rows = [];

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO.Compression;
 using System.Numerics;
 using Slicewise.Engine.Services;
 using Slicewise.Game.Data;
@@ -6,8 +7,8 @@ using Slicewise.Game.Data;
 namespace Slicewise.DataImport;
 
 /// <summary>
-/// Turns the first sheet of a workbook into a table of records: rows 1 to 3 are headers, row r ≥ 4 fills
-/// slot r − 4. A row with a faulty cell logs "&lt;file&gt;有配置错误，在&lt;r&gt;行"; a level row keeps what was read
+/// Turns the first sheet of a workbook into a table of records: rows 1 to 3 are headers (rows 1 and 2 must match
+/// the table's <see cref="SheetHeader"/>), row r ≥ 4 fills slot r − 4. A row with a faulty cell logs "&lt;file&gt;有配置错误，在&lt;r&gt;行"; a level row keeps what was read
 /// before the fault, a course or title row leaves its slot empty.
 /// </summary>
 public static class ExcelTool
@@ -20,39 +21,39 @@ public static class ExcelTool
 
     public static TitleData?[] CreateTitleArrayWithExcel(string filePath) => CreateTitleArrayWithExcel(filePath, null);
 
-    /// <summary>As the public import, noting each faulty row's number in <paramref name="failedRows"/>.</summary>
-    internal static LevelData?[] CreateLevelArrayWithExcel(string filePath, List<int>? failedRows) =>
-        Import(filePath, failedRows, keepFaultyRecord: true, static (ExcelTable table, int r, LevelData level) =>
+    /// <summary>As the public import, noting each faulty cell (workbook, row, column, field, why) in <paramref name="faults"/>.</summary>
+    internal static LevelData?[] CreateLevelArrayWithExcel(string filePath, List<DataProblem>? faults) =>
+        Import(filePath, SheetHeader.Level, faults, keepFaultyRecord: true, static (RowCells cells, LevelData level) =>
         {
-            level.LevelID = ParseInt(table.GetValue(r, 1));
-            level.ModelName = table.GetValue(r, 2);
-            level.ReferenceValue = ParseFloat(table.GetValue(r, 3));
-            level.ReferenceOffeset = ParseStrToVector3(table.GetValue(r, 4), ',');
+            level.LevelID = cells.Int(1);
+            level.ModelName = cells.Text(2);
+            level.ReferenceValue = cells.Float(3);
+            level.ReferenceOffeset = cells.Convert(4, s => ParseStrToVector3(s, ','));
         });
 
-    internal static CourseData?[] CreateCourseArrayWithExcel(string filePath, List<int>? failedRows) =>
-        Import(filePath, failedRows, keepFaultyRecord: false, static (ExcelTable table, int r, CourseData course) =>
+    internal static CourseData?[] CreateCourseArrayWithExcel(string filePath, List<DataProblem>? faults) =>
+        Import(filePath, SheetHeader.Course, faults, keepFaultyRecord: false, static (RowCells cells, CourseData course) =>
         {
-            course.CourseID = ParseInt(table.GetValue(r, 1));
-            course.CourseKind = ParseInt(table.GetValue(r, 2));
-            course.CourseName = table.GetValue(r, 3);
-            course.CoursePicPath = table.GetValue(r, 4);
-            course.CourseLevel = ParseInt(table.GetValue(r, 5));
-            course.CourseLevels = ParseStrToInt(table.GetValue(r, 6), '|');
-            course.ReferenceScale = ParseStrToFloat2(table.GetValue(r, 7), '|', ',')!;
-            course.Conditions = ParseStrToInt(table.GetValue(r, 8), '|');
-            course.CourseParam1 = ParseFloat(table.GetValue(r, 9));
-            course.CourseParam2 = ParseFloat(table.GetValue(r, 10));
+            course.CourseID = cells.Int(1);
+            course.CourseKind = cells.Int(2);
+            course.CourseName = cells.Text(3);
+            course.CoursePicPath = cells.Text(4);
+            course.CourseLevel = cells.Int(5);
+            course.CourseLevels = cells.Convert(6, s => ParseStrToInt(s, '|'));
+            course.ReferenceScale = cells.Convert(7, s => ParseStrToFloat2(s, '|', ',')!);
+            course.Conditions = cells.Convert(8, s => ParseStrToInt(s, '|'));
+            course.CourseParam1 = cells.Float(9);
+            course.CourseParam2 = cells.Float(10);
         });
 
-    internal static TitleData?[] CreateTitleArrayWithExcel(string filePath, List<int>? failedRows) =>
-        Import(filePath, failedRows, keepFaultyRecord: false, static (ExcelTable table, int r, TitleData title) =>
+    internal static TitleData?[] CreateTitleArrayWithExcel(string filePath, List<DataProblem>? faults) =>
+        Import(filePath, SheetHeader.Title, faults, keepFaultyRecord: false, static (RowCells cells, TitleData title) =>
         {
-            title.TitleID = ParseInt(table.GetValue(r, 1));
-            title.TitleName = table.GetValue(r, 2);
-            title.TitleUnlockId = ParseInt(table.GetValue(r, 3));
-            title.TitlePicPath = table.GetValue(r, 4);
-            title.TitleAwardPicPath = table.GetValue(r, 5);
+            title.TitleID = cells.Int(1);
+            title.TitleName = cells.Text(2);
+            title.TitleUnlockId = cells.Int(3);
+            title.TitlePicPath = cells.Text(4);
+            title.TitleAwardPicPath = cells.Text(5);
         });
 
     /// <summary>The first sheet of the workbook; throws <see cref="ExcelImportException"/> when it cannot be imported.</summary>
@@ -63,9 +64,14 @@ public static class ExcelTool
         {
             xls = ExcelHelper.LoadExcel(filePath);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or UnauthorizedAccessException)
         {
             throw new ExcelImportException(filePath, $"the workbook cannot be opened ({e.Message})", e);
+        }
+        catch (Exception e)
+        {
+            // The xlsx reader's own messages say little about a file that is no workbook at all.
+            throw new ExcelImportException(filePath, NotAWorkbook(filePath) ?? $"the workbook cannot be read ({e.Message})", e);
         }
         if (xls.Tables.Count == 0)
         {
@@ -80,6 +86,24 @@ public static class ExcelTool
         columnNum = table.NumberOfColumns;
         rowNum = table.NumberOfRows;
         return table;
+    }
+
+    /// <summary>Why the file is not an xlsx workbook, or null when it looks like one.</summary>
+    private static string? NotAWorkbook(string filePath)
+    {
+        try
+        {
+            using var zip = ZipFile.OpenRead(filePath);
+            return zip.GetEntry("xl/workbook.xml") is null ? "the file is not an xlsx workbook: its zip archive holds no xl/workbook.xml" : null;
+        }
+        catch (InvalidDataException)
+        {
+            return "the file is not an xlsx workbook: it is not a zip archive";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     internal static int[] ParseStrToInt(string str, char split) => Array.ConvertAll(str.Split(split), ParseInt);
@@ -122,23 +146,24 @@ public static class ExcelTool
             : throw new FormatException($"\"{text}\" is not a number");
     }
 
-    private static T?[] Import<T>(string filePath, List<int>? failedRows, bool keepFaultyRecord, Action<ExcelTable, int, T> fill)
+    private static T?[] Import<T>(string filePath, SheetHeader header, List<DataProblem>? faults, bool keepFaultyRecord, Action<RowCells, T> fill)
         where T : class, new()
     {
         var table = ReadExcel(filePath, out _, out var rowNum);
+        header.Check(table, filePath);
         var result = new T?[rowNum - HeaderRows];
         for (var r = HeaderRows + 1; r <= rowNum; r++)
         {
             var record = new T();
             try
             {
-                fill(table, r, record);
+                fill(new RowCells(table, r), record);
                 result[r - HeaderRows - 1] = record;
             }
-            catch (FormatException)
+            catch (CellFormatException e)
             {
                 Log.Error(filePath + "有配置错误，在" + r.ToString(CultureInfo.InvariantCulture) + "行");
-                failedRows?.Add(r);
+                faults?.Add(new DataProblem(filePath, r, e.Column, header.FieldOf(e.Column), e.Message));
                 if (keepFaultyRecord)
                 {
                     result[r - HeaderRows - 1] = record;

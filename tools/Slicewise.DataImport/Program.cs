@@ -60,7 +60,15 @@ internal static class Program
         }
         if (generate)
         {
-            WorkbookGenerator.Generate(excels);
+            try
+            {
+                WorkbookGenerator.Generate(excels);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The workbooks cannot be written to {excels}: {e.Message}");
+                return 1;
+            }
             Console.WriteLine($"Wrote the workbooks to {excels}.");
             return 0;
         }

@@ -10,31 +10,10 @@ public static class WorkbookGenerator
     {
         Directory.CreateDirectory(excelsFolder);
         var (levels, courses) = GameContent.Build();
-        Save(Path.Combine(excelsFolder, ExcelConfig.LevelWorkbook), "level", LevelHeader, levels, LevelRow);
-        Save(Path.Combine(excelsFolder, ExcelConfig.CourseWorkbook), "desity", CourseHeader, courses, CourseRow);
-        Save(Path.Combine(excelsFolder, ExcelConfig.TitleWorkbook), "title", TitleHeader, GameContent.Titles, TitleRow);
+        Save(Path.Combine(excelsFolder, ExcelConfig.LevelWorkbook), "level", SheetHeader.Level, levels, LevelRow);
+        Save(Path.Combine(excelsFolder, ExcelConfig.CourseWorkbook), "desity", SheetHeader.Course, courses, CourseRow);
+        Save(Path.Combine(excelsFolder, ExcelConfig.TitleWorkbook), "title", SheetHeader.Title, GameContent.Titles, TitleRow);
     }
-
-    private static readonly string[][] LevelHeader =
-    [
-        ["LevelID", "ModelName", "ReferenceValue", "ReferenceOffeset"],
-        ["int", "string", "float", "vector3"],
-        ["关卡ID", "食物模型", "误差(食物长度的比例)", "样品偏移 x,y,z"],
-    ];
-
-    private static readonly string[][] CourseHeader =
-    [
-        ["CourseID", "CourseKind", "CourseName", "CoursePicPath", "CourseLevel", "CourseLevels", "ReferenceScale", "Conditions", "CourseParam1", "CourseParam2"],
-        ["int", "int", "string", "string", "int", "int|int", "float,float|float", "int|int", "float", "float"],
-        ["关卡组ID", "类型", "名称", "图片", "编号", "关卡列表", "每关目标长度", "每关过关刀数", "参数1", "参数2"],
-    ];
-
-    private static readonly string[][] TitleHeader =
-    [
-        ["TitleID", "TitleName", "TitleUnlockId", "TitlePicPath", "TitleAwardPicPath"],
-        ["int", "string", "int", "string", "string"],
-        ["称号ID", "称号名", "解锁关卡组ID", "头像图片", "奖章图片(可空)"],
-    ];
 
     private static string[] LevelRow(LevelData l) =>
         [Num(l.LevelID), l.ModelName ?? "", Num(l.ReferenceValue), $"{Num(l.ReferenceOffeset.X)},{Num(l.ReferenceOffeset.Y)},{Num(l.ReferenceOffeset.Z)}"];
@@ -51,14 +30,14 @@ public static class WorkbookGenerator
     private static string[] TitleRow(TitleData t) =>
         [Num(t.TitleID), t.TitleName ?? "", Num(t.TitleUnlockId), t.TitlePicPath ?? "", t.TitleAwardPicPath ?? ""];
 
-    private static void Save<T>(string path, string sheetName, string[][] header, IEnumerable<T> records, Func<T, string[]> row)
+    private static void Save<T>(string path, string sheetName, SheetHeader header, IEnumerable<T> records, Func<T, string[]> row)
     {
         var xls = new Excel();
         var table = xls.AddTable(sheetName);
         var r = 1;
-        foreach (var line in header.Concat(records.Select(row)))
+        foreach (var line in header.Rows.Concat(records.Select(row)))
         {
-            for (var c = 0; c < line.Length; c++)
+            for (var c = 0; c < line.Count; c++)
             {
                 table.SetValue(r, c + 1, line[c]);
             }

@@ -27,17 +27,20 @@ public sealed class GameHost : IDisposable
         options ??= new HostOptions();
         Backend = backend;
         DataDirectory = Path.GetFullPath(options.DataDirectory ?? DataPaths.Default());
+        RotateFilesAt = options.RotateFilesAt;
         Directory.CreateDirectory(DataDirectory);
         Logger = new Logger();
+        var console = new ConsoleLogSink(options.VerboseConsole, options.ConsoleOutput, options.ConsoleError);
         if (options.LogToConsole)
         {
-            Logger.AddSink(new ConsoleLogSink());
+            Logger.AddSink(console);
         }
         if (options.LogToFile)
         {
-            _fileSink = new FileLogSink(Path.Combine(DataDirectory, HostOptions.LogFileName));
+            _fileSink = new FileLogSink(Path.Combine(DataDirectory, HostOptions.LogFileName), console.Note, options.RotateFilesAt, open: options.OpenLogFile);
             Logger.AddSink(_fileSink);
         }
+        Logger.Notice("Data directory: " + DataDirectory);
         MakeCurrent();
         Resources = new Resources(options.AssetsDirectory ?? AssetLocator.Find());
         AudioClipLoader.Register(Resources);
@@ -70,6 +73,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The audio device the sources play on (silent unless the options open one); owned by the host.</summary>
     public IAudioBackend Audio { get; }
+
+    /// <summary>The size past which the files that grow as the game plays (log, analytics) are rotated.</summary>
+    public long RotateFilesAt { get; }
 
     /// <summary>The persistent data path.</summary>
     public string DataDirectory { get; }

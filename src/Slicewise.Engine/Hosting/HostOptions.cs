@@ -1,4 +1,5 @@
 using Slicewise.Engine.Audio;
+using Slicewise.Engine.IO;
 
 namespace Slicewise.Engine.Hosting;
 
@@ -15,8 +16,22 @@ public sealed class HostOptions
 
     public bool LogToConsole { get; init; } = true;
 
-    /// <summary>Appends the log to <see cref="LogFileName"/> in the data directory.</summary>
+    /// <summary>Shows every information line on the console; otherwise only errors and notices.</summary>
+    public bool VerboseConsole { get; init; }
+
+    /// <summary>The console's streams; the process's own when null. The log file's own problems go to the error stream.</summary>
+    public TextWriter? ConsoleOutput { get; init; }
+
+    public TextWriter? ConsoleError { get; init; }
+
+    /// <summary>Appends the log to <see cref="LogFileName"/> in the data directory, rotated by size.</summary>
     public bool LogToFile { get; init; } = true;
+
+    /// <summary>The size past which the log file and the analytics file are rotated.</summary>
+    public long RotateFilesAt { get; init; } = RotatingFile.DefaultMaxBytes;
+
+    /// <summary>Opens the log file for appending; the real disk when null (tests: a failing one).</summary>
+    public Func<string, Stream>? OpenLogFile { get; init; }
 
     /// <summary>Keeps preferences in the data directory; in memory only when false.</summary>
     public bool PersistPreferences { get; init; } = true;

@@ -2,8 +2,8 @@ namespace Slicewise.Engine.IO;
 
 /// <summary>
 /// Crash-safe whole-file writes: the bytes go to a temporary file beside the target, are flushed
-/// to disk, and the temporary file is renamed over the target. A failed write leaves the old file
-/// as it was and removes the temporary file.
+/// to disk, the temporary file is renamed over the target and the folder is flushed, so the rename
+/// itself is on disk too. A failed write leaves the old file as it was and removes the temporary file.
 /// </summary>
 public static class AtomicFile
 {
@@ -14,9 +14,10 @@ public static class AtomicFile
 
     /// <summary>
     /// As <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>, with the temporary file opened by
-    /// <paramref name="openTemp"/> when given: the seam through which tests put a failing disk under a write.
+    /// <paramref name="openTemp"/> and the folder flushed by <paramref name="flushDirectory"/> when given:
+    /// the seams through which tests put a failing disk under a write.
     /// </summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, Func<string, FileStream>? openTemp)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, Func<string, FileStream>? openTemp, Action<string>? flushDirectory = null)
     {
         var temp = path + "." + Environment.ProcessId + TempSuffix;
         try
@@ -33,6 +34,7 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+        (flushDirectory ?? DirectorySync.Flush)(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     /// <summary>Removes leftovers of interrupted writes in <paramref name="directory"/>.</summary>

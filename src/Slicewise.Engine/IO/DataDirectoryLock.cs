@@ -8,6 +8,9 @@ public sealed class DataDirectoryLock : IDisposable
 {
     public const string FileName = "slicewise.lock";
 
+    /// <summary>EROFS, the same number on Linux and macOS.</summary>
+    private const int ReadOnlyFileSystem = 30;
+
     private readonly FileStream _stream;
 
     private DataDirectoryLock(FileStream stream)
@@ -19,8 +22,11 @@ public sealed class DataDirectoryLock : IDisposable
     public static DataDirectoryLock? TryAcquire(string dataDirectory, out string? message) =>
         TryAcquire(dataDirectory, out message, out _);
 
-    /// <summary>As above; <paramref name="heldByAnother"/> tells a running instance apart from a directory that cannot be used.</summary>
-    public static DataDirectoryLock? TryAcquire(string dataDirectory, out string? message, out bool heldByAnother)
+    /// <summary>
+    /// As above; <paramref name="heldByAnother"/> tells a running instance apart from a directory that cannot be used.
+    /// <paramref name="openLockFile"/>, when given, opens the lock file instead of the disk (the seam for tests).
+    /// </summary>
+    public static DataDirectoryLock? TryAcquire(string dataDirectory, out string? message, out bool heldByAnother, Func<string, FileStream>? openLockFile = null)
     {
         heldByAnother = false;
         var path = Path.Combine(dataDirectory, FileName);
@@ -28,13 +34,12 @@ public sealed class DataDirectoryLock : IDisposable
         {
             Directory.CreateDirectory(dataDirectory);
             // FileShare.None takes an exclusive lock (flock on Unix, a sharing lock on Windows).
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var stream = openLockFile?.Invoke(path) ?? new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             message = null;
             return new DataDirectoryLock(stream);
         }
-        catch (IOException e) when (Directory.Exists(dataDirectory) && e is not (FileNotFoundException or DirectoryNotFoundException or PathTooLongException))
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
-            // The folder is there and the file could not be opened exclusively: another run holds it.
             heldByAnother = true;
             message = $"Another Slicewise is already running on the data directory {dataDirectory}. "
                 + "Close it first, or start this one with --data-dir pointing at another folder.";
@@ -42,11 +47,33 @@ public sealed class DataDirectoryLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            message = $"cannot use the data directory '{dataDirectory}': {e.Message}";
+            message = Directory.Exists(dataDirectory)
+                ? $"cannot write to the data directory {dataDirectory}: {Reason(e)}"
+                : $"cannot use the data directory '{dataDirectory}': {e.Message}";
             return null;
         }
     }
 
     /// <summary>The lock file is left in place: deleting it would let a third instance lock a new file while a second still waits on the old one.</summary>
     public void Dispose() => _stream.Dispose();
+
+    /// <summary>
+    /// Only a lock that another process holds: EWOULDBLOCK from flock on Unix, a sharing or lock violation on
+    /// Windows. A read-only, full or failing disk raises other errors and is no reason to think a game runs.
+    /// </summary>
+    private static bool IsHeldElsewhere(IOException e)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            const int SharingViolation = unchecked((int)0x80070020);
+            const int LockViolation = unchecked((int)0x80070021);
+            return e.HResult is SharingViolation or LockViolation;
+        }
+        var wouldBlock = OperatingSystem.IsLinux() ? 11 : 35;
+        return e.HResult == wouldBlock;
+    }
+
+    private static string Reason(Exception e) => e.HResult == ReadOnlyFileSystem && !OperatingSystem.IsWindows()
+        ? "read-only file system"
+        : e.Message;
 }

@@ -6,12 +6,18 @@ public static class AssetLocator
     public const string EnvironmentVariable = "SLICEWISE_ASSETS";
     public const string FolderName = "assets";
 
+    /// <summary>
+    /// The assets folder. A <c>SLICEWISE_ASSETS</c> that names no folder throws <see cref="DirectoryNotFoundException"/>:
+    /// falling back to another folder would run the game on assets nobody asked for.
+    /// </summary>
     public static string Find()
     {
         var fromEnv = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (!string.IsNullOrEmpty(fromEnv) && Directory.Exists(fromEnv))
+        if (!string.IsNullOrEmpty(fromEnv))
         {
-            return Path.GetFullPath(fromEnv);
+            return Directory.Exists(fromEnv)
+                ? Path.GetFullPath(fromEnv)
+                : throw new DirectoryNotFoundException($"{EnvironmentVariable} names '{fromEnv}', which is not a folder; point it at the game's assets folder or unset it.");
         }
         var beside = Path.Combine(AppContext.BaseDirectory, FolderName);
         if (Directory.Exists(beside))

@@ -1,17 +1,51 @@
 namespace Slicewise.Engine.Services;
 
-/// <summary>Information lines to standard output, errors to standard error.</summary>
+/// <summary>
+/// Errors to standard error; information lines to standard output, all of them when verbose, otherwise only
+/// the notices a player needs. A console that cannot be written (closed, a broken pipe) loses the line.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    private readonly TextWriter? _output;
+    private readonly TextWriter? _error;
+
+    /// <param name="output">Standard output when null (read at each line, so a redirected console is followed).</param>
+    public ConsoleLogSink(bool verbose, TextWriter? output = null, TextWriter? error = null)
+    {
+        Verbose = verbose;
+        _output = output;
+        _error = error;
+    }
+
+    public bool Verbose { get; }
+
     public void Write(in LogEntry entry)
     {
-        if (entry.Level == LogLevel.Error)
+        try
         {
-            Console.Error.WriteLine("[error] " + entry.Message);
+            if (entry.Level == LogLevel.Error)
+            {
+                (_error ?? Console.Error).WriteLine("[error] " + entry.Message);
+            }
+            else if (Verbose || entry.Notice)
+            {
+                (_output ?? Console.Out).WriteLine("[info] " + entry.Message);
+            }
         }
-        else
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
-            Console.Out.WriteLine("[info] " + entry.Message);
+        }
+    }
+
+    /// <summary>A line of the log's own (the log file cannot be written), to standard error.</summary>
+    public void Note(string message)
+    {
+        try
+        {
+            (_error ?? Console.Error).WriteLine("Slicewise: " + message);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
         }
     }
 }

@@ -1,43 +1,62 @@
 using System.Globalization;
-using System.Text;
+using Slicewise.Engine.IO;
 
 namespace Slicewise.Engine.Services;
 
-/// <summary>Appends time-stamped lines to a log file; each line is flushed so a crash loses nothing.</summary>
+/// <summary>
+/// Appends time-stamped lines to the log file, rotated by size. Each line reaches the system as it is
+/// written, so a crash loses nothing; a line the disk refuses is dropped and counted, never thrown.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly object _gate = new();
-    private readonly StreamWriter _writer;
+    private readonly RotatingFile _file;
+    private readonly Action<string> _note;
+    private long _dropped;
+    private long _unreported;
 
-    public FileLogSink(string path)
+    /// <param name="note">Where the sink says that the file cannot be written or rotated (the console's error stream).</param>
+    public FileLogSink(string path, Action<string> note, long maxBytes = RotatingFile.DefaultMaxBytes, int keptFiles = RotatingFile.DefaultKeptFiles, Func<string, Stream>? open = null)
     {
-        Path = path;
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        _file = new RotatingFile(path, note, maxBytes, keptFiles, open);
+        _note = note;
     }
 
-    public string Path { get; }
+    public string Path => _file.Path;
+
+    /// <summary>Lines that could not be written.</summary>
+    public long DroppedLines => Interlocked.Read(ref _dropped);
 
     public void Write(in LogEntry entry)
     {
         var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         var level = entry.Level == LogLevel.Error ? "ERROR" : "INFO";
-        lock (_gate)
+        lock (_file)
         {
-            _writer.Write(stamp);
-            _writer.Write(' ');
-            _writer.Write(level);
-            _writer.Write(' ');
-            _writer.WriteLine(entry.Message);
+            // The gap is marked where it ends, so a reader of the file knows lines are missing before this one.
+            var written = _unreported == 0 || _file.AppendLine($"{stamp} INFO {_unreported} log lines could not be written to this file before this one");
+            if (written)
+            {
+                _unreported = 0;
+                written = _file.AppendLine(stamp + " " + level + " " + entry.Message);
+            }
+            if (!written)
+            {
+                _unreported++;
+                Interlocked.Increment(ref _dropped);
+            }
         }
     }
 
     public void Dispose()
     {
-        lock (_gate)
+        lock (_file)
         {
-            _writer.Dispose();
+            _file.Dispose();
+            if (_unreported > 0)
+            {
+                _note($"{_unreported} log lines could not be written to {Path}");
+                _unreported = 0;
+            }
         }
     }
 }

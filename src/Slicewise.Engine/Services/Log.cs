@@ -16,10 +16,13 @@ public static class Log
 
     public static void Error(string message) => Current.Error(message);
 
+    /// <summary>An information line that the console shows even when it is quiet (start-up facts a player needs).</summary>
+    public static void Notice(string message) => Current.Notice(message);
+
     private static Logger CreateFallback()
     {
         var logger = new Logger();
-        logger.AddSink(new ConsoleLogSink());
+        logger.AddSink(new ConsoleLogSink(verbose: true));
         return logger;
     }
 }

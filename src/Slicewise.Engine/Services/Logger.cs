@@ -2,7 +2,9 @@ namespace Slicewise.Engine.Services;
 
 /// <summary>
 /// The engine's log: information and error lines of plain text, fanned out to sinks
-/// (console, a file in the data directory, a capture for tests).
+/// (console, a file in the data directory, a capture for tests). Writing never throws: a sink that fails
+/// loses its line and the other sinks still get it, so a failing disk cannot turn an error handler's own
+/// log line into a second failure.
 /// </summary>
 public sealed class Logger
 {
@@ -29,12 +31,22 @@ public sealed class Logger
 
     public void Error(string message) => Write(new LogEntry(LogLevel.Error, message));
 
+    /// <summary>An information line the player needs to see on the console even when it is quiet.</summary>
+    public void Notice(string message) => Write(new LogEntry(LogLevel.Info, message) { Notice = true });
+
     public void Write(in LogEntry entry)
     {
         var sinks = Volatile.Read(ref _sinks);
         foreach (var sink in sinks)
         {
-            sink.Write(entry);
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (Exception)
+            {
+                // Sinks handle their own failures; one that does not must still not reach the caller.
+            }
         }
     }
 }

@@ -4,7 +4,8 @@ using Slicewise.Engine.Rendering;
 namespace Slicewise.Engine.UI;
 
 /// <summary>
-/// A text in its rectangle: font chain, size, colour, alignment, wrapping, line spacing and an optional drop shadow.
+/// A text in its rectangle: font chain, size, colour, alignment, wrapping, line spacing, and an optional drop shadow
+/// and outline that keep it readable over any background.
 /// With <see cref="BestFit"/> it shrinks, down to <see cref="MinFontSize"/>, until it fits its rectangle, so a
 /// label holds in every language.
 /// </summary>
@@ -56,11 +57,23 @@ public sealed class Text : Graphic, ILayoutElement
 
     public int MinFontSize { get; set; } = 10;
 
+    /// <summary>With <see cref="BestFit"/>, the most lines the text may take before it shrinks; 0 sets no limit.</summary>
+    public int MaxLines { get; set; }
+
     /// <summary>Colour of the drop shadow; fully transparent (the default) draws none.</summary>
     public Color ShadowColor { get; set; } = Color.Clear;
 
     /// <summary>Offset of the shadow in canvas units, y up.</summary>
     public Vector2 ShadowOffset { get; set; } = new(3, -3);
+
+    /// <summary>
+    /// Colour of the outline drawn around every glyph; fully transparent (the default) draws none. The outline is
+    /// stamped glyph by glyph, so it suits labels drawn opaque: faded, its stamps darken where they overlap.
+    /// </summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Thickness of the outline in canvas units.</summary>
+    public float OutlineWidth { get; set; } = 5f;
 
     /// <summary>The chain that measures and draws this text.</summary>
     public FontChain EffectiveFont => Font ?? (Scene is { } s ? UiSystem.Of(s).Fonts : FontLibrary.SystemChain);
@@ -83,7 +96,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
-            var key = new LayoutKey(Content, FontSize, 0, false, -1, EffectiveFont);
+            var key = new LayoutKey(Content, FontSize, 0, false, -1, 0, EffectiveFont);
             if (key != _unwrappedKey)
             {
                 _unwrapped.Build(Content, FontSize, 0, wrap: false, key.Measurer!);
@@ -93,7 +106,7 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
-    /// <summary>The height of all lines at <see cref="FontSize"/>, wrapped at the current width.</summary>
+    /// <summary>The height of all lines at <see cref="FontSize"/>, wrapped at the current width; no more than <see cref="MaxLines"/> of them.</summary>
     public float PreferredHeight
     {
         get
@@ -103,28 +116,46 @@ public sealed class Text : Graphic, ILayoutElement
             {
                 return Layout().Lines.Count * font.LineHeight(FontSize) * LineSpacing;
             }
-            var key = new LayoutKey(Content, FontSize, RectTransform.Size.X, Wrap, -1, font);
+            var key = new LayoutKey(Content, FontSize, RectTransform.Size.X, Wrap, -1, 0, font);
             if (key != _preferredKey)
             {
-                _preferred.Build(Content, FontSize, key.Width, Wrap, font);
+                _preferred.Build(Content, FontSize, key.Width, Wrap, font, splitWords: false);
                 _preferredKey = key;
             }
-            return _preferred.Lines.Count * font.LineHeight(FontSize) * LineSpacing;
+            var lines = MaxLines > 0 ? Math.Min(MaxLines, _preferred.Lines.Count) : _preferred.Lines.Count;
+            return lines * font.LineHeight(FontSize) * LineSpacing;
         }
     }
 
-    /// <summary>The lines as drawn, laid out again only when the text, size, rectangle or font changed.</summary>
+    /// <summary>
+    /// The horizontal place of the lines in the rectangle, 0 left to 1 right: the alignment's, mirrored for a text
+    /// written right to left, whose start is its right edge.
+    /// </summary>
+    public float AlignmentX
+    {
+        get
+        {
+            var x = Alignment.Horizontal();
+            return Layout().RightToLeft ? 1f - x : x;
+        }
+    }
+
+    /// <summary>
+    /// The lines as drawn, laid out again only when the text, size, rectangle or font changed. With best fit a word
+    /// wider than the rectangle shrinks the text; only at <see cref="MinFontSize"/> is it broken.
+    /// </summary>
     public TextLayout Layout()
     {
         var size = RectTransform.Size;
-        var key = new LayoutKey(Content, FontSize, size.X, Wrap, BestFit ? size.Y : -1, EffectiveFont);
+        var key = new LayoutKey(Content, FontSize, size.X, Wrap, BestFit ? size.Y : -1, BestFit ? MaxLines : 0, EffectiveFont);
         if (key == _laidOut)
         {
             return _layout;
         }
         _laidOut = key;
         _laidOutSize = FontSize;
-        _layout.Build(Content, FontSize, size.X, Wrap, key.Measurer!);
+        var measurer = key.Measurer!;
+        _layout.Build(Content, FontSize, size.X, Wrap, measurer, splitWords: !BestFit);
         if (BestFit && !Fits(size, FontSize))
         {
             // Largest size that fits, by bisection between the floor and the size that did not.
@@ -132,7 +163,7 @@ public sealed class Text : Graphic, ILayoutElement
             while (hi - lo > 1)
             {
                 var mid = (lo + hi) / 2;
-                _layout.Build(Content, mid, size.X, Wrap, key.Measurer!);
+                _layout.Build(Content, mid, size.X, Wrap, measurer, splitWords: false);
                 if (Fits(size, mid))
                 {
                     lo = mid;
@@ -143,7 +174,11 @@ public sealed class Text : Graphic, ILayoutElement
                 }
             }
             _laidOutSize = lo;
-            _layout.Build(Content, lo, size.X, Wrap, key.Measurer!);
+            _layout.Build(Content, lo, size.X, Wrap, measurer, splitWords: false);
+            if (_layout.Width > size.X + 0.01f)
+            {
+                _layout.Build(Content, lo, size.X, Wrap, measurer, splitWords: true);
+            }
         }
         return _layout;
     }
@@ -151,15 +186,15 @@ public sealed class Text : Graphic, ILayoutElement
     private bool Fits(Vector2 size, int fontSize)
     {
         var height = _layout.Lines.Count * EffectiveFont.LineHeight(fontSize) * LineSpacing;
-        return height <= size.Y + 0.01f && _layout.Width <= size.X + 0.01f;
+        return height <= size.Y + 0.01f && _layout.Width <= size.X + 0.01f && (MaxLines <= 0 || _layout.Lines.Count <= MaxLines);
     }
 
-    private readonly record struct LayoutKey(string? Text, int Size, float Width, bool Wrap, float BestFit, ITextMeasurer? Measurer)
+    private readonly record struct LayoutKey(string? Text, int Size, float Width, bool Wrap, float BestFit, int MaxLines, ITextMeasurer? Measurer)
     {
         // Texts compare by reference: an equal new string lays out again, which is cheap and rare.
         public bool Equals(LayoutKey other) =>
             ReferenceEquals(Text, other.Text) && Size == other.Size && Width == other.Width && Wrap == other.Wrap
-            && BestFit == other.BestFit && ReferenceEquals(Measurer, other.Measurer);
+            && BestFit == other.BestFit && MaxLines == other.MaxLines && ReferenceEquals(Measurer, other.Measurer);
 
         public override int GetHashCode() => HashCode.Combine(Size, Width, Wrap, BestFit);
     }

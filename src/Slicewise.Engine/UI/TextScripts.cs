@@ -1,6 +1,6 @@
 namespace Slicewise.Engine.UI;
 
-/// <summary>Script facts that layout needs: which characters are full width and may break anywhere.</summary>
+/// <summary>Script facts that layout needs: which characters are full width, Thai, or written right to left.</summary>
 public static class TextScripts
 {
     /// <summary>CJK ideographs, kana, hangul and full-width forms.</summary>
@@ -15,12 +15,17 @@ public static class TextScripts
             or >= 0xFFE0 and <= 0xFFE6
             or >= 0x20000 and <= 0x3FFFF;
 
-    /// <summary>
-    /// A line may break after this character without a space: Chinese and Japanese, and Thai, which write no spaces
-    /// between words. Korean does space its words, so Hangul breaks at spaces (a word longer than the line still breaks).
-    /// </summary>
-    public static bool BreaksAfter(int cp) => (IsWide(cp) && !IsHangul(cp)) || cp is >= 0x0E00 and <= 0x0E7F;
-
+    /// <summary>Korean spaces its words, so Hangul breaks at spaces, unlike Chinese and Japanese.</summary>
     public static bool IsHangul(int cp) =>
         cp is >= 0x1100 and <= 0x11FF or >= 0xA960 and <= 0xA97F or >= 0xAC00 and <= 0xD7FF or >= 0x3130 and <= 0x318F;
+
+    /// <summary>Thai writes no spaces between words.</summary>
+    public static bool IsThai(int cp) => cp is >= 0x0E00 and <= 0x0E7F;
+
+    /// <summary>Letters of the right-to-left scripts: Hebrew, Arabic and the Arabic presentation forms.</summary>
+    public static bool IsRightToLeft(int cp) =>
+        cp is (>= 0x0590 and <= 0x08FF) or (>= 0xFB1D and <= 0xFDFF) or (>= 0xFE70 and <= 0xFEFF);
+
+    /// <summary>Arabic letters in logical form, which shaping turns into presentation forms.</summary>
+    public static bool IsArabicLetter(int cp) => cp is >= 0x0620 and <= 0x06FF;
 }

@@ -40,7 +40,7 @@ public sealed class UiSystem : ISceneSystem
                 _fonts = FontLibrary.SystemChain;
                 foreach (var problem in _fonts.Problems)
                 {
-                    Log.Info(problem);
+                    Log.Notice(problem);
                 }
             }
             return _fonts;

@@ -1,6 +1,7 @@
 using Common.Util;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Core;
+using Slicewise.Engine.IO;
 using Slicewise.Game.SceneSetup;
 using Slicewise.Game.Ui;
 
@@ -12,10 +13,12 @@ namespace Slicewise.Game.Autoplay;
 /// </summary>
 public static class AutoplaySoak
 {
-    public static SoakReport Run(int levels, float missChance, int seed)
+    /// <param name="rotateFilesAt">Where the log and the analytics file rotate: small, so a soak reaches the bound on disk.</param>
+    public static SoakReport Run(int levels, float missChance, int seed, long rotateFilesAt = RotatingFile.DefaultMaxBytes)
     {
         var report = new SoakReport();
-        using var h = HeadlessHost.Create(seed: seed);
+        // The log goes to its file as in a real run, so the data directory's growth shows too.
+        using var h = HeadlessHost.Create(seed: seed, logToFile: true, rotateFilesAt: rotateFilesAt);
         GameScene.Build(h.Host, new GameSceneSettings { Language = "en" });
         var bot = AutoplayBot.Attach(h.Scene, missChance);
         var ui = h.Scene.FindInstance<UIGameController>()!;
@@ -58,7 +61,8 @@ public static class AutoplaySoak
         report.Errors.AddRange(h.Log.Errors);
         h.Log.Clear();
         var strip = scene.FindInstance<UIGameController>()?.levelUI?.lstEls.Count ?? 0;
-        return new SoakSample(report.LevelsPlayed, strip, objects, scene.Components.Count, timers, GC.GetTotalMemory(forceFullCollection: true));
+        var dataBytes = new DirectoryInfo(h.Host.DataDirectory).EnumerateFiles("*", SearchOption.AllDirectories).Sum(f => f.Length);
+        return new SoakSample(report.LevelsPlayed, strip, objects, scene.Components.Count, timers, GC.GetTotalMemory(forceFullCollection: true), dataBytes);
     }
 
     private static int Count(Transform transform)

@@ -56,6 +56,8 @@ public sealed class SplitLine : Component
             // Nothing to judge against: cuts of this level give no feedback, so it cannot be won but stays playable.
             Log.Error($"Level {iLevelId} has no level record or no target lengths; its cuts are not judged.");
         }
+        // The start screen shows this level's first slice, not an empty plate or the last level's slice.
+        UpdateReference();
     }
 
     public void StartGame()
@@ -141,7 +143,7 @@ public sealed class SplitLine : Component
         band.LocalPosition = new Vector3(fLastSplitPos - a, 0f, 0f);
     }
 
-    /// <summary>Replaces the preview slice with one of the current target length.</summary>
+    /// <summary>Replaces the preview slice with one of the current target length; the anchor shows only while it holds one.</summary>
     public void UpdateReference()
     {
         var a = GetCurLength();
@@ -153,10 +155,16 @@ public sealed class SplitLine : Component
         tootSplitPart = null;
         if (curFood is null || reference is null || !TryGetLevel(out var level))
         {
+            reference?.SetActive(false);
             return;
         }
         tootSplitPart = curFood.CloneCourseMesh(a, reference.Transform, level.ReferenceOffeset);
-        refAni?.Play("refrence", 0, 0f);
+        // An empty plate reads as a broken picture: no slice, no plate.
+        reference.SetActive(tootSplitPart is not null);
+        if (tootSplitPart is not null)
+        {
+            refAni?.Play("refrence", 0, 0f);
+        }
     }
 
     public void SetOpen() => meshFilter?.GameObject.SetActive(isSplitLineOpen);

@@ -8,8 +8,15 @@ namespace Slicewise.Game.Progress;
 /// "CourseLevelId", "CourseLevelIndex" and "CourseUnlock", in that order. Reading takes members in any
 /// order, ignores others, and refuses anything it cannot turn into a whole record.
 /// </summary>
+/// <remarks>
+/// A record is playable when its frontier reaches the first course: every course up to the frontier is unlocked,
+/// and the course screen shows the unlock of any of them not yet in "CourseUnlock". A frontier past the last
+/// course is the end of the game and reads as it stands.
+/// </remarks>
 public static class GameLocalRecordJson
 {
+    private const int FirstCourseId = MainModel.FirstCourseId;
+
     public static string Write(GameLocalRecord record)
     {
         record.OnBeforeSerialize();
@@ -53,12 +60,14 @@ public static class GameLocalRecordJson
                 return null;
             }
             var record = new GameLocalRecord();
+            var sawFrontier = false;
             foreach (var member in root.EnumerateObject())
             {
                 switch (member.Name)
                 {
                     case nameof(GameLocalRecord.CurUnlockCourseId):
                         record.CurUnlockCourseId = ReadInt(member);
+                        sawFrontier = true;
                         break;
                     case nameof(GameLocalRecord.CourseLevelId):
                         record.CourseLevelId = ReadInts(member);
@@ -70,6 +79,13 @@ public static class GameLocalRecordJson
                         record.CourseUnlock = ReadInts(member);
                         break;
                 }
+            }
+            if (record.CurUnlockCourseId < FirstCourseId)
+            {
+                problem = sawFrontier
+                    ? $"\"CurUnlockCourseId\" is {record.CurUnlockCourseId}, below the first course {FirstCourseId}, so no course can be played"
+                    : "it has no \"CurUnlockCourseId\", so no course can be played";
+                return null;
             }
             if (record.CourseLevelIndex!.Count < record.CourseLevelId!.Count)
             {

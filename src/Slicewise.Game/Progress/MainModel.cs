@@ -125,14 +125,20 @@ public sealed class MainModel : Component
             Log.Error($"The data asset \"{DataAsset.ResourcePath}\" is missing; the game has no levels, courses or titles.");
             return new DataManager();
         }
+        DataManager data;
         try
         {
-            return DataAsset.FromJson(text);
+            data = DataAsset.FromJson(text);
         }
         catch (FormatException e)
         {
             Log.Error($"The data asset \"{DataAsset.ResourcePath}\" cannot be read: {e.Message}");
             return new DataManager();
         }
+        if (!data.CourseDataArray.Any(c => c is not null))
+        {
+            Log.Error($"The data asset \"{DataAsset.ResourcePath}\" has no course; the game has no level to play.");
+        }
+        return data;
     }
 }

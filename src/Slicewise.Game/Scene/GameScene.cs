@@ -59,11 +59,13 @@ public static class GameScene
         lang.m_sDefaultLang = settings.Language ?? SystemLanguageTag.For(CultureInfo.CurrentUICulture);
         new GameObject("AdmobManager", scene).AddComponent<AdmobManager>();
 
-        var camera = BuildCamera(scene);
-        UiSceneBuilder.Build(host, scene, new UiSceneSettings { Language = lang.m_sDefaultLang });
+        var uiSettings = new UiSceneSettings { Language = lang.m_sDefaultLang };
+        var camera = BuildCamera(scene, uiSettings.ReferenceWidth, uiSettings.ReferenceHeight);
+        UiSceneBuilder.Build(host, scene, uiSettings);
 
         var food = BuildFood(scene, settings);
         var line = BuildLine(scene, host.Resources, camera.Transform);
+        camera.GetComponent<CameraFit>()!.underTop = [line.reference!.Transform.Parent!];
         var knives = BuildKnives(scene, host.Resources);
         GameContent.CreateBoard(scene, host.Resources, new Vector3(-1.2f, GameContent.BoardTop, 0f));
         var backgrounds = GameContent.BackgroundMaterials(host.Resources);
@@ -138,7 +140,7 @@ public static class GameScene
         manager.listAudios = SoundLibrary.Load(resources);
     }
 
-    private static Camera BuildCamera(Scene scene)
+    private static Camera BuildCamera(Scene scene, int referenceWidth, int referenceHeight)
     {
         var obj = new GameObject("GameCamera", scene) { Tag = "MainCamera" };
         obj.Transform.Position = CameraStart;
@@ -148,6 +150,10 @@ public static class GameScene
         camera.BackgroundColor = new Color(0.96f, 0.91f, 0.82f);
         camera.CullingMask = ~(1 << UiSceneBuilder.UiLayer);
         obj.AddComponent<CameraController>();
+        var fit = obj.AddComponent<CameraFit>();
+        fit.camera = camera;
+        fit.fieldOfView = camera.FieldOfView;
+        fit.referenceAspect = (float)referenceWidth / referenceHeight;
         return camera;
     }
 

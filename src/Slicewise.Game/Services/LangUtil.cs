@@ -13,7 +13,7 @@ public sealed class LangUtil : Component
 {
     public const string ResourceFolder = "Localization/";
 
-    /// <summary>The tag whose texts are shaped for right-to-left display.</summary>
+    /// <summary>The tag whose texts are shaped into their joined letter forms, kept in reading order.</summary>
     public const string ArabicTag = "sa";
 
     /// <summary>The tag that <see cref="UpdateLangs()"/> loads.</summary>
@@ -33,18 +33,31 @@ public sealed class LangUtil : Component
 
     public void UpdateLangs() => UpdateLangs(m_sDefaultLang);
 
-    /// <summary>Replaces the table with the file of <paramref name="sLang"/>; a missing file leaves it empty.</summary>
+    /// <summary>
+    /// Replaces the table with the file of <paramref name="sLang"/>. A file that is missing, empty or holds no
+    /// entry leaves the table empty, so texts show their keys, and logs one error line.
+    /// </summary>
     public void UpdateLangs(string sLang)
     {
         m_sLang = sLang;
         m_Dictionary.Clear();
         var path = ResourceFolder + sLang;
         var text = Host.Resources.LoadText(path);
-        if (text is null)
+        var problem = text switch
         {
+            null => "is missing",
+            _ when string.IsNullOrWhiteSpace(text) => "is empty",
+            // The loader decodes invalid UTF-8 into replacement characters; a language file never holds one.
+            _ when text.Contains('\uFFFD') => "is not valid UTF-8",
+            _ when !text.Contains('`') => "holds no key`text line",
+            _ => null,
+        };
+        if (problem is not null)
+        {
+            Log.Error($"The language file \"{path}\" {problem}; the texts show their keys.");
             return;
         }
-        Fill(text, path, rightToLeft: sLang == ArabicTag);
+        Fill(text!, path, rightToLeft: sLang == ArabicTag);
     }
 
     /// <summary>The text of the trimmed key, or the trimmed key itself.</summary>
@@ -121,15 +134,9 @@ public sealed class LangUtil : Component
         }
     }
 
-    private static string PrepareRightToLeft(string text)
-    {
-        // The shaper lays the whole text out as one right-to-left run, which turns the line order around.
-        if (text.Contains('\n'))
-        {
-            var lines = text.Split('\n');
-            Array.Reverse(lines);
-            text = string.Join('\n', lines);
-        }
-        return ArabicShaper.Shape(text, ArabicShaperOptions.Default);
-    }
+    // Letter forms only, in reading order: the text's layout breaks the lines first and puts each in display order,
+    // so a wrapped sentence keeps its first words on its first line.
+    private static readonly ArabicShaperOptions RightToLeftOptions = ArabicShaperOptions.Default with { DisplayOrder = false };
+
+    private static string PrepareRightToLeft(string text) => ArabicShaper.Shape(text, RightToLeftOptions);
 }

@@ -49,13 +49,20 @@ public static class UiTextKeys
         "大厨试炼", "刀神殿堂",
     ];
 
+    /// <summary>The win screen: the course just finished, a title the win brought, the end of the game.</summary>
+    public const string CourseComplete = "关卡完成！";
+    public const string NewTitle = "获得新称号！";
+    public const string AllCoursesDone = "全部关卡已完成！";
+
+    public static IReadOnlyList<string> WinTexts { get; } = [CourseComplete, NewTitle, AllCoursesDone];
+
     /// <summary>Title names of the title table, from the first title on.</summary>
     public static IReadOnlyList<string> TitleNames { get; } =
     [
         "学徒", "帮厨", "切菜能手", "砧板达人", "主厨", "刀工大师", "厨房骑士", "切片艺术家", "料理名家", "御厨", "刀工宗师", "传奇刀神",
     ];
 
-    /// <summary>The names of the first sixteen courses and seven titles, which the language files list first.</summary>
+    /// <summary>The names of the first sixteen courses and seven titles, which the language files list before the win texts.</summary>
     private static readonly HashSet<string> FirstNames =
     [
         "初学刀工", "黄瓜田园", "香肠集市", "面包工坊", "胡萝卜农场", "香蕉海岛", "奶酪地窖", "萨拉米小馆",
@@ -65,12 +72,13 @@ public static class UiTextKeys
 
     /// <summary>
     /// Every key, in the order the language files list them: the screens and tips, the names of the first release,
-    /// then the course and title names that came with the larger game.
+    /// the win texts, then the course and title names that came with the larger game.
     /// </summary>
     public static IReadOnlyList<string> All { get; } =
     [
         .. Screens, .. Tips,
         .. FirstCourseOrder(), .. TitleNames.Where(FirstNames.Contains),
+        .. WinTexts,
         .. CourseNames.Where(n => !FirstNames.Contains(n)), .. TitleNames.Where(n => !FirstNames.Contains(n)),
     ];
 

@@ -14,12 +14,17 @@ namespace Slicewise.Game.Ui;
 /// <summary>
 /// One course button of the course selection screen: picture, number, name, award badge and lock. Locked and
 /// newly reached courses show the lock and a yellow tint; a newly reached one plays its unlock when its entry
-/// tween completes, and only then is it recorded as unlocked and saved.
+/// tween completes, and only then is it recorded as unlocked and saved. A tap on a locked course does not enter it
+/// but answers: the card shakes, the click sounds and the course screen shows its "locked" tip. A course below the
+/// frontier carries the finished mark.
 /// </summary>
 public sealed class CourseItem : Component
 {
     /// <summary>The tint of a locked course's picture: opaque yellow.</summary>
     public static readonly Color LockedTint = new(1f, 1f, 0f, 1f);
+
+    /// <summary>The state of <see cref="shakeAni"/> that a tap on a locked course plays.</summary>
+    public const string ShakeState = "shake";
 
     public Image? CourseImage;
     public Image? TitleAwardImage;
@@ -31,8 +36,20 @@ public sealed class CourseItem : Component
     public Animator? ani;
     public Animator? ani2;
 
+    /// <summary>Covers the card while it is locked, so a tap there is answered instead of lost.</summary>
+    public Button? lockedTap;
+
+    /// <summary>The card's shake, state "shake", played by a tap on a locked course.</summary>
+    public Animator? shakeAni;
+
+    /// <summary>Shown on a finished course: any course below the frontier.</summary>
+    public Image? finishedMark;
+
     [NonSerialized] public TweenAnimation[] entryTweens = [];
     [NonSerialized] public Action<int>? OnClickItem;
+
+    /// <summary>Raised with the course id when a locked course is tapped; set by <see cref="CourseUI"/>.</summary>
+    [NonSerialized] public Action<int>? OnClickLocked;
 
     private int courseId;
 
@@ -110,6 +127,17 @@ public sealed class CourseItem : Component
         var locked = !IsUnlocked(model!);
         courseLock?.GameObject.SetActive(locked);
         Togrey(locked);
+        if (lockedTap is not null)
+        {
+            lockedTap.OnClick.RemoveAllListeners();
+            lockedTap.OnClick.AddListener(OnLockedClick);
+            lockedTap.GameObject.SetActive(locked);
+        }
+        if (shakeAni is not null)
+        {
+            shakeAni.Enabled = false;
+        }
+        finishedMark?.GameObject.SetActive(courseId < model!.gameLocalRecord.CurUnlockCourseId);
         var title = data!.GetTitleDataByCourseId(courseId);
         if (TitleAwardImage is not null)
         {
@@ -141,6 +169,18 @@ public sealed class CourseItem : Component
     {
         SoundManager.Instance?.playEffectByOtherSource("clickButton_2", null, false, false);
         OnClickItem?.Invoke(courseId);
+    }
+
+    /// <summary>A tap on the locked card: it stays closed, and says so with a shake, the click and the screen's tip.</summary>
+    public void OnLockedClick()
+    {
+        SoundManager.Instance?.playEffectByOtherSource(GlobelValue.ClickSound, null, false, false);
+        if (shakeAni is not null)
+        {
+            shakeAni.Enabled = true;
+            shakeAni.Play(ShakeState, 0, 0f);
+        }
+        OnClickLocked?.Invoke(courseId);
     }
 
     /// <summary>Plays the entry tweens again after <paramref name="delay"/> seconds.</summary>
@@ -179,6 +219,8 @@ public sealed class CourseItem : Component
         {
             return;
         }
+        // From here the course is opening: its taps wait for the end of the unlock instead of being refused.
+        lockedTap?.GameObject.SetActive(false);
         if (effectUnlock is not null && Scene is { } scene)
         {
             effect = scene.Instantiate(effectUnlock, Transform.Parent);

@@ -63,7 +63,7 @@ public sealed partial class UIGameController
             }
         }
         model.SavaLocalData();
-        TimerHelper.addCallback2(_ => ContinueAfterWin(hasNext), CrownDelaySeconds);
+        TimerHelper.addCallback2(_ => ContinueAfterWin(hasNext, frontier), CrownDelaySeconds);
     }
 
     /// <summary>The next button of the win screen, and the last step of the automatic advance.</summary>
@@ -110,7 +110,7 @@ public sealed partial class UIGameController
         OnBtnRepeatClick?.Invoke();
     }
 
-    private void ContinueAfterWin(bool hasNext)
+    private void ContinueAfterWin(bool hasNext, int frontierBefore)
     {
         if (IsDestroyed)
         {
@@ -134,6 +134,7 @@ public sealed partial class UIGameController
             {
                 if (!IsDestroyed)
                 {
+                    winPanel?.Show(oldCourseId, frontierBefore, MainModel.Instance?.gameLocalRecord.CurUnlockCourseId ?? frontierBefore);
                     SetUI(false, false, true, false, false);
                 }
             }, AdvanceSeconds);

@@ -37,6 +37,9 @@ public sealed partial class UIGameController : Component
     public CourseUI? courseUI;
     public LevelUI? levelUI;
 
+    /// <summary>The win screen's panel: what the finished course brought.</summary>
+    public WinPanel? winPanel;
+
     // Events are run-time subscriptions of this object: a copy starts with none.
     [NonSerialized] public Action? OnBtnPlayClick;
     [NonSerialized] public Action? OnBtnCutClickDown;

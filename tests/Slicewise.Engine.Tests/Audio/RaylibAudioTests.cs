@@ -5,6 +5,7 @@ using Slicewise.Engine.Backends.Raylib.Audio;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Services;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.Engine.Tests.Audio;
 
@@ -110,7 +111,7 @@ public sealed class RaylibAudioTests
                 },
             };
             using var host = new GameHost(new HeadlessBackend(1.0 / 64.0), options);
-            Skip.If(host.Audio is RaylibAudioBackend, "An audio device opened without ALSA's default device (a sound server?).");
+            DeviceSkip.If(host.Audio is RaylibAudioBackend, "An audio device opened without ALSA's default device (a sound server?).");
 
             var source = new GameObject("Knife", host.Scene).AddComponent<AudioSource>();
             source.Clip = NoiseClip(0.5f, amplitude: 100);
@@ -155,12 +156,12 @@ public sealed class RaylibAudioTests
         {
             capture.Finish();
         }
-        Skip.If(device is null, "No ALSA device could be opened (is libasound2 installed?), so audio cannot be captured.");
+        DeviceSkip.If(device is null, "No ALSA device could be opened (is libasound2 installed?), so audio cannot be captured.");
         if (!capture.WaitConnected(TimeSpan.FromSeconds(2)))
         {
             device!.Dispose();
             capture.Finish();
-            Skip.If(true, "The audio device opened without going through ALSA's default device (a sound server?), so it cannot be captured.");
+            DeviceSkip.If(true, "The audio device opened without going through ALSA's default device (a sound server?), so it cannot be captured.");
         }
 
         var data = Directory.CreateTempSubdirectory("slicewise-").FullName;

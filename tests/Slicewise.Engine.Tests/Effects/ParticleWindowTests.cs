@@ -4,6 +4,7 @@ using Slicewise.Engine.Effects;
 using Slicewise.Engine.Kits.Ads;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Tests.Rendering;
+using Slicewise.Tests.Shared;
 using static Slicewise.Engine.Tests.Rendering.WindowHost;
 
 namespace Slicewise.Engine.Tests.Effects;
@@ -28,7 +29,7 @@ public class ParticleWindowTests
     [SkippableFact]
     public void Particles_show_their_colour_in_front_of_geometry_hide_behind_it_and_follow_the_culling_layers()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new WindowHost();
         w.AddCamera();
         // 160 px square, 60° field of view: one unit at z = 5 is 27.7 px.
@@ -53,7 +54,7 @@ public class ParticleWindowTests
     [SkippableFact]
     public void Colour_and_size_over_lifetime_show_as_the_particles_age()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new WindowHost();
         w.AddCamera();
         var ps = AddBurst(new Vector3(0, 0, 5), Orange, size: 0.5f, lifetime: 2f);
@@ -77,7 +78,7 @@ public class ParticleWindowTests
     [SkippableFact]
     public void Many_particles_draw_in_several_batches()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new WindowHost();
         w.AddCamera();
         var ps = AddBurst(new Vector3(0, 0, 5), Orange, size: 0.2f, count: 5000);
@@ -94,7 +95,7 @@ public class ParticleWindowTests
     [SkippableFact]
     public void The_2d_passes_after_the_particles_still_draw_in_window_pixels()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new WindowHost();
         w.AddCamera();
         AddBurst(new Vector3(0, 0, 5), Orange);

@@ -3,6 +3,7 @@ using Slicewise.Engine.Core;
 using Slicewise.Engine.Kits.Ads;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.UI;
+using Slicewise.Tests.Shared;
 using static Slicewise.Engine.Tests.Rendering.WindowHost;
 using Image = Slicewise.Engine.UI.Image;
 
@@ -41,7 +42,7 @@ public class OverlayWindowTests
     [SkippableFact]
     public void Nothing_is_drawn_and_no_ad_object_made_until_a_video_shows_and_nothing_once_it_closes()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = Open();
         var closeCentre = Px(RewardedVideoOverlay.CloseButton, 0.5f, 0.5f);
 
@@ -68,7 +69,7 @@ public class OverlayWindowTests
     [SkippableFact]
     public void A_showing_video_covers_the_game_with_its_picture_close_button_button_and_progress_where_its_data_places_them()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = Open();
         AddFullScreenPanel();
         var overlay = RewardBasedVideoAd.For(w.Host).Overlay;
@@ -115,7 +116,7 @@ public class OverlayWindowTests
     [SkippableFact]
     public void After_the_reward_an_end_card_covers_the_dimmed_picture_and_the_close_button_stays_on_top()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = Open();
         var overlay = RewardBasedVideoAd.For(w.Host).Overlay;
         overlay.Begin(1f, 30f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Rendering;
+using Slicewise.Tests.Shared;
 using static Slicewise.Engine.Tests.Rendering.WindowHost;
 
 namespace Slicewise.Engine.Tests.Rendering;
@@ -16,7 +17,7 @@ public class WindowRenderingTests
     [SkippableFact]
     public void Game_space_shows_as_seen_from_a_camera_looking_along_z_with_clockwise_fronts()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new WindowHost();
         w.AddCamera();
         // 160 px square, 60° field of view: at z = 5 the half-height is 2.89 units, so 1.8 units is 50 px.
@@ -38,7 +39,7 @@ public class WindowRenderingTests
     [SkippableFact]
     public void Cameras_clear_and_draw_their_own_rectangles_in_depth_order()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new WindowHost();
         var back = w.AddCamera("Back", Red);
         var front = w.AddCamera("Front", Blue);
@@ -66,7 +67,7 @@ public class WindowRenderingTests
     [SkippableFact]
     public void The_lit_shader_compiles_and_shades_faces_by_their_turn_to_the_light()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new WindowHost();
         var camera = w.AddCamera();
         camera.Transform.Position = new Vector3(0, 0, -4);
@@ -89,7 +90,7 @@ public class WindowRenderingTests
     [SkippableFact]
     public void Material_properties_reach_the_shader_by_name_and_uv_0_0_is_the_textures_bottom_left()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new WindowHost();
         w.AddCamera();
         var lit = w.Host.Resources.Load<Shader>("Shaders/Lit")!;
@@ -142,7 +143,7 @@ public class WindowRenderingTests
     [SkippableFact]
     public void A_shader_that_does_not_compile_is_reported_once_and_the_mesh_still_draws()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new WindowHost();
         w.AddCamera();
         var lit = w.Host.Resources.Load<Shader>("Shaders/Lit")!;
@@ -167,7 +168,7 @@ public class WindowRenderingTests
     [SkippableFact]
     public void A_mesh_over_65535_vertices_is_refused_once_and_a_changed_mesh_uploads_again()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new WindowHost();
         w.AddCamera();
         var huge = AddQuad("Huge", new Vector3(0, 0, 5), 1f, Red);
@@ -198,7 +199,7 @@ public class WindowRenderingTests
     [SkippableFact]
     public void Overlay_passes_draw_over_the_cameras_in_order_and_a_failing_one_is_logged()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new WindowHost();
         w.AddCamera(background: Red);
         w.Backend.AddOverlay(new FillPass(10, Raylib_cs.Color.Blue, leftHalfOnly: false));
@@ -216,7 +217,7 @@ public class WindowRenderingTests
     [SkippableFact]
     public void Running_to_the_frame_limit_raises_the_closing_pause_once_and_closes_the_window()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         var w = new WindowHost();
         var probe = new GameObject("Probe").AddComponent<PauseProbe>();
 

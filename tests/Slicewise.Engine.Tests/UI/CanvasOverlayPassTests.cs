@@ -3,6 +3,7 @@ using Raylib_cs;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Backends.Raylib.Ui;
 using Slicewise.Engine.UI;
+using Slicewise.Tests.Shared;
 using EngineColor = Slicewise.Engine.Rendering.Color;
 using Image = Slicewise.Engine.UI.Image;
 using Texture = Slicewise.Engine.Rendering.Texture;
@@ -62,7 +63,7 @@ public class CanvasOverlayPassTests
     [SkippableFact]
     public void DrawsImagesFromAnAtlasPlainPanelsAndTextWithTheirColours()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run under xvfb-run to draw the canvas");
+        DeviceSkip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run under xvfb-run to draw the canvas");
         using var h = HeadlessHost.Create();
         var canvas = UiFixture.CreateCanvas(h);
         h.Step();
@@ -114,7 +115,7 @@ public class CanvasOverlayPassTests
         Raylib.InitWindow(Width, Height, "ui test");
         try
         {
-            Skip.IfNot(Raylib.IsWindowReady(), "raylib could not open a window on this display");
+            DeviceSkip.IfNot(Raylib.IsWindowReady(), "raylib could not open a window on this display");
             using var pass = new CanvasOverlayPass();
             var target = Raylib.LoadRenderTexture(Width, Height);
             Raylib.BeginDrawing();

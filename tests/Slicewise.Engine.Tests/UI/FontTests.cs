@@ -1,4 +1,5 @@
 using Slicewise.Engine.UI;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.Engine.Tests.UI;
 
@@ -34,7 +35,7 @@ public class FontTests
     [SkippableFact]
     public void EachGlyphComesFromTheFirstFaceThatHasIt()
     {
-        Skip.IfNot(File.Exists(DejaVu) && File.Exists(Droid) && File.Exists(Nanum) && File.Exists(Loma),
+        DeviceSkip.IfNot(File.Exists(DejaVu) && File.Exists(Droid) && File.Exists(Nanum) && File.Exists(Loma),
             "needs fonts-dejavu-core, fonts-droid-fallback, fonts-nanum and fonts-thai-tlwg");
         var chain = FontChain.FromFiles([DejaVu, Droid, Nanum, Loma]);
         Assert.Empty(chain.Problems);

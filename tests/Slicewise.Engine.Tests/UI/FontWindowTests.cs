@@ -4,6 +4,7 @@ using Slicewise.Engine.Kits.Arabic;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Tests.Rendering;
 using Slicewise.Engine.UI;
+using Slicewise.Tests.Shared;
 using static Slicewise.Engine.Tests.Rendering.WindowHost;
 
 namespace Slicewise.Engine.Tests.UI;
@@ -23,9 +24,9 @@ public class FontWindowTests
     [SkippableFact]
     public void Korean_and_a_line_of_five_scripts_draw_their_glyphs()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         var system = FontLibrary.SystemChain;
-        Skip.If(system.Faces.Count < 4 || !File.Exists(Droid), "needs fonts-dejavu-core, fonts-droid-fallback, fonts-nanum and fonts-thai-tlwg");
+        DeviceSkip.If(system.Faces.Count < 4 || !File.Exists(Droid), "needs fonts-dejavu-core, fonts-droid-fallback, fonts-nanum and fonts-thai-tlwg");
         using var w = new WindowHost(Width, Height);
         w.AddCamera(background: Color.Black);
         var canvas = new GameObject("Canvas");
@@ -36,7 +37,7 @@ public class FontWindowTests
         var lone = AddLine(canvas, "가 가", 600, droidOnly);
         var korean = AddLine(canvas, "가나다 한국어", 300, null);
         // Runs apart by a space each, so every run's ink is told from its neighbours'.
-        string[] runs = ["Slice", "中文", "ไทย", ArabicShaper.Shape("سكين"), "자르기"];
+        string[] runs = ["Slice", "中文", "ไทย", ArabicShaper.Shape("سكين", new ArabicShaperOptions { DisplayOrder = false }), "자르기"];
         var mixed = AddLine(canvas, string.Join(' ', runs), 0, null);
 
         var frame = w.Capture(2);

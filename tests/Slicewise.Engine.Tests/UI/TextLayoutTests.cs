@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slicewise.Engine.Backends.Headless;
+using Slicewise.Engine.Kits.Arabic;
 using Slicewise.Engine.UI;
 
 namespace Slicewise.Engine.Tests.UI;
@@ -8,29 +9,104 @@ public class TextLayoutTests
 {
     private static readonly UiFixture.FixedMeasurer Measurer = new();
 
-    public static TheoryData<string, float, string[]> Breaks => new()
+    public static TheoryData<string, float, bool, string[]> Breaks => new()
     {
         // Every character is 10 wide.
-        { "one two three", 75, ["one two", "three"] },
-        { "one two three", 0, ["one two three"] },
-        { "abcdefghij", 40, ["abcd", "efgh", "ij"] },
-        { "ab\ncd\n", 100, ["ab", "cd", ""] },
-        { "go  far", 30, ["go", "far"] },
-        { "中文字符串", 30, ["中文字", "符串"] },
-        { "ok 中文", 40, ["ok 中", "文"] },
-        { "다시 하기", 35, ["다시", "하기"] },
-        { "다시하기", 30, ["다시하", "기"] },
+        { "one two three", 75, true, ["one two", "three"] },
+        { "one two three", 0, true, ["one two three"] },
+        { "ab\ncd\n", 100, true, ["ab", "cd", ""] },
+        { "go  far", 30, true, ["go", "far"] },
+        // A word wider than the line stays whole for the label to shrink, or, let split, breaks as a last resort.
+        { "Schneiden", 80, false, ["Schneiden"] },
+        { "abcdefghij", 40, true, ["abcd", "efgh", "ij"] },
+        { "in Schneiden", 80, false, ["in", "Schneiden"] },
+        // After a hyphen inside a word, not before a number nor around a spaced dash.
+        { "Sci-fi show", 50, false, ["Sci-", "fi", "show"] },
+        { "a -5 b", 30, false, ["a", "-5", "b"] },
+        { "ab - cd", 30, false, ["ab", "-", "cd"] },
+        // Closing punctuation stays on its line.
+        { "one, two", 40, false, ["one,", "two"] },
+        { "中文字符串", 30, true, ["中文字", "符串"] },
+        { "ok 中文", 40, true, ["ok 中", "文"] },
+        { "中文。字", 20, true, ["中", "文。", "字"] },
+        { "（中文）", 30, true, ["（中", "文）"] },
+        { "다시 하기", 35, true, ["다시", "하기"] },
+        { "다시하기", 30, false, ["다시하기"] },
+        { "다시하기", 30, true, ["다시하", "기"] },
+        // Thai: words, or at least clusters; never before a mark or a following vowel, never after a leading vowel.
+        { "กินข้าว", 40, true, ["กิน", "ข้าว"] },
+        { "ข้าว", 10, true, ["ข้า", "ว"] },
+        { "เล่น", 10, true, ["เล่", "น"] },
+        // Accents written as combining marks stay on their letter.
+        { "cafe\u0301 bar", 40, true, ["cafe\u0301", "bar"] },
     };
 
     [Theory]
     [MemberData(nameof(Breaks))]
-    public void LinesBreakAtSpacesChineseAndLineFeedsOrElseAnywhere(string text, float width, string[] expected)
+    public void LinesBreakOnlyWhereTheScriptAllows(string text, float width, bool splitWords, string[] expected)
     {
         var layout = new TextLayout();
-        layout.Build(text, 20, width, wrap: true, Measurer);
-        var lines = layout.Lines.Select(l => text.Substring(l.Start, l.Length).TrimEnd()).ToArray();
+        layout.Build(text, 20, width, wrap: true, Measurer, splitWords);
+        var lines = layout.Lines.Select(l => text.Substring(l.Start, l.Length)).ToArray();
         Assert.Equal(expected, lines);
-        Assert.All(layout.Lines, l => Assert.True(width <= 0 || l.Width <= width || l.Length == 1, $"line of {l.Width} over {width}"));
+        Assert.All(layout.Lines, l => Assert.Equal(l.Length * 10, l.Width));
+    }
+
+    [SkippableFact]
+    public void ThaiBreaksAtDictionaryWordsWhereIcuIsThere()
+    {
+        Skip.IfNot(IcuWordBreaks.Available || OperatingSystem.IsLinux(), "ICU is not installed");
+        Assert.True(IcuWordBreaks.Available, "ICU, which .NET itself loads, was not found");
+        // "Thai is easy": ภาษา ไทย ง่าย, three words and no spaces; clusters alone would allow "ภา|ษา".
+        const string text = "ภาษาไทยง่าย";
+        var layout = new TextLayout();
+        layout.Build(text, 20, 60, wrap: true, Measurer);
+        Assert.Equal(["ภาษา", "ไทย", "ง่าย"], layout.Lines.Select(l => text.Substring(l.Start, l.Length)));
+    }
+
+    [Fact]
+    public void RightToLeftTextIsBrokenInReadingOrderAndEachLineIsReversedForDrawing()
+    {
+        // Three words of four letters a line wide: the first word heads the first line, drawn rightmost.
+        var logical = ArabicShaper.Shape("كتبت رسمت لعبت", new ArabicShaperOptions { DisplayOrder = false });
+        var words = logical.Split(' ');
+        var layout = new TextLayout();
+        layout.Build(logical, 20, 45, wrap: true, Measurer);
+
+        Assert.True(layout.RightToLeft);
+        Assert.Equal(words, layout.Lines.Select(l => logical.Substring(l.Start, l.Length)));
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(new string(words[i].Reverse().ToArray()), layout.Display(i).ToString());
+        }
+        // Letters given unshaped are joined before they are measured and drawn.
+        layout.Build("كتبت رسمت لعبت", 20, 45, wrap: true, Measurer);
+        Assert.Equal(logical, layout.Source);
+        Assert.Equal(new string(words[0].Reverse().ToArray()), layout.Display(0).ToString());
+        // A run of Latin keeps its own order inside the reversed line.
+        layout.Build("كتبت OK", 20, 0, wrap: true, Measurer);
+        Assert.Equal("OK " + new string(words[0].Reverse().ToArray()), layout.Display(0).ToString());
+        // In a left-to-right text only the right-to-left run turns round.
+        layout.Build("OK كتبت!", 20, 0, wrap: true, Measurer);
+        Assert.False(layout.RightToLeft);
+        Assert.Equal("OK " + new string(words[0].Reverse().ToArray()) + "!", layout.Display(0).ToString());
+    }
+
+    [Theory]
+    [InlineData("كتبت", TextAnchor.UpperLeft, 1f)]
+    [InlineData("كتبت", TextAnchor.MiddleRight, 0f)]
+    [InlineData("كتبت", TextAnchor.MiddleCenter, 0.5f)]
+    [InlineData("OK كتبت", TextAnchor.UpperLeft, 0f)]
+    public void StartAlignedRightToLeftTextStartsAtTheRightEdge(string content, TextAnchor alignment, float expected)
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = UiFixture.CreateCanvas(h);
+        h.Step();
+        var text = UiFixture.AddRect(canvas.GameObject, "t", new Vector2(300, 100)).GameObject.AddComponent<Text>();
+        text.Font = new FontChain([]);
+        text.Content = content;
+        text.Alignment = alignment;
+        Assert.Equal(expected, text.AlignmentX);
     }
 
     [Fact]
@@ -81,5 +157,23 @@ public class TextLayoutTests
         var full = text.PreferredHeight;
         text.BestFit = true;
         Assert.Equal(full, text.PreferredHeight);
+    }
+
+    [Fact]
+    public void BestFitWithALineLimitShrinksATextThatWouldNeedMoreLines()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = UiFixture.CreateCanvas(h);
+        h.Step();
+        UiSystem.Of(h.Scene).Fonts = new FontChain([]);
+        // 15 characters a line at size 40: three lines at full size; two once shrunk to 31, with 19 a line.
+        var text = UiFixture.AddRect(canvas.GameObject, "t", new Vector2(300, 1000)).GameObject.AddComponent<Text>();
+        text.Content = "aaaa bbbb cccc dddd eeee ffff gggg";
+        text.FontSize = 40;
+        text.BestFit = true;
+        text.MaxLines = 2;
+        Assert.Equal(80f, text.PreferredHeight);
+        Assert.Equal(2, text.Layout().Lines.Count);
+        Assert.Equal(31, text.DrawnFontSize);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Rendering;
 using Slicewise.Game.SceneSetup.Content;
+using Slicewise.Tests.Shared;
 using static Slicewise.Game.Tests.Content.ContentWindow;
 
 namespace Slicewise.Game.Tests.Content;
@@ -14,7 +15,7 @@ public class FoodWindowTests
     [SkippableFact]
     public void A_cucumber_shows_the_knife_marker_at_its_middle_between_the_knife_and_the_board()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new ContentWindow();
         // From the front left, where the blade shows its lit face.
         w.Camera.Transform.Position = new Vector3(-1.7f, 1.3f, -2.5f);
@@ -46,7 +47,7 @@ public class FoodWindowTests
     [SkippableFact]
     public void In_bar_mode_the_perfect_zone_just_above_a_bar_boundary_is_tinted_green_and_the_rest_of_the_bar_is_not()
     {
-        Skip.If(Unavailable is not null, Unavailable);
+        DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new ContentWindow();
         w.Camera.Transform.Position = new Vector3(0f, 0f, -2.6f);
         var food = w.Scene.Instantiate(w.Resources.Load<GameObject>("Models/Tofu")!);

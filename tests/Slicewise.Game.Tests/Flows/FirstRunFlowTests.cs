@@ -1,6 +1,7 @@
 using Slicewise.Engine.Kits.Social;
 using Slicewise.Game.Progress;
 using Slicewise.Game.Services;
+using Slicewise.Game.Ui;
 
 namespace Slicewise.Game.Tests.Flows;
 
@@ -25,11 +26,19 @@ public class FirstRunFlowTests
         var titleBefore = f.Ui.courseUI!.textTitle!.Content;
         Assert.True(f.Item(1002).courseLock!.GameObject.ActiveSelf, "1002 starts locked");
         Assert.False(f.Item(1002).ButtonItem!.IsInteractable());
-        var locked = f.Item(1002).ButtonItem!.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect.Center;
-        f.H.Input.Click(locked.X, locked.Y);
+        var lockedCard = f.Item(1002).ButtonItem!.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect;
+        var recordBefore = File.ReadAllBytes(f.RecordPath);
+        var analyticsBefore = f.Analytics();
+        f.H.Input.Click(lockedCard.Center.X, lockedCard.Center.Y);
         f.H.Step(2);
-        Assert.True(f.CourseScreenShows, "a tap on a locked course does nothing");
+        Assert.True(f.CourseScreenShows, "a tap on a locked course does not enter it");
         Assert.False(f.Ui.startUI!.ActiveSelf);
+        Assert.Equal(recordBefore, File.ReadAllBytes(f.RecordPath));
+        Assert.Equal(analyticsBefore, f.Analytics());
+        AssertLockedFeedback(f, 1002, lockedCard);
+        f.H.StepSeconds(CourseUI.LockedTipSeconds);
+        Assert.False(f.Ui.courseUI!.lockedTip!.ActiveSelf, "the locked tip is brief");
+        Assert.True(f.Item(1002).courseLock!.GameObject.ActiveSelf, "1002 stays locked");
 
         f.EnterAndPlay(1001);
         f.WinLevel();
@@ -70,6 +79,23 @@ public class FirstRunFlowTests
         Assert.Equal("{\"CurUnlockCourseId\":1002,\"CourseLevelId\":[1001],\"CourseLevelIndex\":[0],\"CourseUnlock\":[1001,1002]}",
             File.ReadAllText(f.RecordPath));
         Assert.Empty(f.H.Log.Errors);
+    }
+
+    /// <summary>The answer to a tap on a locked course: the card shakes, the click sounds, the "locked" tip shows over the card.</summary>
+    private static void AssertLockedFeedback(GameFlow f, int courseId, Slicewise.Engine.UI.UiRect card)
+    {
+        var item = f.Item(courseId);
+        f.H.Step(3);
+        Assert.True(item.shakeAni!.Enabled, "the card shakes");
+        Assert.Equal(CourseItem.ShakeState, item.shakeAni.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.NotEqual(0f, item.Transform.LocalEulerAngles.Z);
+        Assert.Contains(SoundManager.Instance!.GameObject.GetComponentsInChildren<Slicewise.Engine.Audio.AudioSource>(),
+            s => s.Clip?.Name == GlobelValue.ClickSound && s.IsPlaying);
+        var tip = f.Ui.courseUI!.lockedTip!;
+        Assert.True(tip.ActiveInHierarchy, "the locked tip shows");
+        Assert.Equal(LangUtil.Instance!.Localize(UiTextKeys.Locked), f.Ui.courseUI.lockedTipText!.Content);
+        Assert.NotEqual(UiTextKeys.Locked, f.Ui.courseUI.lockedTipText.Content);
+        Assert.True(card.Contains(tip.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect.Center), "the tip lies over the tapped card");
     }
 
     [Fact]

@@ -159,6 +159,11 @@ internal sealed class GameFlow : IDisposable
     {
         Tap(Item(courseId).ButtonItem!);
         Assert.True(Ui.startUI!.ActiveSelf, "the start screen follows the course tap");
+        // Also on a course's first entry, the plate shows the level's first slice, never empty.
+        var line = Controller.splitLine!;
+        Assert.NotNull(line.Preview);
+        Assert.True(line.reference!.ActiveInHierarchy, "the preview plate shows");
+        Assert.Same(line.reference.Transform, line.Preview!.Transform.Parent!.Parent);
         Tap(Ui.btnPlay!);
         StepUntil(() => Controller.CurrentKnife?.IsMoving == true, "the knife starts");
         Assert.True(Ui.battleUI!.ActiveSelf, "the in-level screen shows");

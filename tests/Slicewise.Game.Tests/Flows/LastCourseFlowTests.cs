@@ -8,7 +8,7 @@ namespace Slicewise.Game.Tests.Flows;
 public class LastCourseFlowTests
 {
     [Fact]
-    public void Finishing_the_last_course_returns_to_a_course_screen_with_every_course_open_and_the_last_title()
+    public void Finishing_the_last_course_says_every_course_is_done_and_returns_to_a_course_screen_with_every_course_finished()
     {
         var data = DataAsset.FromJson(File.ReadAllText(Path.Combine(AssetLocator.Find(), DataAsset.RelativeFile)));
         var last = data.CourseDataArray[^1]!;
@@ -31,15 +31,29 @@ public class LastCourseFlowTests
             f.WinLevel();
             Assert.True(f.Ui.winUI!.ActiveSelf);
             Assert.Equal(last.CourseID + 1, f.Record().Frontier);
+            // The win screen says the game is done: the course just finished, and every course.
+            var lang = LangUtil.Instance!;
+            var panel = f.Ui.winPanel!;
+            Assert.Equal(lang.Localize(last.CourseName!), panel.courseName!.Content);
+            Assert.Equal(lang.Localize(UiTextKeys.AllCoursesDone), panel.caption!.Content);
+            Assert.False(panel.newTitle!.ActiveInHierarchy, "the last title came with reaching the last course, not with finishing it");
 
             f.Tap(f.Ui.WinNextBtn!);
             f.H.StepSeconds(3f);
             Assert.True(f.CourseScreenShows);
-            Assert.Equal(all.Length, f.Ui.courseUI!.lstItems.Count);
+            Assert.Equal(all, f.Ui.courseUI!.lstItems.Select(i => i.CourseId));
             Assert.All(f.Ui.courseUI.lstItems, i => Assert.False(i.courseLock!.GameObject.ActiveSelf, $"course {i.CourseId} shows its lock"));
+            Assert.All(f.Ui.courseUI.lstItems, i => Assert.True(i.finishedMark!.GameObject.ActiveSelf, $"course {i.CourseId} is not marked finished"));
+            Assert.All(f.Ui.courseUI.lstItems, i => Assert.Null(i.Effect));
+            Assert.False(f.Ui.courseUI.headerAni!.Enabled, "no title changes after the last course");
             var lastTitle = data.TitleDataArray[^1]!;
             Assert.Equal(LangUtil.Instance!.Localize(lastTitle.TitleName!), f.Ui.courseUI.textTitle!.Content);
             Assert.Equal(all, f.Record().Unlocked);
+
+            // Entered again, the last course plays from its first level; no course past it is ever entered.
+            f.EnterAndPlay(last.CourseID);
+            Assert.Equal(last.CourseID, f.Model.CurCourseId);
+            Assert.Equal(last.CourseLevels[0], f.Model.CurLevelId);
             Assert.Empty(f.H.Log.Errors);
         }
         finally

@@ -145,7 +145,8 @@ public class BaseFoodTests
         var width = preview.GetComponent<MeshRenderer>()!.Bounds.Size.X;
         Assert.Equal(0.5f, width, 3);
         Assert.Contains("fLastSplitPos:" + w.Food.LastSplitPos.ToString(System.Globalization.CultureInfo.InvariantCulture), w.H.Log.Infos);
-        Assert.Equal(1, w.Count("Split food"));
+        // The entry made the line's own preview too; this call added exactly one slice.
+        Assert.Equal(2, w.Count("Split food"));
     }
 
     [Fact]
@@ -154,13 +155,16 @@ public class BaseFoodTests
         using var w = GameplayWorld.Create(foodLength: 2f, foodX: -1.15f);
         w.Enter();
         var anchor = new GameObject("anchor", w.H.Scene);
+        w.H.Step();
+        var slices = w.Count("Split food");
+        var splitters = w.H.Scene.FindObjectsOfType<Slicewise.Engine.Kits.MeshSplitting.MeshSplitter>().Count();
 
         var preview = w.Food.CloneCourseMesh(2.5f, anchor.Transform, Vector3.Zero);
         w.H.Step();
 
         Assert.Null(preview);
-        Assert.Equal(0, w.Count("Split food"));
-        Assert.Single(w.H.Scene.FindObjectsOfType<Slicewise.Engine.Kits.MeshSplitting.MeshSplitter>());
+        Assert.Equal(slices, w.Count("Split food"));
+        Assert.Equal(splitters, w.H.Scene.FindObjectsOfType<Slicewise.Engine.Kits.MeshSplitting.MeshSplitter>().Count());
     }
 
     /// <summary>Bars every 0.1 of the food with a perfect zone of 0.02 above each boundary, texture coordinates 0 to 1 along it.</summary>

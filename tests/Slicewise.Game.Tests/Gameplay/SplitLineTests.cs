@@ -114,4 +114,40 @@ public class SplitLineTests
         Assert.False(w.Line.GameObject.ActiveSelf);
         Assert.Equal(0, w.Line.SegmentIndex);
     }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(1.5f, false)]
+    public void TheEntryShowsTheLevelsFirstSliceOnItsPlateAndNoPlateWithoutOne(float target, bool shown)
+    {
+        using var w = GameplayWorld.Create(foodLength: 2f, foodX: -1.15f, targets: [target]);
+        w.Enter();
+
+        Assert.Equal(shown, w.Line.Preview is not null);
+        Assert.Equal(shown, w.Reference.ActiveSelf);
+        if (shown)
+        {
+            Assert.Same(w.Reference.Transform, w.Line.Preview!.Transform.Parent!.Parent);
+            Assert.Equal(0.5f, w.Line.Preview.GetComponent<Slicewise.Engine.Rendering.MeshRenderer>()!.Bounds.Size.X, 3);
+        }
+
+        w.Play();
+        Assert.Equal(shown, w.Reference.ActiveSelf);
+        Assert.Equal(shown ? 1 : 0, w.Count("Split food"));
+    }
+
+    [Fact]
+    public void ThePlateHidesOnceTheRestOfTheFoodIsShorterThanTheNextTarget()
+    {
+        using var w = Started(targets: [0.25f, 0.9f]);
+        Assert.True(w.Reference.ActiveSelf);
+
+        // Perfect: the next target, 1.8 long, no longer fits in the 1.45 left of the food.
+        w.Food.Split([new System.Numerics.Plane(new System.Numerics.Vector3(-1f, 0f, 0f), -0.65f)], -0.65f, 0f, -0.65f);
+        w.Line.OnSplit(-0.65f, -0.65f);
+
+        Assert.Equal(1f, w.Line.GetCurCutPrecision());
+        Assert.Null(w.Line.Preview);
+        Assert.False(w.Reference.ActiveSelf);
+    }
 }

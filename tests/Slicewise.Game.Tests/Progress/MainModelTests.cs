@@ -54,8 +54,7 @@ public sealed class MainModelTests : IDisposable
     [Theory]
     [InlineData("{ \"CourseUnlock\" : [1001,1002],\n \"CourseLevelIndex\":[1,3], \"CurUnlockCourseId\":1003, \"CourseLevelId\":[1003,1003] }", 1003, "1003:3", "1001,1002")]
     [InlineData("{\"Other\":{\"deep\":[1,2]},\"DicCourses\":{\"1001\":2},\"CurUnlockCourseId\":1003,\"CurUnlockCourseId\":1001}", 1001, "", "")]
-    [InlineData("{\"CourseLevelId\":[1001,1003],\"CourseLevelIndex\":[2,1,7]}", 0, "1001:2,1003:1", "")]
-    [InlineData("{}", 0, "", "")]
+    [InlineData("{\"CourseLevelIndex\":[2,1,7],\"CurUnlockCourseId\":1002,\"CourseLevelId\":[1001,1003]}", 1002, "1001:2,1003:1", "")]
     public void Reading_takes_any_member_order_ignores_others_and_lets_later_duplicates_win(string stored, int unlock, string courses, string unlocked)
     {
         _world.Records.WriteRecord(GlobelValue.LocalRecord, stored);

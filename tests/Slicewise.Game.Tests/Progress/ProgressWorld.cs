@@ -12,9 +12,15 @@ internal sealed class ProgressWorld : IDisposable
 
     private readonly string _assets = Directory.CreateTempSubdirectory("slicewise-assets-").FullName;
 
-    public ProgressWorld(bool withData = true)
+    /// <param name="dataAsset">The data asset's text in place of the small one (with <paramref name="withData"/>).</param>
+    public ProgressWorld(bool withData = true, string? dataAsset = null)
     {
-        if (withData)
+        if (dataAsset is not null)
+        {
+            Directory.CreateDirectory(Path.Combine(_assets, "DataAssets"));
+            File.WriteAllText(Path.Combine(_assets, DataAsset.RelativeFile), dataAsset);
+        }
+        else if (withData)
         {
             var data = new DataManager
             {

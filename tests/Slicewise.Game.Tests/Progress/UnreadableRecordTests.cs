@@ -23,6 +23,12 @@ public sealed class UnreadableRecordTests : IDisposable
         { "a null list", Encoding.UTF8.GetBytes("{\"CourseLevelId\":null}") },
         { "a list of texts", Encoding.UTF8.GetBytes("{\"CourseUnlock\":[\"1001\"]}") },
         { "fewer indexes than ids", Encoding.UTF8.GetBytes("{\"CurUnlockCourseId\":1002,\"CourseLevelId\":[1001,1002],\"CourseLevelIndex\":[0]}") },
+        { "an empty object", Encoding.UTF8.GetBytes("{}") },
+        { "other members only", Encoding.UTF8.GetBytes("{\"level\":3,\"coins\":100}") },
+        { "no frontier", Encoding.UTF8.GetBytes("{\"CourseLevelId\":[1001],\"CourseLevelIndex\":[2],\"CourseUnlock\":[1001]}") },
+        { "a frontier of 0", Encoding.UTF8.GetBytes("{\"CurUnlockCourseId\":0,\"CourseLevelId\":[],\"CourseLevelIndex\":[],\"CourseUnlock\":[]}") },
+        { "a negative frontier", Encoding.UTF8.GetBytes("{\"CurUnlockCourseId\":-1002,\"CourseUnlock\":[1001]}") },
+        { "a frontier below the first course", Encoding.UTF8.GetBytes("{\"CurUnlockCourseId\":1000,\"CourseLevelId\":[1001],\"CourseLevelIndex\":[0],\"CourseUnlock\":[1001]}") },
         { "invalid UTF-8", [.. Encoding.UTF8.GetBytes("{\"CurUnlockCourseId\":1002,\"X\":\""), 0xC3, 0x28, 0xFF, .. Encoding.UTF8.GetBytes("\"}")] },
     };
 
@@ -51,6 +57,27 @@ public sealed class UnreadableRecordTests : IDisposable
         {
             Assert.Empty(again.Log.Errors);
             Assert.Single(Directory.GetFiles(_world.Records.RecordFolder, "*.unreadable"));
+        }
+    }
+
+    [Theory]
+    [InlineData(ProgressWorld.FirstRunText)]
+    [InlineData("{\"CurUnlockCourseId\":1003,\"CourseLevelId\":[1001,1002,1003],\"CourseLevelIndex\":[0,0,2],\"CourseUnlock\":[1001,1002,1003]}")]
+    // The end of the game: the last course (1003) won moves the frontier one past it.
+    [InlineData("{\"CurUnlockCourseId\":1004,\"CourseLevelId\":[1001,1002,1003],\"CourseLevelIndex\":[0,0,0],\"CourseUnlock\":[1001,1002,1003]}")]
+    // Unlocks not yet shown: the course screen shows them when it next opens.
+    [InlineData("{\"CurUnlockCourseId\":1002,\"CourseLevelId\":[],\"CourseLevelIndex\":[],\"CourseUnlock\":[]}")]
+    public void Every_record_the_game_writes_reads_back_as_it_stands(string stored)
+    {
+        _world.Records.WriteRecord(GlobelValue.LocalRecord, stored);
+
+        var (h, model) = _world.Start();
+        using (h)
+        {
+            Assert.Empty(h.Log.Errors);
+            Assert.Equal(stored, File.ReadAllText(_world.RecordPath));
+            Assert.Empty(Directory.GetFiles(_world.Records.RecordFolder, "*.unreadable"));
+            Assert.Equal(stored, GameLocalRecordJson.Write(model.gameLocalRecord));
         }
     }
 
@@ -86,18 +113,23 @@ public sealed class UnreadableRecordTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_missing_data_asset_is_logged_once_and_lookups_answer_without_data()
+    [Theory]
+    [InlineData(null, "\"DataAssets/Data\" is missing")]
+    [InlineData("{\"LevelDataArray\":[],\"CourseDataArray\":[],\"TitleDataArray\":[]}", "\"DataAssets/Data\" has no course")]
+    [InlineData("{\"LevelDataArray\":[{\"LevelID\":11}],\"CourseDataArray\":[null],\"TitleDataArray\":[]}", "\"DataAssets/Data\" has no course")]
+    [InlineData("{\"LevelDataArray\":", "\"DataAssets/Data\" cannot be read")]
+    public void A_data_asset_without_courses_is_logged_once_and_lookups_answer_without_data(string? asset, string error)
     {
-        using var world = new ProgressWorld(withData: false);
+        using var world = new ProgressWorld(withData: false, dataAsset: asset);
 
         var (h, model) = world.Start();
         using (h)
         {
             Assert.Equal(0, model.gameLocalRecord.GetCourseLevelId(1001));
             Assert.Equal(0, model.GetCurUnlockCourseLevel());
-            Assert.Contains("\"DataAssets/Data\" is missing", h.Log.Errors[0]);
-            Assert.Equal(1, h.Log.Errors.Count(e => e.Contains("DataAssets/Data")));
+            // The lookups on empty tables log their own lines after it.
+            Assert.Contains(error, h.Log.Errors[0]);
+            Assert.Single(h.Log.Errors, e => e.Contains("DataAssets/Data"));
         }
     }
 }

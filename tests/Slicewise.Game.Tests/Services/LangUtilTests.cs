@@ -69,7 +69,7 @@ public class LangUtilTests
     }
 
     [Fact]
-    public void A_missing_file_leaves_an_empty_table_silently_and_a_new_load_replaces_the_table()
+    public void A_missing_file_leaves_an_empty_table_with_one_error_line_and_a_new_load_replaces_the_table()
     {
         var (host, lang, assets) = Load("en", "key`text");
         using (host)
@@ -80,13 +80,42 @@ public class LangUtilTests
             Assert.Equal("xx", lang.m_sLang);
             Assert.Empty(lang.Entries);
             Assert.Equal("key", lang.Localize(" key "));
-            Assert.Empty(host.Log.Errors);
+            Assert.Equal("The language file \"Localization/xx\" is missing; the texts show their keys.", Assert.Single(host.Log.Errors));
 
             lang.m_sDefaultLang = "en";
             lang.UpdateLangs();
             Assert.Equal("en", lang.m_sLang);
             Assert.Equal("text", lang.Localize("key"));
         }
+    }
+
+    public static TheoryData<string, byte[]?, string> UnusableFiles => new()
+    {
+        { "missing", null, "is missing" },
+        { "empty", [], "is empty" },
+        { "blank lines", "\r\n \n\t\n"u8.ToArray(), "is empty" },
+        { "no entries", "Too long\nToo short\n"u8.ToArray(), "holds no key`text line" },
+        { "invalid UTF-8", [.. "切长了`Too "u8, 0xC3, 0x28, 0xFF, .. "long"u8], "is not valid UTF-8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void An_unusable_file_is_one_error_line_and_the_texts_show_their_keys(string what, byte[]? file, string problem)
+    {
+        using var assets = new AssetFixture();
+        if (file is not null)
+        {
+            Directory.CreateDirectory(Path.Combine(assets.Root, "Localization"));
+            File.WriteAllBytes(Path.Combine(assets.Root, "Localization", "de.txt"), file);
+        }
+        using var host = HeadlessHost.Create(assetsDirectory: assets.Root);
+        var lang = new GameObject("Lang").AddComponent<LangUtil>();
+
+        lang.UpdateLangs("de");
+
+        Assert.True(lang.Entries.Count == 0, what);
+        Assert.Equal("切长了", lang.Localize("切长了"));
+        Assert.Equal($"The language file \"Localization/de\" {problem}; the texts show their keys.", Assert.Single(host.Log.Errors));
     }
 
     [Fact]
@@ -111,19 +140,19 @@ public class LangUtilTests
     }
 
     [Fact]
-    public void Arabic_texts_are_shaped_except_numbered_keys_and_templates()
+    public void Arabic_texts_are_shaped_in_reading_order_except_numbered_keys_and_templates()
     {
-        var (host, lang, assets) = Load("sa", "word`سلام\nkey0`سلام\ntemplate`{0} سلام\nlines`سلام\\nمساء\n");
+        var (host, lang, assets) = Load("sa", "word`سلام\nkey0`سلام\ntemplate`{0} سلام\nlines`سلام\\nمساء 3\n");
         using (host)
         using (assets)
         {
-            Assert.Equal(ArabicShaper.Shape("سلام"), lang.Localize("word"));
-            Assert.NotEqual("سلام", lang.Localize("word"));
+            // Seen initial, lam-alef final, meem isolated: joined forms, first letter first.
+            Assert.Equal("\uFEB3\uFEFC\uFEE1", lang.Localize("word"));
             Assert.Equal("سلام", lang.Localize("key0"));
             Assert.Equal("{0} سلام", lang.Localize("template"));
-            Assert.Equal(ArabicShaper.Shape("مساء\nسلام"), lang.Localize("lines"));
-            // Read top to bottom, the lines keep their file order.
-            Assert.Equal([ArabicShaper.Shape("سلام"), ArabicShaper.Shape("مساء")], lang.Localize("lines").Split('\n'));
+            // The lines keep their file order; the layout puts each line in display order once it is broken.
+            var logical = new ArabicShaperOptions { DisplayOrder = false };
+            Assert.Equal(ArabicShaper.Shape("سلام", logical) + "\n" + ArabicShaper.Shape("مساء 3", logical), lang.Localize("lines"));
         }
     }
 

@@ -58,9 +58,10 @@ public sealed class CourseScreenTests
         thirty.H.Step();
         Assert.Contains(1030, Drawn(thirty));
         Assert.DoesNotContain(1001, Drawn(thirty));
-        // The last course, scrolled into view, takes its tap.
+        // The last course, scrolled into view, takes the pointer.
         var last = Item(thirty, 1030).trans!.ScreenRect;
-        Assert.Same(Item(thirty, 1030).ButtonItem!.TargetGraphic, UiSystem.Of(thirty.H.Scene).Raycast(new System.Numerics.Vector2(last.X + last.Width / 2, last.Y + last.Height / 2)));
+        var hit = UiSystem.Of(thirty.H.Scene).Raycast(new System.Numerics.Vector2(last.X + last.Width / 2, last.Y + last.Height / 2));
+        Assert.Equal(1030, hit?.GetComponentInParent<CourseItem>()?.CourseId);
     }
 
     [Theory]
@@ -123,9 +124,15 @@ public sealed class CourseScreenTests
         Assert.NotNull(item.Effect);
         Assert.False(item.ButtonItem!.Interactable);
         var length = item.ani2!.GetCurrentAnimatorStateInfo(0).Length;
-        Assert.True(length > 0);
+        // Long enough to be seen, the burst with it.
+        Assert.True(length >= 1.5f, $"the unlock lasts {length} s");
+        Assert.True(item.Effect!.GetComponent<Slicewise.Engine.Animation.Animator>()!.GetCurrentAnimatorStateInfo(0).Length >= 1.5f);
+        Assert.False(item.lockedTap!.GameObject.ActiveSelf, "an opening course refuses no tap");
+        w.H.StepSeconds(length - 0.3f);
+        Assert.False(item.ButtonItem.Interactable);
+        Assert.True(item.courseLock.GameObject.ActiveSelf);
 
-        w.H.StepSeconds(length);
+        w.H.StepSeconds(0.3f);
         Assert.True(item.ButtonItem.Interactable);
         Assert.False(item.courseLock.GameObject.ActiveSelf);
         Assert.Equal(Color.White, item.CourseImage!.Color);
@@ -192,5 +199,74 @@ public sealed class CourseScreenTests
         using var w = new UiWorld(data);
         Assert.Equal("First", w.Ui.courseUI!.textTitle!.Content);
         Assert.Equal("title_1", w.Ui.courseUI.IconHead!.Sprite?.Name);
+    }
+
+    [Theory]
+    [InlineData(1001, 0)]
+    [InlineData(1004, 3)]
+    [InlineData(1017, 16)]
+    public void Every_course_below_the_frontier_carries_the_finished_mark(int frontier, int finished)
+    {
+        using var w = new UiWorld();
+        w.Record.CurUnlockCourseId = frontier;
+        w.Ui.ReturnToCourse();
+        w.H.Step();
+        var marked = w.Ui.courseUI!.lstItems.Where(i => i.finishedMark!.GameObject.ActiveSelf).Select(i => i.CourseId);
+        Assert.Equal(Enumerable.Range(1001, finished), marked);
+        Assert.All(w.Ui.courseUI.lstItems, i => Assert.Equal("finished", i.finishedMark!.Sprite?.Name));
+    }
+
+    [Theory]
+    [InlineData(1003, new[] { 1001, 1002 }, true)]
+    [InlineData(1005, new[] { 1001, 1002, 1003, 1004 }, true)]
+    [InlineData(1002, new[] { 1001 }, false)]
+    [InlineData(1003, new[] { 1001, 1002, 1003 }, false)]
+    [InlineData(1017, new[] { 1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008, 1009, 1010, 1011, 1012, 1013, 1014, 1015, 1016 }, true)]
+    [InlineData(1031, new[] { 1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008, 1009, 1010, 1011, 1012, 1013, 1014, 1015, 1016,
+        1017, 1018, 1019, 1020, 1021, 1022, 1023, 1024, 1025, 1026, 1027, 1028, 1029, 1030 }, false)]
+    public void A_title_that_came_with_the_frontier_since_the_last_unlock_shown_spins_into_the_header(int frontier, int[] shown, bool animates)
+    {
+        using var w = new UiWorld();
+        w.Record.CurUnlockCourseId = frontier;
+        w.Record.CourseUnlock.Clear();
+        w.Record.CourseUnlock.AddRange(shown);
+        w.Ui.courseUI!.GameObject.SetActive(false);
+        w.Ui.ReturnToCourse();
+        w.H.Step(6);
+        var header = w.Ui.courseUI.headerAni!;
+        var icon = w.Ui.courseUI.IconHead!.Transform.Parent!;
+
+        Assert.Equal(animates, header.Enabled);
+        Assert.Equal(animates ? 0f : 1f, icon.LocalScale.X, 3);
+        Assert.Equal(animates ? 0f : 1f, w.Ui.courseUI.textTitle!.Color.A, 3);
+        w.H.StepSeconds(1.6f);
+        Assert.Equal(1f, icon.LocalScale.X, 3);
+        Assert.Equal(0f, icon.LocalEulerAngles.Z, 3);
+        Assert.Equal(1f, w.Ui.courseUI.textTitle.Color.A, 3);
+
+        // Its unlock now shown, the title stays put on the next display.
+        w.Ui.ReturnToCourse();
+        w.H.Step();
+        Assert.False(header.Enabled);
+    }
+
+    [Theory]
+    [InlineData(1015, true)]
+    [InlineData(1003, false)]
+    public void A_newly_reached_course_out_of_sight_is_scrolled_into_view_for_its_unlock(int reached, bool scrolls)
+    {
+        using var w = new UiWorld(width: 540, height: 960);
+        w.Record.CurUnlockCourseId = reached;
+        w.Record.CourseUnlock.Clear();
+        w.Record.CourseUnlock.AddRange(Enumerable.Range(1001, reached - 1001));
+        w.Ui.ReturnToCourse();
+        w.H.StepSeconds(0.45f);
+        var scroll = w.Ui.courseUI!.scroll!;
+        var view = scroll.Viewport!.ScreenRect;
+        var card = Item(w, reached).ButtonItem!.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect;
+
+        Assert.Equal(scrolls ? 1 : 0, Math.Sign(scroll.NormalizedPosition.Y));
+        Assert.True(card.Y >= view.Y && card.YMax <= view.YMax, $"course {reached} at {card} lies outside the list's {view}");
+        Assert.NotNull(Item(w, reached).Effect);
     }
 }

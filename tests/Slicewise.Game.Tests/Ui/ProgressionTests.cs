@@ -166,4 +166,36 @@ public sealed class ProgressionTests
         Assert.True(w.Ui.PauseBtn.GameObject.ActiveSelf);
         Assert.False(w.Ui.PausePanel.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1002, 1002, "title_2")]
+    [InlineData(1001, 1001, null)]
+    [InlineData(1002, 1005, null)]
+    [InlineData(1016, 1016, "title_7")]
+    [InlineData(1029, 1029, "title_12")]
+    public void The_win_screen_names_the_course_just_finished_and_a_title_the_win_brought(int course, int frontier, string? medal)
+    {
+        using var w = new UiWorld();
+        w.Record.CurUnlockCourseId = frontier;
+        var data = w.Model.DataManager;
+        var levels = data.GetCourseDataById(course)!.CourseLevels.Length;
+        w.Record.DicCourses[course] = levels - 1;
+        w.Play(course);
+        w.Finish(perfect: 9);
+        w.H.StepSeconds(2.6f);
+        Assert.Equal("win", w.Screens);
+
+        var panel = w.Ui.winPanel!;
+        var lang = Slicewise.Game.Services.LangUtil.Instance!;
+        Assert.Equal(lang.Localize(data.GetCourseDataById(course)!.CourseName!), panel.courseName!.Content);
+        Assert.Equal(lang.Localize(Slicewise.Game.Services.UiTextKeys.CourseComplete), panel.caption!.Content);
+        Assert.Equal(medal is not null, panel.newTitle!.ActiveInHierarchy);
+        if (medal is not null)
+        {
+            var title = data.TitleDataArray.Single(t => t!.TitlePicPath == medal)!;
+            Assert.Equal(medal, panel.titleMedal!.Sprite?.Name);
+            Assert.Equal(lang.Localize(title.TitleName!), panel.titleName!.Content);
+            Assert.NotEqual(title.TitleName, panel.titleName.Content);
+        }
+    }
 }

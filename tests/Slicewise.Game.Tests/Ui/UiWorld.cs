@@ -18,7 +18,7 @@ internal sealed class UiWorld : IDisposable
 {
     private readonly string? _assets;
 
-    public UiWorld(DataManager? data = null, string? adsSettings = null, int width = 1080, int height = 1920, bool openCourses = true)
+    public UiWorld(DataManager? data = null, string? adsSettings = null, int width = 1080, int height = 1920, bool openCourses = true, string language = "en")
     {
         if (data is not null || adsSettings is not null)
         {
@@ -40,7 +40,7 @@ internal sealed class UiWorld : IDisposable
         {
             Ads = new GameObject("Ads").AddComponent<AdmobManager>();
         }
-        Ui = UiSceneBuilder.Build(H.Host, H.Scene, new UiSceneSettings { Language = "en" });
+        Ui = UiSceneBuilder.Build(H.Host, H.Scene, new UiSceneSettings { Language = language });
         Ui.OnBtnPlayClick += () => Events.Add("play");
         Ui.OnBtnCutClickDown += () => Events.Add("cut down");
         Ui.OnBtnCutClick += () => Events.Add("cut");

@@ -20,6 +20,7 @@ internal static class UiSpritePainter
         new("reward", Star(128)),
         new("crown", Crown(128)),
         new("check", Check(96)),
+        new("finished", FinishedSeal(128)),
         new("icon_pause", PauseIcon(96)),
         new("icon_play", PlayIcon(96)),
         new("icon_video", VideoIcon(96)),
@@ -123,6 +124,22 @@ internal static class UiSpritePainter
         r.Fill(p => Sdf.Circle(p, r.Centre, s / 2 - 2), Leaf);
         r.Fill(p => MathF.Min(Sdf.Capsule(p, new Vector2(s * 0.28f, s * 0.52f), new Vector2(s * 0.44f, s * 0.68f), s * 0.07f),
             Sdf.Capsule(p, new Vector2(s * 0.44f, s * 0.68f), new Vector2(s * 0.74f, s * 0.34f), s * 0.07f)), Paint.White);
+        return r;
+    }
+
+    /// <summary>A gold seal with a scalloped rim and a white tick: a course done, unlike the level strip's green tick.</summary>
+    private static Raster FinishedSeal(int size)
+    {
+        var r = new Raster(size, size);
+        float s = size;
+        var c = r.Centre;
+        var rim = Sdf.Star(c, s * 0.47f, s * 0.41f, 18);
+        r.Shadow(p => Sdf.Polygon(p, rim), new Vector2(0, 4), 6, 0.3f);
+        r.Fill(p => Sdf.Polygon(p, rim), GoldDark);
+        r.Fill(p => Sdf.Circle(p, c, s * 0.36f), Raster.Vertical(Paint.Hex(0xFFE680), Gold, s * 0.14f, s * 0.86f));
+        r.Fill(p => MathF.Abs(Sdf.Circle(p, c, s * 0.30f)) - s * 0.012f, GoldDark.WithAlpha(0.55f));
+        r.Fill(p => MathF.Min(Sdf.Capsule(p, new Vector2(s * 0.33f, s * 0.52f), new Vector2(s * 0.45f, s * 0.64f), s * 0.06f),
+            Sdf.Capsule(p, new Vector2(s * 0.45f, s * 0.64f), new Vector2(s * 0.68f, s * 0.38f), s * 0.06f)), Paint.White);
         return r;
     }
 

@@ -1,5 +1,6 @@
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Hosting;
+using Slicewise.Engine.IO;
 using Slicewise.Engine.Services;
 
 namespace Slicewise.Engine.Backends.Headless;
@@ -30,7 +31,7 @@ public sealed class HeadlessHost : IDisposable
 
     public Scene Scene => Host.Scene;
 
-    public static HeadlessHost Create(string? dataDirectory = null, string? assetsDirectory = null, int? seed = 1, double fixedDeltaSeconds = 1.0 / 60.0, bool logToConsole = false)
+    public static HeadlessHost Create(string? dataDirectory = null, string? assetsDirectory = null, int? seed = 1, double fixedDeltaSeconds = 1.0 / 60.0, bool logToConsole = false, bool logToFile = false, long rotateFilesAt = RotatingFile.DefaultMaxBytes)
     {
         var owned = dataDirectory is null ? Directory.CreateTempSubdirectory("slicewise-").FullName : null;
         var backend = new HeadlessBackend(fixedDeltaSeconds);
@@ -40,7 +41,8 @@ public sealed class HeadlessHost : IDisposable
             AssetsDirectory = assetsDirectory,
             Seed = seed,
             LogToConsole = logToConsole,
-            LogToFile = false,
+            LogToFile = logToFile,
+            RotateFilesAt = rotateFilesAt,
         };
         var host = new GameHost(backend, options);
         var capture = new LogCapture();

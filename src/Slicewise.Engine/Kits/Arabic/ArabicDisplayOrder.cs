@@ -40,6 +40,51 @@ internal static class ArabicDisplayOrder
         return sb.ToString();
     }
 
+    /// <summary>
+    /// One line, without line feeds, in display order: a right-to-left line is reversed with its left-to-right runs
+    /// kept in their order; a left-to-right line keeps its order and reverses only its right-to-left runs.
+    /// </summary>
+    public static string ReorderLine(ReadOnlySpan<char> line, bool rightToLeft)
+    {
+        var cps = new List<int>(line.Length);
+        foreach (var rune in line.EnumerateRunes())
+        {
+            cps.Add(rune.Value);
+        }
+        var sb = new StringBuilder(line.Length);
+        if (rightToLeft)
+        {
+            ReorderLine(cps, 0, cps.Count, sb);
+            return sb.ToString();
+        }
+        var i = 0;
+        while (i < cps.Count)
+        {
+            if (Classify(cps[i], Dir.Left) != Dir.Right)
+            {
+                Append(sb, cps[i++]);
+                continue;
+            }
+            // The run reaches to its last right-to-left letter before the next left-to-right one.
+            var last = i;
+            for (var j = i + 1; j < cps.Count; j++)
+            {
+                var dir = Classify(cps[j], Dir.Right);
+                if (dir == Dir.Left)
+                {
+                    break;
+                }
+                if (dir == Dir.Right)
+                {
+                    last = j;
+                }
+            }
+            ReorderLine(cps, i, last + 1, sb);
+            i = last + 1;
+        }
+        return sb.ToString();
+    }
+
     private static void ReorderLine(List<int> cps, int start, int end, StringBuilder sb)
     {
         var n = end - start;

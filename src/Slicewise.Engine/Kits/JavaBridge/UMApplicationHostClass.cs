@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Slicewise.Engine.IO;
+using Slicewise.Engine.Services;
 
 namespace Slicewise.Engine.Kits.JavaBridge;
 
@@ -19,11 +21,14 @@ public sealed class UMApplicationHostClass : JavaHostClass
     private const string D = JavaTypes.Double;
 
     private readonly JavaHost _host;
+    private readonly RotatingFile _file;
 
     public UMApplicationHostClass(JavaHost host)
         : base(ClassName)
     {
         _host = host;
+        // Rotated like the log, so years of play keep the data directory small; a full disk drops calls, never the game.
+        _file = new RotatingFile(Path.Combine(host.Host.DataDirectory, FileName), Log.Error, host.Host.RotateFilesAt, keepOpen: false);
         Record("setLogEnabled", JavaTypes.Boolean);
         Record("onProfileSignIn", S);
         Record("onProfileSignIn2", S, S);
@@ -46,7 +51,7 @@ public sealed class UMApplicationHostClass : JavaHostClass
         Record("trackEventValue", S, JavaTypes.HashMap, I);
     }
 
-    public string FilePath => Path.Combine(_host.Host.DataDirectory, FileName);
+    public string FilePath => _file.Path;
 
     /// <summary>The JSON line of one call, without its line break.</summary>
     public static string FormatLine(DateTimeOffset time, string method, IReadOnlyList<JavaValue> args)
@@ -75,8 +80,7 @@ public sealed class UMApplicationHostClass : JavaHostClass
     private void Record(string method, params string[] parameterTypes) =>
         Static(method, parameterTypes, args =>
         {
-            var line = FormatLine(_host.Clock(), method, args);
-            File.AppendAllText(FilePath, line + "\n", new UTF8Encoding(false));
+            _file.AppendLine(FormatLine(_host.Clock(), method, args));
         });
 
     private static void WriteValue(Utf8JsonWriter json, JavaValue arg)

@@ -49,7 +49,10 @@ public static partial class GameContent
         return materials;
     }
 
-    /// <summary>The floor-and-wall sheet: 28 units wide, floor from z = −8 to 3, a 2-unit curve, a wall up to 12.</summary>
+    /// <summary>
+    /// The floor-and-wall sheet: 80 units wide, floor from z = −8 to 3, a 2-unit curve, a wall up to 12. Wide enough
+    /// that a window four times wider than tall, its camera panned along the longest food, sees no edge of it.
+    /// </summary>
     public static Mesh BackgroundMesh()
     {
         var profile = new List<(float Z, float Y, Vector3 Normal)>();
@@ -67,8 +70,8 @@ public static partial class GameContent
         {
             profile.Add((3f + Radius, Radius + 10f * i / 5f, -Vector3.UnitZ));
         }
-        const int Columns = 8;
-        const float HalfWidth = 14f;
+        const int Columns = 16;
+        const float HalfWidth = 40f;
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var uv = new List<Vector2>();

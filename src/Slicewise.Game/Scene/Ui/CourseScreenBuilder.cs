@@ -17,6 +17,9 @@ internal static class CourseScreenBuilder
     public const float ColumnSpacing = 30f;
     public const float HeaderHeight = 250f;
 
+    /// <summary>The card's darker bottom edge and rounded corners, which the name keeps clear of.</summary>
+    public const float CardLip = 10f;
+
     public static CourseUI Build(GameObject canvas, UiFactory f)
     {
         var screen = UiFactory.Stretch(canvas, "CourseUI").GameObject;
@@ -27,7 +30,16 @@ internal static class CourseScreenBuilder
 
         var header = UiFactory.Rect(screen, "Header", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(1010, HeaderHeight));
         f.Panel(header, UiPalette.Tomato);
-        var iconBack = UiFactory.Rect(header.GameObject, "IconBack", new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(190));
+        // Behind the title's picture: the flash of a new title.
+        var burst = UiFactory.Rect(header.GameObject, "Burst", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300));
+        f.Icon(burst, UiSprites.Burst, UiPalette.Gold.WithAlpha(0f));
+        var iconBack = UiFactory.Rect(header.GameObject, "IconBack", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(190));
+        // Pivots in the middle: the new title's picture spins and swells about its centre.
+        foreach (var centred in new[] { burst, iconBack })
+        {
+            centred.Pivot = new Vector2(0.5f);
+            centred.AnchoredPosition = new Vector2(30 + 95, 0);
+        }
         f.Icon(iconBack, UiSprites.Disk, UiPalette.Cream);
         var icon = UiFactory.Rect(iconBack.GameObject, "IconHead", new Vector2(0.5f), Vector2.Zero, new Vector2(170));
         ui.IconHead = f.Icon(icon, "title_1", Color.White);
@@ -35,6 +47,9 @@ internal static class CourseScreenBuilder
         UiFactory.Label(caption, UiTextKeys.Title, 44, UiPalette.Cream, TextAnchor.MiddleLeft);
         var title = UiFactory.Rect(header.GameObject, "TitleName", new Vector2(0f, 0f), new Vector2(250, 34), new Vector2(720, 110));
         ui.textTitle = UiFactory.Label(title, UiTextKeys.TitleNames[0], 80, Color.White, TextAnchor.MiddleLeft, shadow: true);
+        ui.headerAni = header.GameObject.AddComponent<Animator>();
+        ui.headerAni.Controller = UiAnimations.TitleChange(CourseUI.HeaderTitleState);
+        ui.headerAni.Enabled = false;
 
         var choose = UiFactory.Rect(screen, "Choose", new Vector2(0.5f, 1f), new Vector2(0, -36 - HeaderHeight - 16), new Vector2(1000, 76));
         UiFactory.Label(choose, UiTextKeys.ChooseCourse, 50, UiPalette.Ink);
@@ -60,6 +75,7 @@ internal static class CourseScreenBuilder
         layout.Padding = new RectOffset(10, 10, 8, 24);
         row.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = row;
+        ui.scroll = scroll;
         ui.HorizonLayout = layout;
 
         var columns = new Transform[Columns];
@@ -76,7 +92,20 @@ internal static class CourseScreenBuilder
         ui.VerTicles = columns;
         ui.courseItem = BuildItemTemplate(f);
         ui.effectUnlock = BuildUnlockEffect(f);
+        BuildLockedTip(screen, f, ui);
         return ui;
+    }
+
+    /// <summary>The "locked" tip: a dark pill over the tapped card, above the list and its clipping.</summary>
+    private static void BuildLockedTip(GameObject screen, UiFactory f, CourseUI ui)
+    {
+        var tip = UiFactory.Rect(screen, "LockedTip", new Vector2(0.5f), Vector2.Zero, new Vector2(300, 110));
+        f.Panel(tip, UiPalette.Ink.WithAlpha(0.92f));
+        var text = UiFactory.Rect(tip.GameObject, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(270, 90));
+        ui.lockedTipText = UiFactory.Label(text, UiTextKeys.Locked, 50, Color.White);
+        tip.GameObject.AddComponent<Animator>().Controller = UiAnimations.Tip();
+        tip.GameObject.SetActive(false);
+        ui.lockedTip = tip.GameObject;
     }
 
     private static CourseItem BuildItemTemplate(UiFactory f)
@@ -95,7 +124,8 @@ internal static class CourseScreenBuilder
         button.Interactable = false;
         item.ButtonItem = button;
 
-        var picture = UiFactory.Rect(root, "Picture", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(256));
+        // The card is as tall as the picture and the name: the plate's own margin gives the name room above the lip.
+        var picture = UiFactory.Rect(root, "Picture", new Vector2(0.5f, 1f), new Vector2(0, CardLip), new Vector2(256));
         item.CourseImage = picture.GameObject.AddComponent<Image>();
         item.CourseImage.RaycastTarget = false;
 
@@ -110,12 +140,21 @@ internal static class CourseScreenBuilder
         var badgeRt = UiFactory.Rect(root, "Badge", new Vector2(1f, 1f), new Vector2(-4, -4), new Vector2(88));
         item.TitleAwardImage = f.Icon(badgeRt, "badge_2", Color.White);
 
-        var nameRt = UiFactory.Rect(root, "Name", new Vector2(0.5f, 0f), new Vector2(0, 4), new Vector2(ColumnWidth - 24, 48));
+        var nameRt = UiFactory.Rect(root, "Name", new Vector2(0.5f, 0f), new Vector2(0, CardLip), new Vector2(ColumnWidth - 32, 48));
+        // Two lines at most: a name that needs a third shrinks instead.
         var name = UiFactory.Label(nameRt, UiTextKeys.CourseNames[0], 36, UiPalette.Ink);
-        name.BestFit = false;
-        name.Wrap = true;
+        name.MaxLines = 2;
         nameRt.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         item.courseName = name;
+
+        var finishedRt = UiFactory.Rect(root, "Finished", new Vector2(1f, 1f), new Vector2(-12, -164), new Vector2(96));
+        item.finishedMark = f.Icon(finishedRt, UiSprites.Finished, Color.White);
+
+        // Last, so it lies over the whole card: a locked card's taps land here, not on the card's own button.
+        var lockedRt = UiFactory.Stretch(root, "LockedTap");
+        var lockedTap = lockedRt.GameObject.AddComponent<Button>();
+        lockedTap.TargetGraphic = UiFactory.Fill(lockedRt, Color.Clear, catchesPointer: true);
+        item.lockedTap = lockedTap;
 
         var ani = root.AddComponent<Animator>();
         // A gentle settle after the entry: the columns leave little room for a bigger pop.
@@ -126,6 +165,10 @@ internal static class CourseScreenBuilder
         ani2.Controller = UiAnimations.Unlock();
         ani2.Enabled = false;
         item.ani2 = ani2;
+        var shake = root.AddComponent<Animator>();
+        shake.Controller = UiAnimations.Shake(CourseItem.ShakeState);
+        shake.Enabled = false;
+        item.shakeAni = shake;
 
         var entry = root.AddComponent<TweenScale>();
         entry.From = new Vector3(0.7f, 0.7f, 1f);

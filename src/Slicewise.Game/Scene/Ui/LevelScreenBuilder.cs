@@ -53,7 +53,7 @@ internal static class LevelScreenBuilder
         follow.screens = [ui.startUI!, screen];
 
         var tip = UiFactory.Rect(screen, "SplitTip", new Vector2(0.5f), new Vector2(0, 260), new Vector2(820, 140));
-        ui.splitTip = UiFactory.Label(tip, UiTextKeys.TooLong, 84, Color.White, TextAnchor.MiddleCenter, shadow: true);
+        ui.splitTip = UiFactory.OverScene(UiFactory.Label(tip, UiTextKeys.TooLong, 84, Color.White, TextAnchor.MiddleCenter, shadow: true));
         ui.splitTip.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
         var tipAnimator = tip.GameObject.AddComponent<Animator>();
         tipAnimator.Controller = UiAnimations.Tip();

@@ -93,6 +93,14 @@ public sealed class UiFactory
         return label;
     }
 
+    /// <summary>Gives a label drawn straight over the 3D view a dark outline, which keeps it readable on the brightest tiles.</summary>
+    public static Text OverScene(Text label)
+    {
+        label.OutlineColor = UiPalette.Outline;
+        label.OutlineWidth = 6f;
+        return label;
+    }
+
     /// <summary>A coloured rounded button with an optional icon on the left and a label.</summary>
     public Button Button(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string? label, string? icon)
     {

@@ -30,4 +30,7 @@ public static class UiPalette
 
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.25f);
+
+    /// <summary>Around the labels over the 3D view.</summary>
+    public static readonly Color Outline = new(0.16f, 0.10f, 0.08f);
 }

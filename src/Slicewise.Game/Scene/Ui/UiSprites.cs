@@ -14,6 +14,9 @@ public static class UiSprites
     public const string Reward = "reward";
     public const string Crown = "crown";
     public const string Check = "check";
+
+    /// <summary>The seal on a finished course's card.</summary>
+    public const string Finished = "finished";
     public const string Pause = "icon_pause";
     public const string Play = "icon_play";
     public const string Video = "icon_video";
@@ -29,6 +32,6 @@ public static class UiSprites
     /// <summary>Every sprite the UI atlas holds.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        Panel, Disk, Ring, Lock, Reward, Crown, Check, Pause, Play, Video, Repeat, Next, Home, Knife, Burst, Ribbon, Cup, Shine,
+        Panel, Disk, Ring, Lock, Reward, Crown, Check, Finished, Pause, Play, Video, Repeat, Next, Home, Knife, Burst, Ribbon, Cup, Shine,
     ];
 }

@@ -112,9 +112,12 @@ public class JavaBridgeTests
         Assert.Contains("has no Java counterpart", Assert.Single(h.Log.Errors));
 
         h.Log.Clear();
-        Directory.CreateDirectory(Path.Combine(h.Host.DataDirectory, UMApplicationHostClass.FileName));
+        var path = Path.Combine(h.Host.DataDirectory, UMApplicationHostClass.FileName);
+        Directory.CreateDirectory(path);
         cls.CallStatic("trackEvent1", "10000");
-        Assert.StartsWith("Java call failed: com.olm.coursegame.UMApplication.trackEvent1(java.lang.String): ", Assert.Single(h.Log.Errors));
+        cls.CallStatic("trackEvent1", "10001");
+        // One line for the outage, not one per call.
+        Assert.StartsWith($"cannot write {path}: ", Assert.Single(h.Log.Errors));
     }
 
     [Fact]

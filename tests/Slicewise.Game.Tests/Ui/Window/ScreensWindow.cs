@@ -21,8 +21,8 @@ internal sealed class ScreensWindow : IDisposable
         Host = new GameHost(Backend, new HostOptions { DataDirectory = _data, LogToConsole = false, LogToFile = false, PersistPreferences = false });
         Host.Logger.AddSink(Log);
         Host.MakeCurrent();
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.BackgroundColor = new Color(0.35f, 0.55f, 0.45f);
+        Camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        Camera.BackgroundColor = new Color(0.35f, 0.55f, 0.45f);
         Model = new GameObject("MainModel").AddComponent<MainModel>();
         Ui = UiSceneBuilder.Build(Host, Host.Scene, new UiSceneSettings { Language = language });
         Step();
@@ -35,6 +35,9 @@ internal sealed class ScreensWindow : IDisposable
         RaylibBackend.DisplayAvailable ? null : "no display: window tests run under a display (xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test)";
 
     public RaylibBackend Backend { get; }
+
+    /// <summary>The camera whose plain background stands for the 3D view behind the UI.</summary>
+    public Camera Camera { get; }
 
     public GameHost Host { get; }
 

@@ -1,5 +1,6 @@
 using Slicewise.Engine.UI;
 using Slicewise.Game.SceneSetup.Ui;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.Game.Tests.Ui.Window;
 
@@ -18,7 +19,7 @@ public sealed class ScreenshotTests
     [SkippableFact]
     public void The_course_screen_shows_the_header_the_open_first_course_and_the_yellow_locked_ones()
     {
-        Skip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
+        DeviceSkip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
         using var w = new ScreensWindow();
         w.StepSeconds(0.5f);
         var frame = w.Capture("course-screen");
@@ -41,9 +42,38 @@ public sealed class ScreenshotTests
     }
 
     [SkippableFact]
-    public void The_in_level_screen_shows_the_counter_and_the_cut_and_pause_buttons_in_their_colours()
+    public void Finished_courses_show_their_gold_seal_and_a_tap_on_a_locked_one_shows_the_dark_locked_tip()
     {
         Skip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
+        using var w = new ScreensWindow();
+        w.Model.gameLocalRecord.CurUnlockCourseId = 1004;
+        w.Model.gameLocalRecord.CourseUnlock.AddRange([1002, 1003, 1004]);
+        w.Ui.ReturnToCourse();
+        w.StepSeconds(0.5f);
+        var items = w.Ui.courseUI!.lstItems;
+        items[5].OnLockedClick();
+        w.StepSeconds(0.3f);
+        var frame = w.Capture("course-finished-locked");
+
+        static bool Gold((int R, int G, int B) c) => c.R > 200 && c.G > 130 && c.B < 110;
+        foreach (var item in items.Take(3))
+        {
+            var seal = ScreensWindow.RectOf(item.finishedMark!);
+            Assert.True(ScreensWindow.Count(frame, seal, Gold) > seal.Width * seal.Height * 0.3f, $"course {item.CourseId} shows no gold seal");
+            Assert.True(ScreensWindow.Count(frame, seal, White) > 20, $"course {item.CourseId}'s seal has no white tick");
+        }
+        Assert.All(items.Skip(3), i => Assert.False(i.finishedMark!.GameObject.ActiveInHierarchy));
+
+        var tip = ScreensWindow.RectOf(w.Ui.courseUI.lockedTip!.GetComponent<RectTransform>()!);
+        Assert.True(ScreensWindow.RectOf(items[5].ButtonItem!).Contains(tip.Center), "the tip is not over the tapped card");
+        Assert.True(ScreensWindow.Count(frame, tip, c => c.R < 90 && c.G < 80 && c.B < 70) > tip.Width * tip.Height * 0.3f, "the tip's pill is not dark");
+        Assert.True(ScreensWindow.Count(frame, ScreensWindow.RectOf(w.Ui.courseUI.lockedTipText!), White) > 40, "the tip's text is not drawn");
+    }
+
+    [SkippableFact]
+    public void The_in_level_screen_shows_the_counter_and_the_cut_and_pause_buttons_in_their_colours()
+    {
+        DeviceSkip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
         using var w = new ScreensWindow();
         w.Model.gameLocalRecord.CurUnlockCourseId = 1011;
         w.Model.gameLocalRecord.UnlockCourse(1011);
@@ -69,7 +99,7 @@ public sealed class ScreenshotTests
     [SkippableFact]
     public void The_lost_screen_dims_the_level_and_shows_the_repeat_and_video_buttons()
     {
-        Skip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
+        DeviceSkip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
         using var w = new ScreensWindow();
         w.Ui.OnItemClick(1001);
         w.Ui.OnBtnPlay();

@@ -84,7 +84,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             return device;
         }
         var reason = messages.Count > 0 ? " (raylib: " + string.Join("; ", messages) + ")" : "";
-        Log.Info(SilentFallbackLine + reason);
+        Log.Notice(SilentFallbackLine + reason);
         return new SilentAudioBackend();
     }
 

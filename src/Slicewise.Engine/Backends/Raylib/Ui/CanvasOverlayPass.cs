@@ -243,15 +243,29 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
 
     private void DrawText(Text text, RlColor tint)
     {
+        var scale = text.RectTransform.Transform.LossyScale.Y;
         if (text.ShadowColor.A > 0)
         {
-            var sc = text.ShadowColor;
-            var shadow = new RlColor(Byte(sc.R), Byte(sc.G), Byte(sc.B), Byte(sc.A * tint.A / 255f));
-            var offset = text.ShadowOffset * text.RectTransform.Transform.LossyScale.Y;
-            DrawTextRun(text, shadow, new Vector2(offset.X, -offset.Y));
+            var offset = text.ShadowOffset * scale;
+            DrawTextRun(text, Faded(text.ShadowColor, tint), new Vector2(offset.X, -offset.Y));
+        }
+        if (text.OutlineColor.A > 0 && text.OutlineWidth > 0)
+        {
+            // The glyphs stamped around a circle: enough directions that no gap shows at the outline's thickness.
+            var radius = text.OutlineWidth * scale;
+            var outline = Faded(text.OutlineColor, tint);
+            var steps = radius > 3f ? 16 : 8;
+            for (var k = 0; k < steps; k++)
+            {
+                var angle = k * MathF.Tau / steps;
+                DrawTextRun(text, outline, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
+            }
         }
         DrawTextRun(text, tint, Vector2.Zero);
     }
+
+    /// <summary>A shadow or outline colour, faded with the text.</summary>
+    private static RlColor Faded(Rendering.Color c, RlColor tint) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A * tint.A / 255f));
 
     private void DrawTextRun(Text text, RlColor tint, Vector2 shift)
     {
@@ -267,7 +281,7 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
         var rect = rt.Rect;
         var lineHeight = text.LineHeight;
         var total = layout.Lines.Count * lineHeight;
-        var alignX = text.Alignment.Horizontal();
+        var alignX = text.AlignmentX;
         var alignY = text.Alignment.Vertical();
         var blockTop = rect.YMax - (rect.Height - total) * (1 - alignY);
         var matrix = rt.Transform.LocalToWorldMatrix;
@@ -275,18 +289,17 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
         var fontSize = text.DrawnFontSize;
         var size = fontSize * scale;
         var h = canvas.PixelHeight;
-        var content = text.Content;
         for (var l = 0; l < layout.Lines.Count; l++)
         {
             var line = layout.Lines[l];
+            var glyphs = layout.Display(l);
             var origin = Vector3.Transform(new Vector3(rect.X + (rect.Width - line.Width) * alignX, blockTop - l * lineHeight, 0), matrix);
             var x = origin.X + shift.X;
             var y = h - origin.Y + shift.Y;
-            var i = line.Start;
-            var end = line.Start + line.Length;
-            while (i < end)
+            var i = 0;
+            while (i < glyphs.Length)
             {
-                Rune.DecodeFromUtf16(content.AsSpan(i), out var rune, out var used);
+                Rune.DecodeFromUtf16(glyphs[i..], out var rune, out var used);
                 i += used;
                 var cp = rune.Value;
                 if (cp != ' ')

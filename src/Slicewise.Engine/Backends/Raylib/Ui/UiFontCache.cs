@@ -26,20 +26,26 @@ internal sealed class UiFontCache : IDisposable
             return;
         }
         _scanned[text] = content;
-        var i = 0;
-        while (i < content.Length)
+        // The glyphs drawn, which for Arabic are the joined forms and mirrored brackets rather than the content's.
+        var layout = text.Layout();
+        for (var l = 0; l < layout.Lines.Count; l++)
         {
-            Rune.DecodeFromUtf16(content.AsSpan(i), out var rune, out var used);
-            i += used;
-            var faceIndex = chain.FaceIndexFor(rune.Value);
-            if (faceIndex < 0)
+            var glyphs = layout.Display(l);
+            var i = 0;
+            while (i < glyphs.Length)
             {
-                continue;
-            }
-            var entry = EntryOf(chain, faceIndex);
-            if (entry.Codepoints.Add(rune.Value))
-            {
-                entry.Stale = true;
+                Rune.DecodeFromUtf16(glyphs[i..], out var rune, out var used);
+                i += used;
+                var faceIndex = chain.FaceIndexFor(rune.Value);
+                if (faceIndex < 0)
+                {
+                    continue;
+                }
+                var entry = EntryOf(chain, faceIndex);
+                if (entry.Codepoints.Add(rune.Value))
+                {
+                    entry.Stale = true;
+                }
             }
         }
     }

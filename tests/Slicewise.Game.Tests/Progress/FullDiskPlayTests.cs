@@ -1,0 +1,74 @@
+using Common.Util;
+using Slicewise.Engine.Backends.Headless;
+using Slicewise.Engine.Hosting;
+using Slicewise.Engine.Services;
+using Slicewise.Game.Autoplay;
+using Slicewise.Game.SceneSetup;
+using Slicewise.Tests.Shared;
+
+namespace Slicewise.Game.Tests.Progress;
+
+public sealed class FullDiskPlayTests : IDisposable
+{
+    private readonly RecordDirectory _dir = new();
+    private readonly FullDisk _disk = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void A_disk_that_fills_during_play_keeps_the_record_and_the_game_playing_and_both_resume_when_space_comes_back()
+    {
+        var console = new StringWriter();
+        var capture = new LogCapture();
+        using var host = new GameHost(new HeadlessBackend(), new HostOptions
+        {
+            DataDirectory = _dir.DataDirectory,
+            Seed = 3,
+            ConsoleOutput = TextWriter.Null,
+            ConsoleError = console,
+            OpenLogFile = _disk.OpenAppend,
+            PersistPreferences = false,
+        });
+        host.Logger.AddSink(capture);
+        RecordUtil.UseFileSystem(new FullDiskRecords(_disk));
+        GameScene.Build(host, new GameSceneSettings { Language = "en" });
+        var bot = AutoplayBot.Attach(host.Scene, missChance: 0f);
+        var levels = 0;
+        bot.LevelEnded = (_, _) => levels++;
+        void PlayLevels(int count)
+        {
+            var until = levels + count;
+            for (var frame = 0; levels < until; frame++)
+            {
+                Assert.True(frame < 60 * 120, "the bot did not finish its levels");
+                host.RunFrame();
+            }
+            // The won level's save comes with its result.
+            host.RunFor(1f);
+        }
+
+        PlayLevels(1);
+        var saved = File.ReadAllBytes(_dir.PathOf("localdata"));
+        Assert.Empty(capture.Errors);
+
+        _disk.Full = true;
+        PlayLevels(2);
+
+        Assert.Equal(saved, File.ReadAllBytes(_dir.PathOf("localdata")));
+        // Every failed save is one line of the failure's message; nothing else went wrong, no component failed.
+        Assert.NotEmpty(capture.Errors);
+        Assert.All(capture.Errors, e => Assert.Equal(FullDisk.Message, e));
+        var note = Assert.Single(console.ToString().Split(Environment.NewLine), l => l.StartsWith("Slicewise: "));
+        Assert.Equal($"Slicewise: cannot write {Path.Combine(_dir.DataDirectory, "slicewise.log")}: {FullDisk.Message}; its lines are dropped until it can be written again", note);
+        var errorsWhileFull = capture.Errors.Count;
+
+        _disk.Full = false;
+        PlayLevels(1);
+
+        Assert.NotEqual(saved, File.ReadAllBytes(_dir.PathOf("localdata")));
+        Assert.Equal(errorsWhileFull, capture.Errors.Count);
+        var log = File.ReadAllText(Path.Combine(_dir.DataDirectory, "slicewise.log"));
+        Assert.Matches(@" INFO \d+ log lines could not be written to this file before this one\n", log);
+        Assert.Contains("Slicewise: " + Path.Combine(_dir.DataDirectory, "slicewise.log") + " can be written again", console.ToString());
+    }
+}
