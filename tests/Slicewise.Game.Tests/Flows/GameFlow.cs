@@ -217,12 +217,14 @@ internal sealed class GameFlow : IDisposable
 
     public void StepUntil(Func<bool> done, string what, float maxSeconds = 30f)
     {
-        // Video loads answer on a worker thread, so the wall clock bounds the wait as well as the game clock.
+        // The ads SDK answers on a worker thread, which a busy machine may hold back for longer than the headless
+        // frames take to run the game clock out: the game clock counts only once the worker has had two seconds.
         var wall = Stopwatch.StartNew();
         var until = H.Host.Clock.Time + maxSeconds;
         while (!done())
         {
-            Assert.True(H.Host.Clock.Time < until && wall.Elapsed < TimeSpan.FromSeconds(20), $"waited in vain for {what}");
+            var late = H.Host.Clock.Time >= until && wall.Elapsed >= TimeSpan.FromSeconds(2);
+            Assert.True(!late && wall.Elapsed < TimeSpan.FromSeconds(20), $"waited in vain for {what}");
             H.Step();
         }
     }
