@@ -1,7 +1,8 @@
 #!/bin/sh
 # Remakes the README's pictures of the screens with the launcher's own --screenshot. The bot plays on a fixed
 # 1/60 s step, so with a seed each frame number is the same moment on any machine. Needs a display (or xvfb-run);
-# the pause picture also needs xdotool, which presses Esc while the level is in play.
+# the pause and settings pictures also need xdotool, which presses Esc while the level is in play and clicks the
+# course screen's gear.
 set -eu
 cd "$(dirname "$0")/.."
 dotnet build src/Slicewise -v quiet -nologo >/dev/null
@@ -30,5 +31,12 @@ if command -v xdotool >/dev/null; then
     xdotool keydown Escape
     sleep 0.1
     xdotool keyup Escape
+    wait
+    # The settings panel over the course screen, in a run of its own without the bot.
+    dotnet src/Slicewise/bin/Debug/net10.0/Slicewise.dll --lang en --no-audio --size 360x640 --data-dir "$work/settings" \
+        --frames 900 --screenshot docs/screen-settings.png >/dev/null &
+    sleep 2.5
+    window=$(xdotool search --sync --name '^Slicewise$' | head -1)
+    xdotool mousemove --window "$window" 324 36 mousedown 1 sleep 0.1 mouseup 1
     wait
 fi

@@ -36,4 +36,14 @@ internal sealed record LaunchOptions
     public bool Verbose { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>--size was given: the window keeps that size for this run instead of the remembered or fitted one.</summary>
+    public bool SizeGiven { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    /// <summary>The stored settings, read before the window opens; set by the launcher, not the command line.</summary>
+    internal Launcher.StoredSettings? Stored { get; init; }
 }

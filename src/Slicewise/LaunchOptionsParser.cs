@@ -11,7 +11,7 @@ internal static class LaunchOptionsParser
 {
     public const int MaxWindowSide = 16384;
 
-    private static readonly HashSet<string> Switches = ["--bar-mode", "--autoplay", "--headless", "--no-audio", "--help", "--verbose"];
+    private static readonly HashSet<string> Switches = ["--bar-mode", "--autoplay", "--headless", "--no-audio", "--help", "--verbose", "--fullscreen"];
     private static readonly HashSet<string> Valued = ["--data-dir", "--lang", "--size", "--seed", "--frames", "--screenshot", "--autoplay-miss", "--autoplay-skill"];
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -20,6 +20,10 @@ internal static class LaunchOptionsParser
         if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
             return new LaunchOptions { ShowHelp = true };
+        }
+        if (args.Contains("--version"))
+        {
+            return new LaunchOptions { ShowVersion = true };
         }
         var options = new LaunchOptions();
         var seen = new HashSet<string>();
@@ -55,6 +59,7 @@ internal static class LaunchOptionsParser
                     "--headless" => options with { Headless = true },
                     "--no-audio" => options with { NoAudio = true },
                     "--verbose" => options with { Verbose = true },
+                    "--fullscreen" => options with { Fullscreen = true },
                     _ => options with { ShowHelp = true },
                 };
                 continue;
@@ -97,7 +102,7 @@ internal static class LaunchOptionsParser
                 return options with { Language = value };
             case "--size":
                 var (width, height) = ParseSize(value);
-                return options with { Width = width, Height = height };
+                return options with { Width = width, Height = height, SizeGiven = true };
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                 {

@@ -1,11 +1,14 @@
+using System.Reflection;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Backends.Raylib.Audio;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.IO;
 using Slicewise.Engine.Services;
+using Slicewise.Engine.Windowing;
 using Slicewise.Game.Autoplay;
 using Slicewise.Game.SceneSetup;
+using Slicewise.Game.Settings;
 
 namespace Slicewise;
 
@@ -52,6 +55,11 @@ internal sealed class Launcher
             _out.WriteLine(Usage.Text);
             return ExitOk;
         }
+        if (options.ShowVersion)
+        {
+            _out.WriteLine("Slicewise " + Version);
+            return ExitOk;
+        }
         return Play(options);
     }
 
@@ -93,12 +101,26 @@ internal sealed class Launcher
         }
     }
 
+    /// <summary>The build's version, with the commit it was built from when the build knew it ("1.0.0 (fd1f60b)").</summary>
+    public static string Version
+    {
+        get
+        {
+            var informational = typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+            var plus = informational.IndexOf('+');
+            return plus < 0 ? informational : $"{informational[..plus]} ({informational[(plus + 1)..][..Math.Min(7, informational.Length - plus - 1)]})";
+        }
+    }
+
     private int Play(LaunchOptions options, string dataDirectory, string assetsDirectory)
     {
+        // Where the window goes depends on the settings, but only once it is open: the first read of a JSON file
+        // (some 20 ms, most of it loading the JSON code) runs beside the window's opening.
+        var reading = Task.Run(() => StoredSettings.Read(dataDirectory));
         IBackend backend;
         try
         {
-            backend = CreateBackend(options);
+            backend = CreateBackend(options, () => reading.Result.Player, assetsDirectory);
         }
         catch (InvalidOperationException e)
         {
@@ -110,8 +132,8 @@ internal sealed class Launcher
         {
             // The host and the scene are built while the window opens.
             prepared = backend is RaylibBackend window
-                ? window.OpenWhile(() => Prepare(backend, options, dataDirectory, assetsDirectory), Discard)
-                : Prepare(backend, options, dataDirectory, assetsDirectory);
+                ? window.OpenWhile(() => Prepare(backend, options, dataDirectory, assetsDirectory, reading.Result), Discard)
+                : Prepare(backend, options, dataDirectory, assetsDirectory, reading.Result);
         }
         catch (InvalidOperationException e)
         {
@@ -136,6 +158,7 @@ internal sealed class Launcher
                 try
                 {
                     host.Run(options.Frames ?? 0);
+                    KeepWindowPlacement(options, backend, reading.Result.Preferences);
                 }
                 catch (Exception e)
                 {
@@ -163,7 +186,32 @@ internal sealed class Launcher
         }
     }
 
-    private Prepared Prepare(IBackend backend, LaunchOptions options, string dataDirectory, string assetsDirectory)
+    /// <summary>The preference store as read at start, the settings in it, and what was wrong in them, for the scene to apply and log.</summary>
+    internal sealed record StoredSettings(PreferenceStore Preferences, PlayerSettings Player, IReadOnlyList<string> Problems)
+    {
+        public static StoredSettings Read(string dataDirectory)
+        {
+            var preferences = new PreferenceStore(dataDirectory);
+            var problems = new List<string>();
+            return new StoredSettings(preferences, PlayerSettings.Read(preferences, problems), problems);
+        }
+    }
+
+    /// <summary>
+    /// The window comes back where the player left it; a run whose size came from the command line keeps the last
+    /// remembered place instead, as that size was for the run only.
+    /// </summary>
+    private static void KeepWindowPlacement(LaunchOptions options, IBackend backend, PreferenceStore preferences)
+    {
+        if (options.SizeGiven || backend is not RaylibBackend window)
+        {
+            return;
+        }
+        PlayerSettings.WriteWindow(preferences, window.Placement);
+        preferences.Save();
+    }
+
+    private Prepared Prepare(IBackend backend, LaunchOptions options, string dataDirectory, string assetsDirectory, StoredSettings stored)
     {
         GameHost host;
         try
@@ -178,6 +226,7 @@ internal sealed class Launcher
                 ConsoleError = _error,
                 OpenLogFile = OpenLogFile,
                 CreateAudio = options.NoAudio || options.Headless ? null : RaylibAudioBackend.OpenOrSilent,
+                Preferences = stored.Preferences,
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -186,7 +235,7 @@ internal sealed class Launcher
         }
         try
         {
-            BuildScene(host, options);
+            BuildScene(host, options with { Stored = stored });
             return new Prepared(host, null);
         }
         catch (Exception e)
@@ -197,14 +246,20 @@ internal sealed class Launcher
 
     internal static void BuildGameScene(GameHost host, LaunchOptions options)
     {
-        GameScene.Build(host, new GameSceneSettings { Language = options.Language, BarMode = options.BarMode });
+        GameScene.Build(host, new GameSceneSettings
+        {
+            Language = options.Language,
+            BarMode = options.BarMode,
+            Player = options.Stored?.Player,
+            PlayerProblems = options.Stored?.Problems ?? [],
+        });
         if (options.Autoplay)
         {
             AutoplayBot.Attach(host.Scene, options.AutoplayMiss, options.AutoplaySkillMs);
         }
     }
 
-    private static IBackend CreateBackend(LaunchOptions options)
+    private static IBackend CreateBackend(LaunchOptions options, Func<PlayerSettings> stored, string assetsDirectory)
     {
         if (options.Headless)
         {
@@ -216,6 +271,10 @@ internal sealed class Launcher
             Width = options.Width,
             Height = options.Height,
             FixedFrameSeconds = options.Autoplay ? 1.0 / 60.0 : null,
+            Remember = () => (stored().Window, stored().Fullscreen),
+            FitToMonitor = !options.SizeGiven,
+            Fullscreen = options.Fullscreen,
+            IconPaths = WindowIcon.Paths(assetsDirectory),
         });
         if (options.ScreenshotPath is not null && options.Frames is int last)
         {

@@ -7,7 +7,8 @@ internal static class Usage
         Usage: Slicewise [options]
 
         Slice the food to the target length as the knife sweeps along it.
-        Controls: Space, Enter or gamepad A to cut; Esc to pause; the mouse on the screen buttons.
+        Controls: Space, Enter or gamepad A to cut; Esc to pause; the mouse on the screen buttons;
+        M to mute; F11 or Alt+Enter for fullscreen; the gear for the settings (kept in prefs.json).
 
         Options:
           --data-dir DIR     keep saves, the log and the device id in DIR
@@ -15,7 +16,9 @@ internal static class Usage
                              %APPDATA%\Slicewise on Windows; ~/Library/Application Support/Slicewise on macOS)
           --lang TAG         language of the texts: cn, tw, en, fr, ru, es, de, th, id, pt, sa, it, jp, ko
                              or tr (default: the system's language)
-          --size WxH         window size in pixels (default 540x960); the window can be resized
+          --size WxH         window size in pixels for this run (default: the last window's, or 540x960
+                             fitted to the monitor); the window can be resized
+          --fullscreen       start in borderless fullscreen (F11 or Alt+Enter switch it)
           --bar-mode         play every food in bar mode
           --seed N           seed the random choices (knife, effects) for a repeatable run
           --autoplay         a bot plays: it taps the screens' buttons and presses cut at the best moment
@@ -29,6 +32,7 @@ internal static class Usage
           --no-audio         play no sound (the game also plays silently when no audio device opens)
           --verbose          show every log line on the console, not only errors and start-up notices
                              (the log file in the data directory always holds everything)
+          --version          print the version
           --help             show this text
 
         Exit codes: 0 done, 1 the game could not run, 2 a bad command line,

@@ -5,7 +5,7 @@ namespace Slicewise.AssetGen.Tests;
 public sealed class CommittedAssetsTests(GeneratedAssets generated) : IClassFixture<GeneratedAssets>
 {
     [Fact]
-    public void The_committed_models_and_textures_are_what_the_generators_make_now()
+    public void The_committed_models_textures_and_icons_are_what_the_generators_make_now()
     {
         var committed = AssetLocator.Find();
         var stale = new List<string>();
@@ -18,15 +18,15 @@ public sealed class CommittedAssetsTests(GeneratedAssets generated) : IClassFixt
                 stale.Add(relative);
             }
         }
-        Assert.True(stale.Count == 0, "run `dotnet run --project tools/Slicewise.AssetGen -- models textures`; out of date: " + string.Join(", ", stale));
+        Assert.True(stale.Count == 0, "run `dotnet run --project tools/Slicewise.AssetGen -- models textures icons`; out of date: " + string.Join(", ", stale));
     }
 
     [Fact]
-    public void No_model_or_texture_is_shipped_that_no_generator_makes()
+    public void No_model_texture_or_icon_is_shipped_that_no_generator_makes()
     {
         var committed = AssetLocator.Find();
         var made = generated.Files.Select(f => Path.GetRelativePath(generated.Root, f)).ToHashSet();
-        var shipped = new[] { "Models", "Textures" }
+        var shipped = new[] { "Models", "Textures", "Icons" }
             .SelectMany(d => Directory.EnumerateFiles(Path.Combine(committed, d), "*", SearchOption.AllDirectories))
             .Select(f => Path.GetRelativePath(committed, f));
 

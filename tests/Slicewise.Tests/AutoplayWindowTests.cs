@@ -44,7 +44,7 @@ public sealed class AutoplayWindowTests : IDisposable
         var shot = Path.Combine(_work, $"{screen}.png");
 
         var run = LauncherProcess.Run(new Dictionary<string, string?>(),
-            "--autoplay", "--seed", "1", "--lang", "en", "--no-audio", "--data-dir", data, "--frames", $"{frame}", "--screenshot", shot);
+            "--autoplay", "--seed", "1", "--lang", "en", "--no-audio", "--size", "540x960", "--data-dir", data, "--frames", $"{frame}", "--screenshot", shot);
 
         Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}; stdout: {run.Output}");
         Assert.Empty(LauncherProcess.ErrorLines(data));

@@ -56,7 +56,7 @@ public class CommandLineTests
 
         Assert.Equal(Launcher.ExitOk, code);
         Assert.Equal("", error);
-        foreach (var option in new[] { "--data-dir DIR", "--lang TAG", "--size WxH", "--bar-mode", "--seed N", "--autoplay", "--autoplay-miss P", "--autoplay-skill MS", "--frames N", "--screenshot FILE", "--headless", "--no-audio", "--verbose", "--help" })
+        foreach (var option in new[] { "--data-dir DIR", "--lang TAG", "--size WxH", "--bar-mode", "--seed N", "--autoplay", "--autoplay-miss P", "--autoplay-skill MS", "--frames N", "--screenshot FILE", "--headless", "--no-audio", "--verbose", "--fullscreen", "--version", "--help" })
         {
             Assert.Contains(option, output);
         }
@@ -66,7 +66,7 @@ public class CommandLineTests
     public void Every_option_is_read_in_both_spellings()
     {
         var options = LaunchOptionsParser.Parse(
-            ["--data-dir", "saves", "--lang=jp", "--size", "300x400", "--bar-mode", "--seed=-7", "--autoplay", "--autoplay-miss", "0.25", "--autoplay-skill=60", "--frames", "12", "--screenshot", "out/a.png", "--no-audio", "--verbose"]);
+            ["--data-dir", "saves", "--lang=jp", "--size", "300x400", "--bar-mode", "--seed=-7", "--autoplay", "--autoplay-miss", "0.25", "--autoplay-skill=60", "--frames", "12", "--screenshot", "out/a.png", "--no-audio", "--verbose", "--fullscreen"]);
 
         Assert.Equal(
             new LaunchOptions
@@ -75,6 +75,7 @@ public class CommandLineTests
                 Language = "jp",
                 Width = 300,
                 Height = 400,
+                SizeGiven = true,
                 BarMode = true,
                 Seed = -7,
                 Autoplay = true,
@@ -84,10 +85,22 @@ public class CommandLineTests
                 ScreenshotPath = "out/a.png",
                 NoAudio = true,
                 Verbose = true,
+                Fullscreen = true,
             },
             options);
         Assert.Equal(new LaunchOptions { Headless = true }, LaunchOptionsParser.Parse(["--headless"]));
         Assert.Equal(new LaunchOptions(), LaunchOptionsParser.Parse([]));
+    }
+
+    [Fact]
+    public void Version_prints_the_build_version_whatever_else_the_line_holds()
+    {
+        var output = new StringWriter();
+
+        var code = new Launcher(output, TextWriter.Null).Run(["--frames", "3", "--version", "--no-such-option"]);
+
+        Assert.Equal(Launcher.ExitOk, code);
+        Assert.Matches(@"^Slicewise 1\.0\.0( \([0-9a-f]{7}\))?\r?\n$", output.ToString());
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class WindowSmokeTests : IDisposable
         DeviceSkip.If(Unavailable is not null, Unavailable);
         var shot = Path.Combine(_work, "shots", "nested", "last frame.png");
 
-        var run = Launch("--frames", "90", "--screenshot", shot, "--no-audio", "--lang", "en", "--data-dir", Path.Combine(_work, "data"));
+        var run = Launch("--frames", "90", "--screenshot", shot, "--size", "540x960", "--no-audio", "--lang", "en", "--data-dir", Path.Combine(_work, "data"));
 
         Assert.True(run.Code == 0, $"exit code {run.Code}; stderr: {run.Error}; stdout: {run.Output}");
         Assert.Equal("", run.Error);

@@ -1,3 +1,4 @@
+using Slicewise.AssetGen.Icons;
 using Slicewise.AssetGen.Models;
 using Slicewise.AssetGen.Sounds;
 using Slicewise.AssetGen.Sprites;
@@ -14,5 +15,6 @@ internal static class Generators
         new TextureGenerator(),
         new SoundGenerator(),
         new SpriteGenerator(),
+        new IconGenerator(),
     ];
 }

@@ -60,6 +60,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Whose volume in the host's <see cref="AudioMixer"/> this source sounds under; takes effect at the next <see cref="Play"/>.</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Play position in seconds; set before <see cref="Play"/> to start there.</summary>
     public float Time
     {
@@ -94,7 +97,7 @@ public sealed class AudioSource : Component
         {
             return;
         }
-        _voice = Host.Audio.CreateVoice(_clip, streamed: _loop);
+        _voice = Host.Mixer.Mix(Host.Audio.CreateVoice(_clip, streamed: _loop), Bus);
         _voice.Loop = _loop;
         _voice.Volume = _volume;
         _voice.Play(_startPosition);

@@ -46,7 +46,7 @@ public sealed class GameHost : IDisposable
         AudioClipLoader.Register(Resources);
         RenderingResources.Register(Resources, new RaylibImageCodec());
         Audio = options.CreateAudio?.Invoke() ?? new SilentAudioBackend();
-        Preferences = options.PersistPreferences ? new PreferenceStore(DataDirectory) : new PreferenceStore();
+        Preferences = options.Preferences ?? (options.PersistPreferences ? new PreferenceStore(DataDirectory) : new PreferenceStore());
         Random = new GameRandom(options.Seed);
         Scene = new Scene(this);
         backend.Attach(this);
@@ -70,6 +70,9 @@ public sealed class GameHost : IDisposable
     public InputDevices Input { get; } = new();
 
     public Scene Scene { get; }
+
+    /// <summary>The player's volumes, which every source's voice plays under.</summary>
+    public AudioMixer Mixer { get; } = new();
 
     /// <summary>The audio device the sources play on (silent unless the options open one); owned by the host.</summary>
     public IAudioBackend Audio { get; }

@@ -1,5 +1,6 @@
 using Slicewise.Engine.Audio;
 using Slicewise.Engine.IO;
+using Slicewise.Engine.Services;
 
 namespace Slicewise.Engine.Hosting;
 
@@ -35,6 +36,9 @@ public sealed class HostOptions
 
     /// <summary>Keeps preferences in the data directory; in memory only when false.</summary>
     public bool PersistPreferences { get; init; } = true;
+
+    /// <summary>A preference store already read (the launcher reads it before the window opens); null reads it here.</summary>
+    public PreferenceStore? Preferences { get; init; }
 
     /// <summary>Opens the audio device once the host's log is live; the silent backend when null.</summary>
     public Func<IAudioBackend>? CreateAudio { get; init; }

@@ -11,9 +11,11 @@ namespace Slicewise.Engine.Services;
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
+    public const string UnreadableExtension = ".unreadable";
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly List<string> _problems = [];
 
     /// <summary>An in-memory store; nothing is written.</summary>
     public PreferenceStore()
@@ -60,9 +62,12 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(e.Message);
+            Log.Error($"The preferences could not be saved to {_path}: {e.Message}");
         }
     }
+
+    /// <summary>What was wrong with the file when it was read, one line each; whoever reads the settings logs them.</summary>
+    public IReadOnlyList<string> LoadProblems => _problems;
 
     private void Load()
     {
@@ -70,21 +75,64 @@ public sealed class PreferenceStore
         {
             return;
         }
+        byte[] bytes;
         try
         {
-            var stored = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(_path));
-            if (stored is null)
+            bytes = File.ReadAllBytes(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _problems.Add($"The preferences in {_path} could not be read ({e.Message}); the defaults are used.");
+            return;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                return;
+                throw new JsonException($"the file holds a {document.RootElement.ValueKind}, not an object");
             }
-            foreach (var (k, v) in stored)
+            foreach (var member in document.RootElement.EnumerateObject())
             {
-                _values[k] = v;
+                // Hand-edited files write numbers and true/false bare; the store keeps every value as text.
+                var value = member.Value.ValueKind switch
+                {
+                    JsonValueKind.String => member.Value.GetString(),
+                    JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => member.Value.GetRawText(),
+                    _ => null,
+                };
+                if (value is null)
+                {
+                    _problems.Add($"The preference \"{member.Name}\" in {_path} is a {member.Value.ValueKind}, not a value; it is left out.");
+                    continue;
+                }
+                _values[member.Name] = value;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
-            Log.Error("Preferences in " + _path + " could not be read and were reset: " + e.Message);
+            _values.Clear();
+            _problems.Add($"The preferences in {_path} could not be read ({e.Message}); {KeepAside(bytes)} and the defaults are used.");
+        }
+    }
+
+    /// <summary>Puts an unreadable file's bytes beside it before the next save replaces it, so a hand edit is not lost.</summary>
+    private string KeepAside(byte[] bytes)
+    {
+        var stem = Path.Combine(Path.GetDirectoryName(_path)!, "prefs." + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture));
+        var aside = stem + UnreadableExtension;
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + UnreadableExtension;
+        }
+        try
+        {
+            AtomicFile.WriteAllBytes(aside, bytes);
+            return "it was kept as " + aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "it could not be kept aside (" + e.Message + ")";
         }
     }
 }

@@ -87,7 +87,9 @@ public sealed class ScrollRect : Component
         var canvas = Viewport.RootCanvas;
         var scale = canvas?.ScaleFactor ?? 1f;
         var pointer = input.PointerPosition;
-        if (input.GetPointerButtonDown(PointerButton.Left) && Viewport.ContainsScreenPoint(pointer))
+        // Only where the list is the top-most thing: a panel over it (settings, a dialog) keeps its drags and wheel.
+        var over = Viewport.ContainsScreenPoint(pointer) && !CoveredAt(pointer);
+        if (input.GetPointerButtonDown(PointerButton.Left) && over)
         {
             _dragging = true;
             _movedFar = false;
@@ -112,7 +114,7 @@ public sealed class ScrollRect : Component
         {
             _dragging = false;
         }
-        if (input.WheelDelta != 0 && Viewport.ContainsScreenPoint(pointer))
+        if (input.WheelDelta != 0 && over)
         {
             var step = -input.WheelDelta * ScrollSensitivity;
             SetClamped(Content.AnchoredPosition + (Vertical ? new Vector2(0, step) : new Vector2(-step, 0)));
@@ -121,6 +123,20 @@ public sealed class ScrollRect : Component
         {
             SetClamped(Content.AnchoredPosition);
         }
+    }
+
+    /// <summary>True when something outside the list catches the pointer there, above it.</summary>
+    private bool CoveredAt(Vector2 pointer)
+    {
+        var hit = Scene is { } scene ? UiSystem.Of(scene).Raycast(pointer) : null;
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            if (t == Viewport!.Transform)
+            {
+                return false;
+            }
+        }
+        return hit is not null;
     }
 
     private void SetClamped(Vector2 position)

@@ -45,6 +45,22 @@ public sealed class MainModel : Component
     /// <summary>Queues the deletion of the stored record; the next save removes the file instead of writing it.</summary>
     public void DelegateLocalData() => RecordUtil.Delete(GlobelValue.LocalRecord);
 
+    /// <summary>Keeps the record aside as "Record/localdata.&lt;time&gt;.reset" and starts a first run, saved at once.</summary>
+    public void ResetProgress()
+    {
+        var text = RecordUtil.Get(GlobelValue.LocalRecord, "");
+        try
+        {
+            var aside = UnreadableRecord.KeepAside(GlobelValue.LocalRecord, text, UnreadableRecord.ResetExtension);
+            Log.Info($"Progress was reset; the record was kept as {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Progress was reset, but the record could not be kept aside: {e.Message}");
+        }
+        StartFirstRun();
+    }
+
     public bool IsCurUnlockLevel(int courseId) => courseId == gameLocalRecord.CurUnlockCourseId;
 
     public int GetCurUnlockCourse() => gameLocalRecord.CurUnlockCourseId;

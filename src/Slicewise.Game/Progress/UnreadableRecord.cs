@@ -13,17 +13,20 @@ internal static class UnreadableRecord
 {
     public const string Extension = ".unreadable";
 
+    /// <summary>A record the player reset, kept the same way.</summary>
+    public const string ResetExtension = ".reset";
+
     /// <summary>The file now holding the unreadable record; throws when it cannot be kept.</summary>
-    public static string KeepAside(string key, string text)
+    public static string KeepAside(string key, string text, string extension = Extension)
     {
         var record = RecordUtil.RecordFilePath(key);
         // The file's own bytes, not the decoded text: invalid UTF-8 must survive as it was.
         var bytes = File.Exists(record) ? File.ReadAllBytes(record) : Encoding.UTF8.GetBytes(text);
         var stem = Path.Combine(Path.GetDirectoryName(record)!, key + "." + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture));
-        var aside = stem + Extension;
+        var aside = stem + extension;
         for (var n = 1; File.Exists(aside); n++)
         {
-            aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension;
+            aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + extension;
         }
         AtomicFile.WriteAllBytes(aside, bytes);
         return aside;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Globalization;
 using System.Numerics;
 using Slicewise.Engine.Audio;
 using Slicewise.Engine.Core;
@@ -13,6 +12,7 @@ using Slicewise.Game.Progress;
 using Slicewise.Game.SceneSetup.Content;
 using Slicewise.Game.SceneSetup.Ui;
 using Slicewise.Game.Services;
+using Slicewise.Game.Settings;
 using Slicewise.Game.Ui;
 
 namespace Slicewise.Game.SceneSetup;
@@ -54,9 +54,10 @@ public static class GameScene
         var preloading = Preload(host.Resources);
 
         new GameObject("MainModel", scene).AddComponent<MainModel>();
+        var player = BuildSettings(scene, host, settings);
         BuildSound(scene, host.Resources);
         var lang = new GameObject("LangUtil", scene).AddComponent<LangUtil>();
-        lang.m_sDefaultLang = settings.Language ?? SystemLanguageTag.For(CultureInfo.CurrentUICulture);
+        lang.m_sDefaultLang = player.LanguageTag;
         new GameObject("AdmobManager", scene).AddComponent<AdmobManager>();
 
         var uiSettings = new UiSceneSettings { Language = lang.m_sDefaultLang };
@@ -128,12 +129,28 @@ public static class GameScene
         });
     }
 
+    /// <summary>The player's settings, read once; each value that was wrong is one error line.</summary>
+    private static SettingsController BuildSettings(Scene scene, GameHost host, GameSceneSettings settings)
+    {
+        var problems = new List<string>(settings.PlayerProblems);
+        var stored = settings.Player ?? PlayerSettings.Read(host.Preferences, problems);
+        foreach (var problem in problems)
+        {
+            Log.Error(problem);
+        }
+        var controller = new GameObject("Settings", scene).AddComponent<SettingsController>();
+        controller.settings = stored;
+        controller.languageOverride = settings.Language;
+        return controller;
+    }
+
     private static void BuildSound(Scene scene, Resources resources)
     {
         var root = new GameObject("SoundManager", scene);
         var effects = root.CreateChild("Effects").AddComponent<AudioSource>();
         var music = root.CreateChild("Music").AddComponent<AudioSource>();
         music.Loop = true;
+        music.Bus = AudioBus.Music;
         var manager = root.AddComponent<SoundManager>();
         manager.audioSource = effects;
         manager.backSource = music;

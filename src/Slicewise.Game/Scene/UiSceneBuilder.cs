@@ -53,6 +53,7 @@ public static class UiSceneBuilder
         ResultScreensBuilder.BuildWin(root, factory, ui);
         ResultScreensBuilder.BuildLost(root, factory, ui);
         ResultScreensBuilder.BuildPause(root, factory, ui);
+        SettingsScreenBuilder.Build(root, factory, scene.FindObjectOfType<Settings.SettingsController>(includeInactive: true), courses, ui.PausePanel!);
         ui.startUI!.SetActive(false);
         ui.battleUI!.SetActive(false);
         ui.btnCut!.OnPointerDown.AddListener(ui.OnBtnPonterDown);

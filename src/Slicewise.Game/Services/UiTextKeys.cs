@@ -39,6 +39,28 @@ public static class UiTextKeys
 
     public static IReadOnlyList<string> Tips { get; } = [TooLong, TooShort];
 
+    public const string Settings = "设置";
+    public const string Music = "音乐";
+    public const string Effects = "音效";
+    public const string Mute = "静音";
+    public const string Language = "语言";
+    public const string SystemLanguage = "跟随系统";
+    public const string Fullscreen = "全屏";
+    public const string KnifeSpeed = "辅助：刀速";
+    public const string ResetProgress = "重置进度";
+    public const string Quit = "退出游戏";
+    public const string ResetQuestion = "重置全部进度？";
+    public const string ResetWarning = "所有关卡和称号都将从头开始。";
+    public const string Reset = "重置";
+    public const string Cancel = "取消";
+
+    /// <summary>The settings panel and its reset confirmation.</summary>
+    public static IReadOnlyList<string> SettingsTexts { get; } =
+    [
+        Settings, Music, Effects, Mute, Language, SystemLanguage, Fullscreen, KnifeSpeed, ResetProgress, Quit,
+        ResetQuestion, ResetWarning, Reset, Cancel,
+    ];
+
     /// <summary>Course names of the course table, by id from 1001.</summary>
     public static IReadOnlyList<string> CourseNames { get; } =
     [
@@ -62,7 +84,7 @@ public static class UiTextKeys
         "学徒", "帮厨", "切菜能手", "砧板达人", "主厨", "刀工大师", "厨房骑士", "切片艺术家", "料理名家", "御厨", "刀工宗师", "传奇刀神",
     ];
 
-    /// <summary>The names of the first sixteen courses and seven titles, which the language files list before the win texts.</summary>
+    /// <summary>The names of the first sixteen courses and seven titles, which the language files list before the win and settings texts.</summary>
     private static readonly HashSet<string> FirstNames =
     [
         "初学刀工", "黄瓜田园", "香肠集市", "面包工坊", "胡萝卜农场", "香蕉海岛", "奶酪地窖", "萨拉米小馆",
@@ -72,13 +94,13 @@ public static class UiTextKeys
 
     /// <summary>
     /// Every key, in the order the language files list them: the screens and tips, the names of the first release,
-    /// the win texts, then the course and title names that came with the larger game.
+    /// the win and settings texts, then the course and title names that came with the larger game.
     /// </summary>
     public static IReadOnlyList<string> All { get; } =
     [
         .. Screens, .. Tips,
         .. FirstCourseOrder(), .. TitleNames.Where(FirstNames.Contains),
-        .. WinTexts,
+        .. WinTexts, .. SettingsTexts,
         .. CourseNames.Where(n => !FirstNames.Contains(n)), .. TitleNames.Where(n => !FirstNames.Contains(n)),
     ];
 

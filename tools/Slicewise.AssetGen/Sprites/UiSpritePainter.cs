@@ -28,6 +28,8 @@ internal static class UiSpritePainter
         new("icon_next", NextIcon(96)),
         new("icon_home", HomeIcon(96)),
         new("icon_knife", KnifeIcon(96)),
+        new("icon_gear", GearIcon(96)),
+        new("icon_close", CloseIcon(96)),
         new("burst", Burst(256)),
         new("ribbon", Ribbon(384, 128)),
         new("cup", Cup(256)),
@@ -208,6 +210,34 @@ internal static class UiSpritePainter
         Vector2[] blade = [new(s * 0.10f, s * 0.78f), new(s * 0.62f, s * 0.26f), new(s * 0.74f, s * 0.38f), new(s * 0.30f, s * 0.86f)];
         r.Fill(p => Sdf.Polygon(p, blade) - s * 0.02f, Paint.White);
         r.Fill(p => Sdf.Capsule(p, new Vector2(s * 0.72f, s * 0.28f), new Vector2(s * 0.88f, s * 0.12f), s * 0.07f), Paint.White);
+        return r;
+    }
+
+    /// <summary>A cog of eight teeth around a hole.</summary>
+    private static Raster GearIcon(int size)
+    {
+        var r = new Raster(size, size);
+        float s = size;
+        var c = r.Centre;
+        const int teeth = 8;
+        r.Fill(p =>
+        {
+            var d = p - c;
+            var angle = MathF.Atan2(d.Y, d.X);
+            // Across a tooth the edge stands out by a flat-topped wave.
+            var wave = Math.Clamp(MathF.Cos(angle * teeth) * 2.2f, -1f, 1f);
+            var edge = s * (0.36f + 0.07f * wave);
+            return MathF.Max(d.Length() - edge, -(d.Length() - s * 0.14f));
+        }, Paint.White);
+        return r;
+    }
+
+    private static Raster CloseIcon(int size)
+    {
+        var r = new Raster(size, size);
+        float s = size;
+        r.Fill(p => MathF.Min(Sdf.Capsule(p, new Vector2(s * 0.24f, s * 0.24f), new Vector2(s * 0.76f, s * 0.76f), s * 0.08f),
+            Sdf.Capsule(p, new Vector2(s * 0.76f, s * 0.24f), new Vector2(s * 0.24f, s * 0.76f), s * 0.08f)), Paint.White);
         return r;
     }
 

@@ -1,11 +1,12 @@
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Input;
+using Slicewise.Engine.Windowing;
 
 namespace Slicewise.Engine.Backends.Headless;
 
 /// <summary>No window and no GPU: a fixed time step, scripted input, nothing drawn. Runs the same frame as the window.</summary>
-public sealed class HeadlessBackend : IBackend
+public sealed class HeadlessBackend : IBackend, IDesktopWindow
 {
     private GameHost? _host;
 
@@ -33,6 +34,15 @@ public sealed class HeadlessBackend : IBackend
     public bool CloseRequested { get; set; }
 
     public ScriptedInput Input { get; } = new();
+
+    /// <summary>Only a flag here: there is no window to cover a monitor.</summary>
+    public bool IsFullscreen { get; set; }
+
+    public WindowPlacement Placement => new(0, 0, ScreenWidth, ScreenHeight, 0);
+
+    public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+
+    public void RequestClose() => CloseRequested = true;
 
     /// <summary>Called after each frame's scene passes, where a window backend would draw.</summary>
     public event Action<Scene>? Rendered;

@@ -5,6 +5,7 @@ using Slicewise.Engine.Core;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Input;
 using Slicewise.Engine.Rendering;
+using Slicewise.Engine.Windowing;
 using GamepadButton = Slicewise.Engine.Input.GamepadButton;
 using PointerButton = Slicewise.Engine.Input.PointerButton;
 using RaylibApi = Raylib_cs.Raylib;
@@ -15,7 +16,7 @@ namespace Slicewise.Engine.Backends.Raylib;
 /// The desktop window: input from keyboard, mouse and the first gamepad, real frame times, focus and close
 /// requests, and drawing (cameras by depth, then the overlay passes). Opening it needs a display.
 /// </summary>
-public sealed class RaylibBackend : IBackend, IOverlayTarget
+public sealed partial class RaylibBackend : IBackend, IOverlayTarget, IDesktopWindow
 {
     /// <summary>Frames longer than this (a stall, a dragged window) count as this long, so the game does not leap.</summary>
     public const double MaxFrameSeconds = 1.0 / 3.0;
@@ -111,7 +112,8 @@ public sealed class RaylibBackend : IBackend, IOverlayTarget
             throw new InvalidOperationException(problem);
         }
         RaylibLog.Install();
-        var flags = (_options.VSync ? ConfigFlags.VSyncHint : 0) | (_options.Resizable ? ConfigFlags.ResizableWindow : 0);
+        // Hidden until placed: where it goes depends on the monitors, which only an open window can ask about.
+        var flags = (_options.VSync ? ConfigFlags.VSyncHint : 0) | (_options.Resizable ? ConfigFlags.ResizableWindow : 0) | ConfigFlags.HiddenWindow;
         RaylibApi.SetConfigFlags(flags);
         RaylibApi.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RaylibApi.IsWindowReady())
@@ -121,9 +123,17 @@ public sealed class RaylibBackend : IBackend, IOverlayTarget
         _opened = true;
         // Esc is the game's pause key, not raylib's quit key.
         RaylibApi.SetExitKey(KeyboardKey.Null);
+        var remembered = _options.Remember?.Invoke() ?? (null, false);
+        var placed = PlaceOnMonitor(remembered.Placement);
         if (_options.Resizable)
         {
-            RaylibApi.SetWindowMinSize(Math.Min(MinWidth, _options.Width), Math.Min(MinHeight, _options.Height));
+            RaylibApi.SetWindowMinSize(Math.Min(MinWidth, placed.Width), Math.Min(MinHeight, placed.Height));
+        }
+        SetIcons(_options.IconPaths);
+        RaylibApi.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (_options.Fullscreen || remembered.Fullscreen)
+        {
+            SetFullscreen(true);
         }
         _stopwatch.Start();
     }
@@ -212,6 +222,7 @@ public sealed class RaylibBackend : IBackend, IOverlayTarget
         RaylibApi.BeginDrawing();
         _renderer.Draw(scene, width, height);
         RaylibApi.EndDrawing();
+        NoteWindowed();
         if (RaylibApi.IsWindowMinimized())
         {
             // Nothing is shown and swaps may not wait for the display: do not spin the CPU.

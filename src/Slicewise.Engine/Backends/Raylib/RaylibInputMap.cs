@@ -35,6 +35,8 @@ internal static class RaylibInputMap
         {
             map[(int)Key.F1 + i] = RlKey.F1 + i;
         }
+        map[(int)Key.LeftAlt] = RlKey.LeftAlt;
+        map[(int)Key.RightAlt] = RlKey.RightAlt;
         return map;
     }
 

@@ -16,6 +16,24 @@ public sealed record RaylibWindowOptions
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>
+    /// Where the window stood last time and whether it was fullscreen, asked once the window is open (so it can be
+    /// read meanwhile). The window comes back there, kept on a monitor that exists; no place: centred, fitted.
+    /// </summary>
+    public Func<(Windowing.WindowPlacement? Placement, bool Fullscreen)>? Remember { get; init; }
+
+    /// <summary>
+    /// The game's own window: the size is a default, reduced to fit the monitor, and a remembered
+    /// placement wins over it. False (tests, tools, a size from the command line) keeps the size as given, centred.
+    /// </summary>
+    public bool FitToMonitor { get; init; }
+
+    /// <summary>Opens in borderless fullscreen on its monitor, whatever <see cref="Remember"/> says.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>PNG files of the window's icon, one per size; missing ones are skipped.</summary>
+    public IReadOnlyList<string> IconPaths { get; init; } = [];
+
     /// <summary>When set, every frame advances the game by this many seconds whatever the wall clock says, so a frame number names one moment of play.</summary>
     public double? FixedFrameSeconds { get; init; }
 }

@@ -17,6 +17,9 @@ internal static class CourseScreenBuilder
     public const float ColumnSpacing = 30f;
     public const float HeaderHeight = 250f;
 
+    /// <summary>The header's caption and title, left of the settings gear.</summary>
+    public const float TitleWidth = 630f;
+
     /// <summary>The card's darker bottom edge and rounded corners, which the name keeps clear of.</summary>
     public const float CardLip = 10f;
 
@@ -43,9 +46,10 @@ internal static class CourseScreenBuilder
         f.Icon(iconBack, UiSprites.Disk, UiPalette.Cream);
         var icon = UiFactory.Rect(iconBack.GameObject, "IconHead", new Vector2(0.5f), Vector2.Zero, new Vector2(170));
         ui.IconHead = f.Icon(icon, "title_1", Color.White);
-        var caption = UiFactory.Rect(header.GameObject, "Caption", new Vector2(0f, 1f), new Vector2(250, -30), new Vector2(720, 70));
+        // Caption and title stop short of the header's right end, where the settings gear sits.
+        var caption = UiFactory.Rect(header.GameObject, "Caption", new Vector2(0f, 1f), new Vector2(250, -30), new Vector2(TitleWidth, 70));
         UiFactory.Label(caption, UiTextKeys.Title, 44, UiPalette.Cream, TextAnchor.MiddleLeft);
-        var title = UiFactory.Rect(header.GameObject, "TitleName", new Vector2(0f, 0f), new Vector2(250, 34), new Vector2(720, 110));
+        var title = UiFactory.Rect(header.GameObject, "TitleName", new Vector2(0f, 0f), new Vector2(250, 34), new Vector2(TitleWidth, 110));
         ui.textTitle = UiFactory.Label(title, UiTextKeys.TitleNames[0], 80, Color.White, TextAnchor.MiddleLeft, shadow: true);
         ui.headerAni = header.GameObject.AddComponent<Animator>();
         ui.headerAni.Controller = UiAnimations.TitleChange(CourseUI.HeaderTitleState);

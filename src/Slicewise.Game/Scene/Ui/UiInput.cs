@@ -29,7 +29,13 @@ public sealed class UiInput : Component
             return;
         }
         var input = Host.Input;
-        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.A))
+        // Alt+Enter is the fullscreen key, not a cut; and while the settings panel is up, Esc is its own.
+        var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (SettingsPanel.Instance is { TakesBackKeys: true })
+        {
+            return;
+        }
+        if (input.GetKeyDown(Key.Space) || (input.GetKeyDown(Key.Enter) && !alt) || input.GetGamepadButtonDown(GamepadButton.A))
         {
             if (ui.btnCut is { } cut && cut.GameObject.ActiveInHierarchy)
             {

@@ -24,6 +24,8 @@ public static class UiSprites
     public const string Next = "icon_next";
     public const string Home = "icon_home";
     public const string Knife = "icon_knife";
+    public const string Gear = "icon_gear";
+    public const string Close = "icon_close";
     public const string Burst = "burst";
     public const string Ribbon = "ribbon";
     public const string Cup = "cup";
@@ -32,6 +34,6 @@ public static class UiSprites
     /// <summary>Every sprite the UI atlas holds.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        Panel, Disk, Ring, Lock, Reward, Crown, Check, Finished, Pause, Play, Video, Repeat, Next, Home, Knife, Burst, Ribbon, Cup, Shine,
+        Panel, Disk, Ring, Lock, Reward, Crown, Check, Finished, Pause, Play, Video, Repeat, Next, Home, Knife, Gear, Close, Burst, Ribbon, Cup, Shine,
     ];
 }

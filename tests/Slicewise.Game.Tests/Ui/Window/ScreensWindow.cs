@@ -24,6 +24,7 @@ internal sealed class ScreensWindow : IDisposable
         Camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         Camera.BackgroundColor = new Color(0.35f, 0.55f, 0.45f);
         Model = new GameObject("MainModel").AddComponent<MainModel>();
+        new GameObject("Settings").AddComponent<Settings.SettingsController>();
         Ui = UiSceneBuilder.Build(Host, Host.Scene, new UiSceneSettings { Language = language });
         Step();
         Ui.OnSdKInit();

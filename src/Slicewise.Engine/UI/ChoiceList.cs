@@ -1,0 +1,119 @@
+using Slicewise.Engine.Core;
+
+namespace Slicewise.Engine.UI;
+
+/// <summary>
+/// One choice out of a list, shown by its label between a previous and a next arrow: a click on its left third goes
+/// back, anywhere else on, and a step or a submit move the same way, wrapping at the list's ends. The arrows are
+/// pictures, not buttons, so focus rests on the list as one control.
+/// </summary>
+public sealed class ChoiceList : Component, ISelectable
+{
+    private IReadOnlyList<string> _options = [];
+    private int _index;
+    private bool _focused;
+    private bool _pressed;
+
+    /// <summary>Raised with the new index whenever the choice changes, by the player or by <see cref="Index"/>.</summary>
+    [NonSerialized]
+    public Action<int>? OnValueChanged;
+
+    public Text? Label { get; set; }
+
+    /// <summary>The arrow drawn at the left end (a picture; the list takes the clicks).</summary>
+    public RectTransform? PreviousArrow { get; set; }
+
+    public RectTransform? NextArrow { get; set; }
+
+    /// <summary>The face dimmed while the list cannot act.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public GameObject? FocusMark { get; set; }
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The options' labels, as shown; setting them keeps the index within the new list.</summary>
+    public IReadOnlyList<string> Options
+    {
+        get => _options;
+        set
+        {
+            _options = value ?? [];
+            _index = Math.Clamp(_index, 0, Math.Max(0, _options.Count - 1));
+            RefreshLook();
+        }
+    }
+
+    public int Index
+    {
+        get => _index;
+        set
+        {
+            if (SetIndexWithoutNotify(value))
+            {
+                OnValueChanged?.Invoke(_index);
+            }
+        }
+    }
+
+    public bool HasFocus
+    {
+        get => _focused;
+        set
+        {
+            _focused = value;
+            RefreshLook();
+        }
+    }
+
+    /// <summary>Chooses the option at <paramref name="index"/> (kept within the list) without raising <see cref="OnValueChanged"/>; true when it changed.</summary>
+    public bool SetIndexWithoutNotify(int index)
+    {
+        var clamped = Math.Clamp(index, 0, Math.Max(0, _options.Count - 1));
+        var changed = clamped != _index;
+        _index = clamped;
+        RefreshLook();
+        return changed;
+    }
+
+    public bool IsInteractable() => ControlGate.Allows(this, Interactable) && _options.Count > 0;
+
+    /// <summary>Moves on to the next option.</summary>
+    public void Submit() => Step(1);
+
+    public bool Step(int direction)
+    {
+        if (!IsInteractable() || direction == 0)
+        {
+            return false;
+        }
+        var count = _options.Count;
+        Index = (((_index + Math.Sign(direction)) % count) + count) % count;
+        return true;
+    }
+
+    protected override void Awake()
+    {
+        TargetGraphic ??= GetComponent<Graphic>();
+        RefreshLook();
+    }
+
+    protected override void Update()
+    {
+        if (ControlGate.Clicked(this, Host.Input, ref _pressed) && GetComponent<RectTransform>() is { } rt)
+        {
+            var rect = rt.ScreenRect;
+            Step(Host.Input.PointerPosition.X < rect.X + rect.Width / 3 ? -1 : 1);
+        }
+        ControlGate.ShowState(TargetGraphic, FocusMark, IsInteractable(), _focused);
+    }
+
+    private void RefreshLook()
+    {
+        if (Label is not null)
+        {
+            Label.Content = _index < _options.Count ? _options[_index] : "";
+        }
+        ControlGate.ShowState(TargetGraphic, FocusMark, ControlGate.Allows(this, Interactable) && _options.Count > 0, _focused);
+    }
+}

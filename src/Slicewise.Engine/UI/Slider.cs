@@ -1,0 +1,172 @@
+using System.Numerics;
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Input;
+
+namespace Slicewise.Engine.UI;
+
+/// <summary>
+/// A value from <see cref="MinValue"/> to <see cref="MaxValue"/> on a horizontal track. The pointer sets it by a press
+/// or a drag anywhere on the track; keyboard and gamepad focus step it by <see cref="StepSize"/>. The fill stretches
+/// from the track's left end to the value and the handle sits at it.
+/// </summary>
+public sealed class Slider : Component, ISelectable
+{
+    private float _value;
+    private bool _dragging;
+    private bool _focused;
+
+    /// <summary>Raised with the new value whenever it changes, by the player or by <see cref="Value"/>.</summary>
+    [NonSerialized]
+    public Action<float>? OnValueChanged;
+
+    /// <summary>The rectangle whose ends are the ends of the range; by default this object's. Presses anywhere on the object count.</summary>
+    public RectTransform? Track { get; set; }
+
+    public RectTransform? Fill { get; set; }
+
+    public RectTransform? Handle { get; set; }
+
+    /// <summary>The graphic dimmed while the slider cannot act.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    /// <summary>Shown while focus rests on the slider.</summary>
+    public GameObject? FocusMark { get; set; }
+
+    public float MinValue { get; set; }
+
+    public float MaxValue { get; set; } = 1f;
+
+    /// <summary>What one key or pad step moves.</summary>
+    public float StepSize { get; set; } = 0.1f;
+
+    /// <summary>Keeps the value on whole numbers (a percentage, say).</summary>
+    public bool WholeNumbers { get; set; }
+
+    public bool Interactable { get; set; } = true;
+
+    public bool IsDragging => _dragging;
+
+    public float Value
+    {
+        get => _value;
+        set
+        {
+            if (SetValueWithoutNotify(value))
+            {
+                OnValueChanged?.Invoke(_value);
+            }
+        }
+    }
+
+    public bool HasFocus
+    {
+        get => _focused;
+        set
+        {
+            _focused = value;
+            RefreshLook();
+        }
+    }
+
+    /// <summary>0 at <see cref="MinValue"/>, 1 at <see cref="MaxValue"/>.</summary>
+    public float NormalizedValue => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
+
+    /// <summary>Sets the value, kept in range (and whole when asked), without raising <see cref="OnValueChanged"/>; true when it changed.</summary>
+    public bool SetValueWithoutNotify(float value)
+    {
+        var v = Snap(value);
+        var changed = v != _value;
+        _value = v;
+        Place();
+        return changed;
+    }
+
+    public bool IsInteractable() => ControlGate.Allows(this, Interactable);
+
+    /// <summary>A press on a slider does nothing; its value moves by steps.</summary>
+    public void Submit()
+    {
+    }
+
+    public bool Step(int direction)
+    {
+        if (!IsInteractable() || direction == 0)
+        {
+            return false;
+        }
+        Value = _value + Math.Sign(direction) * StepSize;
+        return true;
+    }
+
+    protected override void Awake()
+    {
+        Track ??= GetComponent<RectTransform>();
+        TargetGraphic ??= GetComponent<Graphic>();
+        _value = Snap(_value);
+        Place();
+        RefreshLook();
+    }
+
+    protected override void OnDisable()
+    {
+        _dragging = false;
+    }
+
+    protected override void Update()
+    {
+        RefreshLook();
+        if (!IsInteractable())
+        {
+            _dragging = false;
+            return;
+        }
+        var input = Host.Input;
+        var pointer = input.PointerPosition;
+        if (input.GetPointerButtonDown(PointerButton.Left) && ControlGate.IsTopmostUnder(this, pointer))
+        {
+            _dragging = true;
+        }
+        if (_dragging && !input.GetPointerButton(PointerButton.Left))
+        {
+            _dragging = false;
+            return;
+        }
+        if (_dragging)
+        {
+            var rect = (Track ?? GetComponent<RectTransform>()!).ScreenRect;
+            var t = rect.Width > 0 ? Math.Clamp((pointer.X - rect.X) / rect.Width, 0f, 1f) : 0f;
+            Value = MinValue + t * (MaxValue - MinValue);
+        }
+    }
+
+    private float Snap(float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            value = MinValue;
+        }
+        var v = Math.Clamp(value, MinValue, MaxValue);
+        return WholeNumbers ? Math.Clamp(MathF.Round(v), MinValue, MaxValue) : v;
+    }
+
+    private void Place()
+    {
+        var t = NormalizedValue;
+        if (Fill is not null)
+        {
+            Fill.AnchorMin = Vector2.Zero;
+            Fill.AnchorMax = new Vector2(t, 1f);
+            Fill.SizeDelta = Vector2.Zero;
+            Fill.AnchoredPosition = Vector2.Zero;
+        }
+        if (Handle is not null)
+        {
+            Handle.AnchorMin = new Vector2(t, 0.5f);
+            Handle.AnchorMax = new Vector2(t, 0.5f);
+            Handle.Pivot = new Vector2(0.5f);
+            Handle.AnchoredPosition = Vector2.Zero;
+        }
+    }
+
+    private void RefreshLook() => ControlGate.ShowState(TargetGraphic, FocusMark, IsInteractable(), _focused);
+}

@@ -1,0 +1,7 @@
+namespace Slicewise.Engine.Windowing;
+
+/// <summary>A monitor's rectangle on the desktop, in pixels.</summary>
+public readonly record struct MonitorArea(int X, int Y, int Width, int Height)
+{
+    public bool Contains(int x, int y) => x >= X && x < X + Width && y >= Y && y < Y + Height;
+}

@@ -1,0 +1,9 @@
+namespace Slicewise.Engine.Windowing;
+
+/// <summary>A window's client area in desktop pixels (top left and size), and the index of the monitor it is on.</summary>
+public readonly record struct WindowPlacement(int X, int Y, int Width, int Height, int Monitor)
+{
+    public int CenterX => X + Width / 2;
+
+    public int CenterY => Y + Height / 2;
+}

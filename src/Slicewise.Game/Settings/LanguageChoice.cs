@@ -1,0 +1,34 @@
+using Slicewise.Engine.Kits.Arabic;
+
+namespace Slicewise.Game.Settings;
+
+/// <summary>The languages the player can pick, each by its own name, after the one that follows the system.</summary>
+public static class LanguageChoice
+{
+    /// <summary>The choices in list order: <see cref="PlayerSettings.SystemLanguage"/> first, then the tags.</summary>
+    public static IReadOnlyList<string> Values { get; } = [PlayerSettings.SystemLanguage, .. PlayerSettings.LanguageTags];
+
+    // Joined letter forms in reading order, as the text table holds Arabic: the text's layout puts it in display order.
+    private static readonly string ArabicName = ArabicShaper.Shape("العربية", ArabicShaperOptions.Default with { DisplayOrder = false });
+
+    /// <summary>A language's own name, as its speakers write it (shaped for display where the script needs it).</summary>
+    public static string OwnName(string tag) => tag switch
+    {
+        "cn" => "简体中文",
+        "tw" => "繁體中文",
+        "en" => "English",
+        "fr" => "Français",
+        "ru" => "Русский",
+        "es" => "Español",
+        "de" => "Deutsch",
+        "th" => "ไทย",
+        "id" => "Bahasa Indonesia",
+        "pt" => "Português",
+        "sa" => ArabicName,
+        "it" => "Italiano",
+        "jp" => "日本語",
+        "ko" => "한국어",
+        "tr" => "Türkçe",
+        _ => tag,
+    };
+}
