@@ -32,6 +32,7 @@ internal static class GameStartupHarness
         }
         var game = new List<double>();
         var bare = new List<double>();
+        var peer = new List<double>();
         var phases = new Dictionary<string, GameStartupPhase>();
         // A player's later start-ups replay the JIT profile the earlier ones left; --first-run measures the very
         // first, with none.
@@ -48,14 +49,16 @@ internal static class GameStartupHarness
             }
             bare.Add(Child("bare", width, height, jit));
             game.Add(Child("game", width, height, jit, phases));
+            peer.Add(Child("peer", width, height, jit));
         }
         Directory.Delete(jit, recursive: true);
         Console.WriteLine($"start-up at {width}x{height}, {runs} runs of each, alternating, {(firstRun ? "each the first (no JIT profile)" : "each replaying the JIT profile of the one before")}");
         Console.WriteLine(GameStats.Header);
         Console.WriteLine(GameStats.Row("game to course screen", game));
         Console.WriteLine(GameStats.Row("bare window, one frame", bare));
+        Console.WriteLine(GameStats.Row("bare window drawing the UI atlases in its first frame", peer));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ratio game/bare: median {GameStats.Percentile(game, 0.5) / GameStats.Percentile(bare, 0.5):0.00}x, mean {game.Average() / bare.Average():0.00}x"));
+            $"ratio game/bare: median {GameStats.Percentile(game, 0.5) / GameStats.Percentile(bare, 0.5):0.00}x, mean {game.Average() / bare.Average():0.00}x; game/peer: median {GameStats.Percentile(game, 0.5) / GameStats.Percentile(peer, 0.5):0.00}x"));
         Console.WriteLine();
         Console.WriteLine("game start-up phases, medians: ms from process start at the phase's end, and JIT time so far (all threads)");
         foreach (var (name, phase) in phases)
@@ -84,6 +87,8 @@ internal static class GameStartupHarness
                 Console.WriteLine(Ready);
                 RaylibApi.CloseWindow();
                 return 0;
+            case "peer":
+                return RunPeerChild(width, height);
             case "game":
                 return RunGameChild(width, height,
                     GameHarnessArgs.Value(args, "--data-dir") ?? throw new ArgumentException("--data-dir is needed"),
@@ -94,36 +99,42 @@ internal static class GameStartupHarness
         }
     }
 
+    /// <summary>
+    /// The bare window doing the drawing work of the game's first frame on the software renderer: the UI atlases,
+    /// decoded on a worker while the window opens, uploaded and drawn, and a line of text.
+    /// </summary>
+    private static int RunPeerChild(int width, int height)
+    {
+        var sprites = Path.Combine(Engine.Services.AssetLocator.Find(), "Sprites");
+        var decoded = Task.Run(() => Directory.GetFiles(sprites, "*.png").Select(f => RaylibApi.LoadImage(f)).ToArray());
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.None);
+        RaylibApi.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        RaylibApi.InitWindow(width, height, "Slicewise");
+        var textures = decoded.Result.Select(RaylibApi.LoadTextureFromImage).ToArray();
+        RaylibApi.BeginDrawing();
+        RaylibApi.ClearBackground(Color.Black);
+        foreach (var texture in textures)
+        {
+            RaylibApi.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0, Color.White);
+        }
+        RaylibApi.DrawText("Slicewise 1001", 20, 20, 40, Color.White);
+        RaylibApi.EndDrawing();
+        Console.WriteLine(Ready);
+        RaylibApi.CloseWindow();
+        return 0;
+    }
+
     /// <summary>What the launcher does with no options (texts in English), on a fresh data directory, until the course screen shows.</summary>
     private static int RunGameChild(int width, int height, string data, string jitProfile)
     {
-        Phase("main");
-        // As the launcher does, with the profile the earlier runs of this measurement left.
-        StartupJit.Start(jitProfile);
-        // As the launcher does: the host and the scene are built on a worker while the window opens.
-        var window = RaylibBackend.Unopened(new RaylibWindowOptions { Width = width, Height = height });
-        var backend = new GameTimedBackend(window);
-        using var host = window.OpenWhile(() =>
-        {
-            var made = new GameHost(backend, new HostOptions
-            {
-                DataDirectory = data,
-                LogToConsole = false,
-                CreateAudio = RaylibAudioBackend.OpenOrSilent,
-            });
-            Phase("worker: host (assets, audio)");
-            GameScene.Build(made, new GameSceneSettings { Language = "en" });
-            Phase("worker: scene built");
-            return made;
-        }, made => made.Dispose());
-        Phase("window open, scene built");
-        host.MakeCurrent();
+        using var host = OpenGame(width, height, data, jitProfile, Phase);
         var ui = host.Scene.FindInstance<UIGameController>()!;
+        var backend = (GameTimedBackend)host.Backend;
         for (var frame = 1; frame <= 600; frame++)
         {
             host.RunFrame();
             Phase($"frame {frame}: update done, drawing starts", backend.LastRenderStart);
-            Phase($"frame {frame}: presented");
+            Phase($"frame {frame}: presented", null);
             // The course screen was active through this frame's update, so the frame just presented shows it.
             if (ui.courseUI?.GameObject.ActiveInHierarchy == true)
             {
@@ -135,8 +146,34 @@ internal static class GameStartupHarness
         return 1;
     }
 
+    /// <summary>The game's host as the launcher makes it: the window opens while a worker builds the host and the scene.</summary>
+    public static GameHost OpenGame(int width, int height, string data, string jitProfile, Action<string, long?> phase)
+    {
+        phase("main", null);
+        // As the launcher does, with the profile the earlier runs of this measurement left.
+        StartupJit.Start(jitProfile);
+        var window = RaylibBackend.Unopened(new RaylibWindowOptions { Width = width, Height = height });
+        var backend = new GameTimedBackend(window);
+        var host = window.OpenWhile(() =>
+        {
+            var made = new GameHost(backend, new HostOptions
+            {
+                DataDirectory = data,
+                LogToConsole = false,
+                CreateAudio = RaylibAudioBackend.OpenOrSilent,
+            });
+            phase("worker: host (assets, audio)", null);
+            GameScene.Build(made, new GameSceneSettings { Language = "en" });
+            phase("worker: scene built", null);
+            return made;
+        }, made => made.Dispose());
+        phase("window open, scene built", null);
+        host.MakeCurrent();
+        return host;
+    }
+
     /// <summary>A point of the child's start-up, on the machine-wide monotonic clock the parent reads too.</summary>
-    private static void Phase(string name, long? at = null) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    private static void Phase(string name, long? at) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{PhasePrefix}{at ?? Stopwatch.GetTimestamp()} {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0.0} {name}"));
 
     private static double Child(string kind, int width, int height, string jit, Dictionary<string, GameStartupPhase>? phases = null)

@@ -6,7 +6,7 @@ internal static class Program
 {
     /// <summary>
     /// BenchmarkDotNet's switcher, or one of the measured runs: "--soak N" (the bot's long soak), "game-frames",
-    /// "startup" (and its children, "startup-child").
+    /// "startup" and "shutdown" (and their children).
     /// </summary>
     private static int Main(string[] args) => args.FirstOrDefault() switch
     {
@@ -14,6 +14,8 @@ internal static class Program
         "game-frames" => GameFrameHarness.Run(args),
         "startup" => GameStartupHarness.Run(args),
         "startup-child" => GameStartupHarness.RunChild(args),
+        "shutdown" => GameShutdownHarness.Run(args),
+        "shutdown-child" => GameShutdownHarness.RunChild(args),
         _ => RunBenchmarks(args),
     };
 

@@ -17,13 +17,27 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.Equal("", _err.ToString());
-        foreach (var name in new[] { "Funny Comedy", "qie", "win", "clickButton_2" })
+        foreach (var file in new[] { "Funny Comedy.qoa", "qie.wav", "win.wav", "clickButton_2.wav" })
         {
-            var file = Path.Combine(_assets, "Sounds", name + ".wav");
-            Assert.True(WavCodec.Decode(name, File.ReadAllBytes(file)).Length > 0);
-            Assert.Contains($"sounds: {Path.Combine("Sounds", name + ".wav")}", _out.ToString());
+            var bytes = File.ReadAllBytes(Path.Combine(_assets, "Sounds", file));
+            var name = Path.GetFileNameWithoutExtension(file);
+            Assert.True((file.EndsWith(".qoa") ? QoaCodec.Decode(name, bytes) : WavCodec.Decode(name, bytes)).Length > 0);
+            Assert.Contains($"sounds: {Path.Combine("Sounds", file)}", _out.ToString());
         }
         Assert.Empty(Directory.GetFiles(Path.Combine(_assets, "Sounds"), "*.tmp*"));
+    }
+
+    [Fact]
+    public void The_music_replaces_a_wav_of_it_left_from_before()
+    {
+        Directory.CreateDirectory(Path.Combine(_assets, "Sounds"));
+        var old = Path.Combine(_assets, "Sounds", "Funny Comedy.wav");
+        File.WriteAllBytes(old, [1, 2, 3]);
+
+        Assert.Equal(0, Program.Run(["--assets", _assets, "sounds"], _out, _err));
+
+        Assert.False(File.Exists(old));
+        Assert.Equal(4, Directory.GetFiles(Path.Combine(_assets, "Sounds")).Length);
     }
 
     public static TheoryData<string[], string> Refusals => new()

@@ -23,7 +23,8 @@ public sealed class AutoplayAudioTests(ITestOutputHelper output) : IDisposable
         Skip.IfNot(OperatingSystem.IsLinux(), "the capture goes through ALSA's file device, which only Linux has");
 
         var (cuts, cutSamples) = Capture("cuts", "--autoplay", "--frames", "480");
-        var (music, musicSamples) = Capture("music", "--frames", "900");
+        // Uncapped course-screen frames run fast: enough of them that this run outlasts the bot's on a busy machine too.
+        var (music, musicSamples) = Capture("music", "--frames", "1500");
         output.WriteLine($"with the bot: {cuts.Seconds:F1} s, peak {cuts.Peak()}; music alone: {music.Seconds:F1} s, peak {music.Peak()}");
 
         foreach (var (what, capture) in new[] { ("the bot's run", cuts), ("the run without the bot", music) })

@@ -1,12 +1,13 @@
 namespace Slicewise.Engine.Audio;
 
 /// <summary>
-/// A sound asset: 16-bit PCM frames at a sample rate, known by its name. Copies share the sample data,
-/// so a backend loads the native sound once for all of them.
+/// A sound asset known by its name: 16-bit frames at a sample rate, held as PCM or, for long music, as the QOA
+/// file it came from and decoded as it plays. Copies share the sound, so a backend loads the native sound once for all of them.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly short[] _samples;
+    private readonly short[]? _samples;
+    private readonly QoaData? _qoa;
 
     /// <param name="samples">Interleaved samples, <paramref name="channels"/> per frame.</param>
     public AudioClip(string name, short[] samples, int channels, int sampleRate)
@@ -29,6 +30,26 @@ public sealed class AudioClip
         _samples = samples;
         Channels = channels;
         SampleRate = sampleRate;
+        FrameCount = samples.Length / channels;
+    }
+
+    internal AudioClip(string name, QoaData qoa)
+    {
+        Name = name;
+        _qoa = qoa;
+        Channels = qoa.Channels;
+        SampleRate = qoa.SampleRate;
+        FrameCount = qoa.FrameCount;
+    }
+
+    private AudioClip(AudioClip other)
+    {
+        Name = other.Name;
+        _samples = other._samples;
+        _qoa = other._qoa;
+        Channels = other.Channels;
+        SampleRate = other.SampleRate;
+        FrameCount = other.FrameCount;
     }
 
     public string Name { get; }
@@ -37,18 +58,38 @@ public sealed class AudioClip
 
     public int SampleRate { get; }
 
-    public int FrameCount => _samples.Length / Channels;
+    public int FrameCount { get; }
 
     /// <summary>Duration in seconds.</summary>
     public float Length => (float)((double)FrameCount / SampleRate);
 
-    public ReadOnlyMemory<short> Samples => _samples;
+    /// <summary>True when the clip is kept compressed: read it through <see cref="OpenReader"/>.</summary>
+    public bool IsCompressed => _qoa is not null;
 
-    /// <summary>The shared sample array: the key under which backends keep their native copy.</summary>
-    internal short[] SampleData => _samples;
+    /// <summary>The interleaved samples of a PCM clip.</summary>
+    public ReadOnlyMemory<short> Samples =>
+        _samples ?? throw new InvalidOperationException($"The clip '{Name}' is kept compressed; read it through OpenReader.");
+
+    /// <summary>The shared sound data: the key under which backends keep their native copy.</summary>
+    internal object SoundKey => (object?)_samples ?? _qoa!;
+
+    /// <summary>A reader of the clip's frames from its start, decoding as it goes when the clip is compressed.</summary>
+    public PcmReader OpenReader() => _qoa is null ? new ArrayPcmReader(_samples!, Channels) : new QoaReader(_qoa);
+
+    /// <summary>Every sample as PCM: the clip's own samples, or a decoded copy of a compressed clip.</summary>
+    public ReadOnlyMemory<short> ReadAll()
+    {
+        if (_samples is not null)
+        {
+            return _samples;
+        }
+        var pcm = new short[FrameCount * Channels];
+        OpenReader().Read(pcm);
+        return pcm;
+    }
 
     /// <summary>A new clip with the same name and sound.</summary>
-    public AudioClip Copy() => new(Name, _samples, Channels, SampleRate);
+    public AudioClip Copy() => new(this);
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }

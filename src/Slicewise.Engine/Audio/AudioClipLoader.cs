@@ -2,7 +2,10 @@ using Slicewise.Engine.Services;
 
 namespace Slicewise.Engine.Audio;
 
-/// <summary>Makes clips from WAV resources ("Sounds/qie" finds "Sounds/qie.wav"); the clip is named after its file.</summary>
+/// <summary>
+/// Makes clips from WAV or QOA resources ("Sounds/qie" finds "Sounds/qie.wav"); the clip is named after its file.
+/// QOA clips stay compressed until played.
+/// </summary>
 public static class AudioClipLoader
 {
     public static void Register(Resources resources) => resources.RegisterLoader(Load);
@@ -15,9 +18,15 @@ public static class AudioClipLoader
         {
             return null;
         }
+        var name = Path.GetFileNameWithoutExtension(file);
         try
         {
-            return WavCodec.Decode(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file));
+            return Path.GetExtension(file).ToLowerInvariant() switch
+            {
+                ".wav" => WavCodec.Decode(name, File.ReadAllBytes(file)),
+                ".qoa" => QoaCodec.Decode(name, File.ReadAllBytes(file)),
+                var other => throw new InvalidDataException($"'{other}' is not a sound format the game reads (WAV or QOA)"),
+            };
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {

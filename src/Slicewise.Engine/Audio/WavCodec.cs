@@ -82,7 +82,7 @@ public static class WavCodec
     /// <summary>The clip as a canonical 44-byte-header WAV file.</summary>
     public static byte[] Encode(AudioClip clip)
     {
-        var samples = clip.Samples.Span;
+        var samples = clip.ReadAll().Span;
         var dataBytes = samples.Length * 2;
         var file = new byte[HeaderSize + dataBytes];
         var span = file.AsSpan();

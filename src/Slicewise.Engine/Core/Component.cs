@@ -1,6 +1,5 @@
 using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
+using System.Diagnostics.CodeAnalysis;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Time;
 
@@ -24,10 +23,17 @@ namespace Slicewise.Engine.Core;
 /// <see cref="Scene.Destroy(GameObject)"/> takes effect at the end of the frame; <see cref="Scene.DestroyImmediate(GameObject)"/>
 /// at once. A destroyed component is skipped by every walk and search from then on.
 /// </summary>
+// Copies (Instantiate), coroutines started by name and tween listeners find constructors, fields and methods of
+// the concrete type at run time: this keeps them on every component type in a trimmed or ahead-of-time build.
+[DynamicallyAccessedMembers(Component.ReflectedMembers)]
 public abstract class Component
 {
-    /// <summary>Per component type: whether it overrides Update and LateUpdate, so the frame calls only those that do.</summary>
-    private static readonly ConcurrentDictionary<Type, FramePasses> PassesByType = new();
+    /// <summary>What reflection reaches on a component type, kept by trimming.</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
 
     private bool _enabled = true;
     private FramePasses _passes;
@@ -125,7 +131,7 @@ public abstract class Component
     internal void RunStart() => Start();
 
     /// <summary>The frame passes this component's type takes part in; a static image or text takes none.</summary>
-    internal FramePasses Passes => _passes != FramePasses.Unknown ? _passes : _passes = PassesByType.GetOrAdd(GetType(), FindPasses);
+    internal FramePasses Passes => _passes != FramePasses.Unknown ? _passes : _passes = FramePassTable.For(GetType());
 
     internal void RunUpdate() => Update();
 
@@ -159,22 +165,4 @@ public abstract class Component
     public void StopAllCoroutines() => Scene?.Coroutines.StopAll(this);
 
     public override string ToString() => $"{GameObject?.Name} ({GetType().Name})";
-
-    private static FramePasses FindPasses(Type type)
-    {
-        static bool Overrides(Type type, string name) =>
-            type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-        return FramePasses.Known
-            | (Overrides(type, nameof(Update)) ? FramePasses.Update : FramePasses.Known)
-            | (Overrides(type, nameof(LateUpdate)) ? FramePasses.LateUpdate : FramePasses.Known);
-    }
-
-    [Flags]
-    internal enum FramePasses : byte
-    {
-        Unknown = 0,
-        Known = 1,
-        Update = 2,
-        LateUpdate = 4,
-    }
 }

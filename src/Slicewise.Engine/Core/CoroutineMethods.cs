@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Slicewise.Engine.Core;
@@ -11,7 +12,11 @@ internal static class CoroutineMethods
 
     public static IEnumerator Invoke(Component owner, string methodName, object? argument)
     {
-        var method = Cache.GetOrAdd((owner.GetType(), methodName), static key => Find(key.Item1, key.Item2));
+        var type = owner.GetType();
+        if (!Cache.TryGetValue((type, methodName), out var method))
+        {
+            Cache[(type, methodName)] = method = Find(type, methodName);
+        }
         if (method is null)
         {
             throw new MissingMethodException(owner.GetType().Name, methodName);
@@ -20,7 +25,8 @@ internal static class CoroutineMethods
         return (IEnumerator)method.Invoke(owner, args)!;
     }
 
-    private static MethodInfo? Find(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type up to Component is itself a component type, whose methods Component's annotation keeps.")]
+    private static MethodInfo? Find([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {

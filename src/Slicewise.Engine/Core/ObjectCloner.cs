@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Slicewise.Engine.Core;
@@ -64,7 +65,12 @@ internal static class ObjectCloner
 
     private static void CopyFields(Component source, Component target, Dictionary<object, object> map)
     {
-        foreach (var field in FieldsByType.GetOrAdd(source.GetType(), CollectFields))
+        var type = source.GetType();
+        if (!FieldsByType.TryGetValue(type, out var fields))
+        {
+            FieldsByType[type] = fields = CollectFields(type);
+        }
+        foreach (var field in fields)
         {
             var value = field.GetValue(source);
             // Other collections (dictionaries, sets, queues) are a component's own state: the copy keeps the fresh one its constructor made.
@@ -72,11 +78,12 @@ internal static class ObjectCloner
             {
                 continue;
             }
-            field.SetValue(target, CopyValue(value, map));
+            field.SetValue(target, CopyValue(value, map, field.GetValue(target)));
         }
     }
 
-    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    /// <param name="own">What the copy's constructor put in the field: a list made there is filled instead of a new one.</param>
+    private static object? CopyValue(object? value, Dictionary<object, object> map, object? own = null)
     {
         switch (value)
         {
@@ -100,7 +107,8 @@ internal static class ObjectCloner
                 }
             case IList list when IsGenericList(value.GetType()):
                 {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    var copy = own is IList made && !ReferenceEquals(made, list) && made.GetType() == list.GetType() ? made : NewList(list);
+                    copy.Clear();
                     foreach (var item in list)
                     {
                         copy.Add(CopyValue(item, map));
@@ -112,9 +120,15 @@ internal static class ObjectCloner
         }
     }
 
+    // Only for a list field the constructor left empty; a List<T> of the field's value exists, so its constructors do.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T>'s constructors are kept through the dependency below.")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    private static IList NewList(IList list) => (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+
     private static bool IsGenericList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 
-    private static FieldInfo[] CollectFields(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type up to Component is itself a component type, whose fields Component's annotation keeps.")]
+    private static FieldInfo[] CollectFields([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         var fields = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)

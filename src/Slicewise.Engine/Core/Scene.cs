@@ -467,7 +467,7 @@ public sealed partial class Scene
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if ((c.Passes & Component.FramePasses.Update) != 0 && c.Started && c.IsActiveAndEnabled)
+            if ((c.Passes & FramePasses.Update) != 0 && c.Started && c.IsActiveAndEnabled)
             {
                 Invoke(c, static c => c.RunUpdate(), "Update");
             }
@@ -480,7 +480,7 @@ public sealed partial class Scene
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if ((c.Passes & Component.FramePasses.LateUpdate) != 0 && c.Started && c.IsActiveAndEnabled)
+            if ((c.Passes & FramePasses.LateUpdate) != 0 && c.Started && c.IsActiveAndEnabled)
             {
                 Invoke(c, static c => c.RunLateUpdate(), "LateUpdate");
             }

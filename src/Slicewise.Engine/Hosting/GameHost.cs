@@ -139,7 +139,10 @@ public sealed class GameHost : IDisposable
         while (!Backend.CloseRequested && (maxFrames <= 0 || frames < maxFrames))
         {
             RunFrame();
-            frames++;
+            if (++frames == StartupJit.RecordedFrames)
+            {
+                StartupJit.StopRecording();
+            }
         }
         Shutdown();
     }
@@ -155,12 +158,17 @@ public sealed class GameHost : IDisposable
         Scene.BroadcastApplicationPause(true);
     }
 
+    /// <summary>After the closing pause (the save), closes the audio device and the window side by side, then the log.</summary>
     public void Dispose()
     {
         Shutdown();
         Scene.DisposeSystems();
-        Audio.Dispose();
+        // Closing a device waits on its thread's last period; the window need not wait for that. A thread of its own,
+        // so a busy thread pool never holds the close up.
+        var audio = new Thread(Audio.Dispose) { IsBackground = true, Name = "audio close" };
+        audio.Start();
         Backend.Dispose();
+        audio.Join();
         _fileSink?.Dispose();
         if (CurrentHost.Value == this)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace Slicewise.Engine.Hosting;
@@ -6,7 +7,8 @@ namespace Slicewise.Engine.Hosting;
 /// One value per running host, made on first use: the home of what the game treats as class-wide
 /// (SDK singletons, helper tables) without sharing it between hosts running side by side in tests.
 /// </summary>
-public sealed class HostLocal<T>
+// The table keeps T's parameterless constructor for its own GetOrCreateValue, which we never call.
+public sealed class HostLocal<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T>
     where T : class
 {
     private readonly ConditionalWeakTable<GameHost, T> _values = new();

@@ -15,5 +15,11 @@ public enum GamepadButton
     DPadDown,
     DPadLeft,
     DPadRight,
+
+    // The left stick pushed well past its centre in a direction, read as a button.
+    LeftStickUp,
+    LeftStickDown,
+    LeftStickLeft,
+    LeftStickRight,
     Count,
 }

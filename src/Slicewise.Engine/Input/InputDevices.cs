@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Slicewise.Engine.Input;
 
 /// <summary>
-/// The input the game reads during a frame: held state, and presses and releases since the last frame. While a
-/// modal overlay holds it (a playing video), the game reads no keys or buttons and the holder reads them raw.
+/// The input the game reads during a frame: held state, and presses and releases since the last frame. A press
+/// and its release within one frame read as both a press and a release in that frame. While a modal overlay holds
+/// it (a playing video), the game reads no keys or buttons and the holder reads them raw.
 /// </summary>
 public sealed class InputDevices
 {
@@ -18,6 +19,9 @@ public sealed class InputDevices
 
     public Vector2 PointerPosition => _current.PointerPosition;
 
+    /// <summary>How far the pointer moved since the last frame, in window pixels.</summary>
+    public Vector2 PointerDelta => _current.PointerPosition - _previous.PointerPosition;
+
     public float WheelDelta => Current.WheelDelta;
 
     /// <summary>True while a modal overlay holds the input and the game reads none.</summary>
@@ -25,21 +29,21 @@ public sealed class InputDevices
 
     public bool GetKey(Key key) => Current.Keys[(int)key];
 
-    public bool GetKeyDown(Key key) => Current.Keys[(int)key] && !Previous.Keys[(int)key];
+    public bool GetKeyDown(Key key) => Down(Current.Keys, Previous.Keys, Current.KeyPresses, (int)key);
 
-    public bool GetKeyUp(Key key) => !Current.Keys[(int)key] && Previous.Keys[(int)key];
+    public bool GetKeyUp(Key key) => Up(Current.Keys, Previous.Keys, Current.KeyPresses, (int)key);
 
     public bool GetPointerButton(PointerButton button) => Current.Pointer[(int)button];
 
-    public bool GetPointerButtonDown(PointerButton button) => Current.Pointer[(int)button] && !Previous.Pointer[(int)button];
+    public bool GetPointerButtonDown(PointerButton button) => Down(Current.Pointer, Previous.Pointer, Current.PointerPresses, (int)button);
 
-    public bool GetPointerButtonUp(PointerButton button) => !Current.Pointer[(int)button] && Previous.Pointer[(int)button];
+    public bool GetPointerButtonUp(PointerButton button) => Up(Current.Pointer, Previous.Pointer, Current.PointerPresses, (int)button);
 
     public bool GetGamepadButton(GamepadButton button) => Current.Gamepad[(int)button];
 
-    public bool GetGamepadButtonDown(GamepadButton button) => Current.Gamepad[(int)button] && !Previous.Gamepad[(int)button];
+    public bool GetGamepadButtonDown(GamepadButton button) => Down(Current.Gamepad, Previous.Gamepad, Current.GamepadPresses, (int)button);
 
-    public bool GetGamepadButtonUp(GamepadButton button) => !Current.Gamepad[(int)button] && Previous.Gamepad[(int)button];
+    public bool GetGamepadButtonUp(GamepadButton button) => Up(Current.Gamepad, Previous.Gamepad, Current.GamepadPresses, (int)button);
 
     // Held input reads as nothing pressed, before and now, so the game sees neither presses nor releases.
     private InputState Current => _holder is null ? _current : _none;
@@ -66,15 +70,22 @@ public sealed class InputDevices
     }
 
     /// <summary>Whether <paramref name="key"/> went down this frame, held or not: for the holder.</summary>
-    internal bool RawKeyDown(Key key) => _current.Keys[(int)key] && !_previous.Keys[(int)key];
+    internal bool RawKeyDown(Key key) => Down(_current.Keys, _previous.Keys, _current.KeyPresses, (int)key);
 
-    internal bool RawPointerButtonDown(PointerButton button) => _current.Pointer[(int)button] && !_previous.Pointer[(int)button];
+    internal bool RawGamepadButtonDown(GamepadButton button) => Down(_current.Gamepad, _previous.Gamepad, _current.GamepadPresses, (int)button);
+
+    internal bool RawPointerButtonDown(PointerButton button) => Down(_current.Pointer, _previous.Pointer, _current.PointerPresses, (int)button);
 
     /// <summary>Makes the pending state this frame's state.</summary>
     internal void Advance()
     {
         _previous.CopyFrom(_current);
         _current.CopyFrom(Pending);
-        Pending.WheelDelta = 0;
+        Pending.ClearEdges();
     }
+
+    private static bool Down(bool[] now, bool[] before, bool[] presses, int i) => presses[i] || (now[i] && !before[i]);
+
+    // A press seen within the frame ends an earlier hold (released, then pressed again) or ended itself (a tap).
+    private static bool Up(bool[] now, bool[] before, bool[] presses, int i) => (before[i] && !now[i]) || (presses[i] && (before[i] || !now[i]));
 }

@@ -3,14 +3,18 @@ using System.Numerics;
 namespace Slicewise.Engine.Input;
 
 /// <summary>
-/// What the devices report for one frame: which keys and buttons are held, and where the pointer is.
-/// Backends fill it at the start of each frame; edges (pressed, released) come from comparing frames.
+/// What the devices report for one frame: which keys and buttons are held, which went down at some moment of the
+/// frame, and where the pointer is. Backends fill it at the start of each frame. A press the backend saw but that
+/// is released again before the frame's poll (a touchpad tap, a quick key) is held nowhere, yet it is a press.
 /// </summary>
 public sealed class InputState
 {
     internal readonly bool[] Keys = new bool[(int)Key.Count];
     internal readonly bool[] Pointer = new bool[(int)PointerButton.Count];
     internal readonly bool[] Gamepad = new bool[(int)GamepadButton.Count];
+    internal readonly bool[] KeyPresses = new bool[(int)Key.Count];
+    internal readonly bool[] PointerPresses = new bool[(int)PointerButton.Count];
+    internal readonly bool[] GamepadPresses = new bool[(int)GamepadButton.Count];
 
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -23,12 +27,31 @@ public sealed class InputState
 
     public void SetGamepadButton(GamepadButton button, bool down) => Gamepad[(int)button] = down;
 
+    /// <summary>The key went down during the frame, whether or not it is still held.</summary>
+    public void AddKeyPress(Key key) => KeyPresses[(int)key] = true;
+
+    public void AddPointerPress(PointerButton button) => PointerPresses[(int)button] = true;
+
+    public void AddGamepadPress(GamepadButton button) => GamepadPresses[(int)button] = true;
+
     internal void CopyFrom(InputState other)
     {
         Array.Copy(other.Keys, Keys, Keys.Length);
         Array.Copy(other.Pointer, Pointer, Pointer.Length);
         Array.Copy(other.Gamepad, Gamepad, Gamepad.Length);
+        Array.Copy(other.KeyPresses, KeyPresses, KeyPresses.Length);
+        Array.Copy(other.PointerPresses, PointerPresses, PointerPresses.Length);
+        Array.Copy(other.GamepadPresses, GamepadPresses, GamepadPresses.Length);
         PointerPosition = other.PointerPosition;
         WheelDelta = other.WheelDelta;
+    }
+
+    /// <summary>Forgets the frame's presses and wheel once they have been handed on.</summary>
+    internal void ClearEdges()
+    {
+        Array.Clear(KeyPresses);
+        Array.Clear(PointerPresses);
+        Array.Clear(GamepadPresses);
+        WheelDelta = 0;
     }
 }

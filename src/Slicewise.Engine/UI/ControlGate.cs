@@ -7,10 +7,12 @@ internal static class ControlGate
 {
     public static bool Allows(Component control, bool interactable)
     {
-        if (!interactable || !control.IsActiveAndEnabled)
-        {
-            return false;
-        }
+        return interactable && control.IsActiveAndEnabled && GroupsAllow(control);
+    }
+
+    /// <summary>True when no <see cref="CanvasGroup"/> on the control's object or above it forbids it, shown or not.</summary>
+    public static bool GroupsAllow(Component control)
+    {
         for (var t = control.Transform; t is not null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<CanvasGroup>() is { Interactable: false })

@@ -26,6 +26,12 @@ public static class FontLibrary
     /// <summary>The system chain, found once per process.</summary>
     public static FontChain SystemChain => SystemFonts.Value;
 
+    /// <summary>
+    /// Starts finding the system chain on a worker, so the first frame that lays out text finds it ready instead of
+    /// waiting on fontconfig (a child process and the font files' headers: some 20 ms).
+    /// </summary>
+    public static void FindAhead() => ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = SystemFonts.Value, null);
+
     /// <summary>Chooses one file per script from fontconfig's list (lines "family[,family…]\tstyle\tfile"); reports the scripts left without one.</summary>
     public static (List<string> Files, List<string> Missing) Choose(IEnumerable<string> fcListLines)
     {

@@ -68,6 +68,22 @@ public sealed class ScrollRect : Component
         }
     }
 
+    /// <summary>Scrolls as little as needed for <paramref name="target"/>, a rectangle in the content, to lie inside the viewport.</summary>
+    public void Reveal(RectTransform target)
+    {
+        if (Content is null || Viewport is null)
+        {
+            return;
+        }
+        var view = Viewport.ScreenRect;
+        var rect = target.ScreenRect;
+        var scale = Viewport.RootCanvas?.ScaleFactor ?? 1f;
+        // Window pixels grow downwards and rightwards; the content's offset is in canvas units, y up.
+        var dy = rect.YMax > view.YMax ? rect.YMax - view.YMax : rect.Y < view.Y ? rect.Y - view.Y : 0f;
+        var dx = rect.XMax > view.XMax ? rect.XMax - view.XMax : rect.X < view.X ? rect.X - view.X : 0f;
+        SetClamped(Content.AnchoredPosition + new Vector2(Horizontal ? -dx / scale : 0, Vertical ? dy / scale : 0));
+    }
+
     protected override void Awake()
     {
         Viewport ??= GetComponent<RectTransform>();

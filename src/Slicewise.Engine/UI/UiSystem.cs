@@ -30,6 +30,9 @@ public sealed class UiSystem : ISceneSystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>True while the pointer rests on a button that takes a click (the window shows a hand there).</summary>
+    public bool PointerOverButton => _hovered is { IsDestroyed: false } hovered && hovered.IsInteractable();
+
     /// <summary>The font chain texts use by default: the system's, found through fontconfig on first use.</summary>
     public FontChain Fonts
     {
@@ -117,6 +120,48 @@ public sealed class UiSystem : ISceneSystem
         return null;
     }
 
+    /// <summary>
+    /// True when something drawn over <paramref name="target"/> in the last pass catches the pointer at its centre
+    /// (a dialog's dim layer over a screen): the pointer could not reach it there, and neither may focus.
+    /// </summary>
+    public bool IsCovered(RectTransform target)
+    {
+        var own = -1;
+        for (var i = 0; i < _items.Count && own < 0; i++)
+        {
+            var t = _items[i].Graphic.Transform;
+            if (t == target.Transform || t.IsChildOf(target.Transform))
+            {
+                own = i;
+            }
+        }
+        if (own < 0)
+        {
+            return false;
+        }
+        // A control scrolled out of its list's view is judged where it would come in: at the view's edge.
+        var centre = target.ScreenRect.Center;
+        if (_items[own].Clipped)
+        {
+            var clip = _items[own].Clip;
+            centre = new System.Numerics.Vector2(Math.Clamp(centre.X, clip.X, MathF.Max(clip.X, clip.XMax - 1)), Math.Clamp(centre.Y, clip.Y, MathF.Max(clip.Y, clip.YMax - 1)));
+        }
+        for (var i = _items.Count - 1; i > own; i--)
+        {
+            var item = _items[i];
+            var g = item.Graphic;
+            if (!g.RaycastTarget || !item.BlocksRaycasts || g.IsDestroyed || !g.IsActiveAndEnabled || g.Transform.IsChildOf(target.Transform))
+            {
+                continue;
+            }
+            if ((!item.Clipped || item.Clip.Contains(centre)) && g.RectTransform.ContainsScreenPoint(centre))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Forgets the current press, so its release clicks nothing (a drag took it over).</summary>
     public void CancelPress()
     {
@@ -125,7 +170,6 @@ public sealed class UiSystem : ISceneSystem
             return;
         }
         _pressed.IsPressed = false;
-        _pressed.RefreshLook();
         _pressed = null;
     }
 
@@ -141,42 +185,52 @@ public sealed class UiSystem : ISceneSystem
 
     private void ProcessPointer(InputDevices input)
     {
-        var pointer = input.PointerPosition;
-        var hit = Raycast(pointer)?.GetComponentInParent<Button>();
+        var hit = Raycast(input.PointerPosition)?.GetComponentInParent<Button>();
         var hovered = hit is not null && hit.IsInteractable() ? hit : null;
-        if (hovered != _hovered)
+        if (hovered != _hovered && _hovered is { IsDestroyed: false })
         {
-            if (_hovered is { IsDestroyed: false })
-            {
-                _hovered.IsHovered = false;
-                _hovered.RefreshLook();
-            }
-            _hovered = hovered;
-            if (hovered is not null)
-            {
-                hovered.IsHovered = true;
-                hovered.RefreshLook();
-            }
+            _hovered.IsHovered = false;
         }
-        if (input.GetPointerButtonDown(PointerButton.Left))
+        _hovered = hovered;
+        // Set every frame: a button shown again under a pointer that has not moved is hovered from its first frame.
+        if (hovered is not null)
+        {
+            hovered.IsHovered = true;
+        }
+
+        var down = input.GetPointerButtonDown(PointerButton.Left);
+        var up = input.GetPointerButtonUp(PointerButton.Left);
+        var held = input.GetPointerButton(PointerButton.Left);
+        // Both in one frame: released then pressed again while it is held now, else a press and its release (a tap).
+        if (up && (!down || held))
+        {
+            ReleasePress(hovered);
+        }
+        if (down)
         {
             CancelPress();
             if (hovered is not null)
             {
                 _pressed = hovered;
                 hovered.IsPressed = true;
-                hovered.RefreshLook();
                 hovered.OnPointerDown.Invoke();
             }
         }
-        if (input.GetPointerButtonUp(PointerButton.Left) && _pressed is not null)
+        if (down && up && !held)
         {
-            var pressed = _pressed;
-            CancelPress();
-            if (pressed == hovered && pressed.IsInteractable())
-            {
-                pressed.OnClick.Invoke();
-            }
+            ReleasePress(hovered);
+        }
+    }
+
+    private void ReleasePress(Button? hovered)
+    {
+        var pressed = _pressed;
+        // A press the button lost meanwhile (hidden, or cancelled by a drag) clicks nothing.
+        var stillPressed = pressed is { IsPressed: true, IsDestroyed: false };
+        CancelPress();
+        if (stillPressed && pressed == hovered && pressed!.IsInteractable())
+        {
+            pressed.OnClick.Invoke();
         }
     }
 
@@ -241,6 +295,11 @@ public sealed class UiSystem : ISceneSystem
         if (go.GetComponent<LayoutGroup>() is { Enabled: true } layout)
         {
             layout.Arrange();
+        }
+        // The look follows whatever changed since the last pass: a group above it, its own flags, a screen shown again.
+        if (go.GetComponent<Button>() is { Enabled: true } button)
+        {
+            button.RefreshLook();
         }
         if (go.GetComponent<Graphic>() is { Enabled: true } graphic)
         {

@@ -61,6 +61,8 @@ public static class UiSceneBuilder
         var input = root.AddComponent<UiInput>();
         input.ui = ui;
         input.group = group;
+        input.navigator = root.AddComponent<FocusNavigator>();
+        input.navigator.Ring = new FocusRing(scene, UiPalette.Gold, UiPalette.Ink);
         root.AddComponent<CanvasRefit>();
         return ui;
     }

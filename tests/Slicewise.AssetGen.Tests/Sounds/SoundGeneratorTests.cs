@@ -55,13 +55,17 @@ public sealed class SoundGeneratorTests(RenderedSounds rendered) : IClassFixture
         Assert.Equal(0, samples[^1]);
     }
 
-    [Fact]
-    public void The_music_runs_from_its_end_into_its_beginning_without_a_click()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_music_runs_from_its_end_into_its_beginning_without_a_click(bool asShipped)
     {
-        var clip = rendered.Clips["Funny Comedy"];
+        // Shipped, the music is what the game streams: the QOA file's decoded samples.
+        var clip = asShipped ? Shipped(ComedyTune.Name) : rendered.Clips[ComedyTune.Name];
+        var samples = clip.ReadAll().Span;
         for (var channel = 0; channel < clip.Channels; channel++)
         {
-            var x = Channel(clip, channel);
+            var x = Channel(samples, clip.Channels, channel);
             var n = x.Length;
             // A click is a step far larger than the steps the music takes just before and after the seam.
             var window = clip.SampleRate / 100;
@@ -87,17 +91,21 @@ public sealed class SoundGeneratorTests(RenderedSounds rendered) : IClassFixture
     [Fact]
     public void The_shipped_sounds_are_what_the_generator_makes()
     {
-        var folder = Path.Combine(AssetLocator.Find(), SoundGenerator.Folder);
         foreach (var (name, clip) in rendered.Clips)
         {
-            var file = Path.Combine(folder, name + ".wav");
-            Assert.True(File.Exists(file), $"{file} is missing: run the generator (sounds)");
-            var shipped = WavCodec.Decode(name, File.ReadAllBytes(file));
+            var shipped = Shipped(name);
             Assert.Equal(clip.Channels, shipped.Channels);
             Assert.Equal(clip.FrameCount, shipped.FrameCount);
-            // Within two steps: another machine's maths library may round the odd sample differently.
             var a = clip.Samples.Span;
-            var b = shipped.Samples.Span;
+            var b = shipped.ReadAll().Span;
+            if (shipped.IsCompressed)
+            {
+                // QOA keeps the music about 40 dB above its error; another score or mix falls far below that.
+                var snr = SignalToNoise(a, b);
+                Assert.True(snr > 30, $"{name} is {snr:0.0} dB from a fresh render: run the generator (sounds)");
+                continue;
+            }
+            // Within two steps: another machine's maths library may round the odd sample differently.
             for (var i = 0; i < a.Length; i++)
             {
                 Assert.True(Math.Abs(a[i] - b[i]) <= 2, $"{name} differs at sample {i}: run the generator (sounds)");
@@ -105,13 +113,39 @@ public sealed class SoundGeneratorTests(RenderedSounds rendered) : IClassFixture
         }
     }
 
-    private static float[] Channel(AudioClip clip, int channel)
+    [Fact]
+    public void Only_the_music_is_compressed()
     {
-        var samples = clip.Samples.Span;
-        var x = new float[clip.FrameCount];
+        Assert.True(Shipped(ComedyTune.Name).IsCompressed);
+        Assert.All(rendered.Clips.Keys.Where(n => n != ComedyTune.Name), n => Assert.False(Shipped(n).IsCompressed));
+        Assert.Equal(rendered.Clips.Count, Directory.GetFiles(Path.Combine(AssetLocator.Find(), SoundGenerator.Folder)).Length);
+    }
+
+    private AudioClip Shipped(string name)
+    {
+        var file = Path.Combine(AssetLocator.Find(), SoundGenerator.Folder, SoundGenerator.FileName(rendered.Clips[name]));
+        Assert.True(File.Exists(file), $"{file} is missing: run the generator (sounds)");
+        var bytes = File.ReadAllBytes(file);
+        return file.EndsWith(".qoa", StringComparison.Ordinal) ? QoaCodec.Decode(name, bytes) : WavCodec.Decode(name, bytes);
+    }
+
+    private static double SignalToNoise(ReadOnlySpan<short> a, ReadOnlySpan<short> b)
+    {
+        double signal = 0, noise = 0;
+        for (var i = 0; i < a.Length; i++)
+        {
+            signal += (double)a[i] * a[i];
+            noise += (double)(a[i] - b[i]) * (a[i] - b[i]);
+        }
+        return 10 * Math.Log10(signal / Math.Max(noise, 1));
+    }
+
+    private static float[] Channel(ReadOnlySpan<short> samples, int channels, int channel)
+    {
+        var x = new float[samples.Length / channels];
         for (var i = 0; i < x.Length; i++)
         {
-            x[i] = samples[(i * clip.Channels) + channel] / 32768f;
+            x[i] = samples[(i * channels) + channel] / 32768f;
         }
         return x;
     }

@@ -93,24 +93,45 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Clips_load_from_wav_resources_named_after_their_file_and_broken_ones_are_reported()
+    public void Clips_load_from_wav_and_qoa_resources_named_after_their_file_and_broken_ones_are_reported()
     {
         Directory.CreateDirectory(Path.Combine(_assets, "Sounds"));
-        File.WriteAllBytes(Path.Combine(_assets, "Sounds", "Funny Comedy.wav"), WavCodec.Encode(new AudioClip("x", new short[8000], 1, 8000)));
+        File.WriteAllBytes(Path.Combine(_assets, "Sounds", "qie.wav"), WavCodec.Encode(new AudioClip("x", new short[8000], 1, 8000)));
+        File.WriteAllBytes(Path.Combine(_assets, "Sounds", "Funny Comedy.qoa"), QoaCodec.Encode(new AudioClip("x", new short[2 * 12000], 2, 8000)));
         File.WriteAllBytes(Path.Combine(_assets, "Sounds", "bad.wav"), [1, 2, 3]);
+        File.WriteAllBytes(Path.Combine(_assets, "Sounds", "bad2.qoa"), [1, 2, 3]);
+        File.WriteAllBytes(Path.Combine(_assets, "Sounds", "bad3.mp3"), [1, 2, 3]);
 
-        var clip = _h.Host.Resources.Load<AudioClip>("Sounds/Funny Comedy");
-        var bad = _h.Host.Resources.Load<AudioClip>("Sounds/bad");
+        var clip = _h.Host.Resources.Load<AudioClip>("Sounds/qie");
+        var music = _h.Host.Resources.Load<AudioClip>("Sounds/Funny Comedy");
         var missing = _h.Host.Resources.Load<AudioClip>("Sounds/none");
 
         Assert.NotNull(clip);
-        Assert.Equal("Funny Comedy", clip.Name);
-        Assert.Equal(1f, clip.Length);
-        Assert.Null(bad);
+        Assert.Equal(("qie", 1f, false), (clip.Name, clip.Length, clip.IsCompressed));
+        Assert.NotNull(music);
+        Assert.Equal(("Funny Comedy", 1.5f, true), (music.Name, music.Length, music.IsCompressed));
         Assert.Null(missing);
-        var error = Assert.Single(_h.Log.Errors);
-        Assert.Contains("Sounds/bad", error);
-        Assert.Contains("not a RIFF WAVE file", error);
+        Assert.Empty(_h.Log.Errors);
+        foreach (var (bad, fault) in new[] { ("bad", "not a RIFF WAVE file"), ("bad2", "not a QOA file"), ("bad3", "'.mp3' is not a sound format") })
+        {
+            Assert.Null(_h.Host.Resources.Load<AudioClip>("Sounds/" + bad));
+            var error = _h.Log.Errors[^1];
+            Assert.Contains($"Sounds/{bad}", error);
+            Assert.Contains(fault, error);
+        }
+    }
+
+    [Fact]
+    public void A_compressed_music_clip_loops_on_the_silent_device_by_its_length()
+    {
+        var clip = QoaCodec.Decode("m", QoaCodec.Encode(new AudioClip("m", new short[2 * 44100 / 2], 2, 44100)));
+        var source = Source(clip);
+        source.Loop = true;
+        source.Play();
+        _h.Step(40);
+
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.Time, 0.1f, 0.2f);
     }
 
     [Fact]

@@ -67,10 +67,13 @@ public sealed class RaylibAudioTests
         Assert.InRange(span.Value.End - start, 0.7, 0.9);
     }
 
-    [SkippableFact]
-    public void A_looping_stream_plays_on_past_its_clip_without_gaps_at_the_set_volume()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_looping_stream_plays_on_past_its_clip_without_gaps_at_the_set_volume(bool compressed)
     {
-        var clip = NoiseClip(0.4f, amplitude: 8000);
+        var pcm = NoiseClip(0.4f, amplitude: 8000);
+        var clip = compressed ? QoaCodec.Decode("noise", QoaCodec.Encode(pcm)) : pcm;
         AudioSource? music = null;
         var capture = Run(host =>
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Core;
+using Slicewise.Engine.Rendering;
 using Slicewise.Engine.UI;
 
 namespace Slicewise.Engine.Tests.UI;
@@ -42,6 +43,12 @@ public class ButtonTests
         {
             Host.Input.MovePointer(x, y);
             Host.Input.PointerDown();
+            Host.Step();
+        }
+
+        public void Hover(float x, float y)
+        {
+            Host.Input.MovePointer(x, y);
             Host.Step();
         }
 
@@ -150,6 +157,131 @@ public class ButtonTests
         Assert.Equal(colors.Normal, image.StateTint);
         s.Upper.Interactable = false;
         Assert.Equal(colors.Disabled, image.StateTint);
+    }
+
+    // Each scenario moves the upper button (window centre 270, 480) through states, then reads its look.
+    private static readonly Dictionary<string, (Action<Fixture> Steps, Func<ColorBlock, Color> Look)> LookScenarios = new()
+    {
+        ["hidden while hovered, shown with the pointer gone"] = (s =>
+        {
+            s.Hover(270, 480);
+            s.Upper.GameObject.SetActive(false);
+            s.Hover(10, 10);
+            s.Upper.GameObject.SetActive(true);
+            s.Host.Step();
+        }, c => c.Normal),
+        ["hidden while hovered, shown under the still pointer"] = (s =>
+        {
+            s.Hover(270, 480);
+            s.Upper.GameObject.SetActive(false);
+            s.Host.Step();
+            s.Upper.GameObject.SetActive(true);
+            s.Host.Step();
+        }, c => c.Highlighted),
+        ["its screen closed while pressed, released, shown again"] = (s =>
+        {
+            s.Press(270, 480);
+            s.Canvas.GameObject.SetActive(false);
+            s.Release(10, 10);
+            s.Canvas.GameObject.SetActive(true);
+            s.Host.Step();
+        }, c => c.Normal),
+        ["shown again without a frame in between"] = (s =>
+        {
+            s.Press(270, 480);
+            s.Upper.GameObject.SetActive(false);
+            s.Upper.GameObject.SetActive(true);
+            s.Release(10, 10);
+        }, c => c.Normal),
+        ["pressed by a key and held"] = (s =>
+        {
+            s.Upper.Press();
+            s.Host.Step();
+        }, c => c.Pressed),
+        ["pressed by a key, then the key went up"] = (s =>
+        {
+            s.Upper.Press();
+            s.Host.Step();
+            s.Upper.Lift();
+            s.Host.Step();
+        }, c => c.Normal),
+        ["pressed by a key, hidden before the key went up, shown again"] = (s =>
+        {
+            s.Upper.Press();
+            s.Upper.GameObject.SetActive(false);
+            s.Host.Step();
+            s.Upper.GameObject.SetActive(true);
+            s.Host.Step();
+        }, c => c.Normal),
+        ["a group above forbids it"] = (s =>
+        {
+            s.Canvas.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+            s.Host.Step();
+        }, c => c.Disabled),
+        ["a group above forbade it, then allowed it again"] = (s =>
+        {
+            var group = s.Canvas.GameObject.AddComponent<CanvasGroup>();
+            group.Interactable = false;
+            s.Host.Step();
+            group.Interactable = true;
+            s.Host.Step();
+        }, c => c.Normal),
+        ["made not interactable and back while hidden"] = (s =>
+        {
+            s.Upper.GameObject.SetActive(false);
+            s.Upper.Interactable = false;
+            s.Host.Step();
+            s.Upper.Interactable = true;
+            s.Upper.GameObject.SetActive(true);
+            s.Host.Step();
+        }, c => c.Normal),
+        ["not interactable while shown again"] = (s =>
+        {
+            s.Upper.GameObject.SetActive(false);
+            s.Upper.Interactable = false;
+            s.Upper.GameObject.SetActive(true);
+            s.Host.Step();
+        }, c => c.Disabled),
+    };
+
+    public static TheoryData<string> LookScenarioNames => [.. LookScenarios.Keys];
+
+    [Theory]
+    [MemberData(nameof(LookScenarioNames))]
+    public void TheLookFollowsTheStateFromTheFrameItChanges(string scenario)
+    {
+        using var s = new Fixture();
+        s.Host.Step();
+        var (steps, look) = LookScenarios[scenario];
+        steps(s);
+        Assert.Equal(look(s.Upper.Colors), s.Upper.GetComponent<Image>()!.StateTint);
+        Assert.DoesNotContain("upper.click", s.Events);
+    }
+
+    [Fact]
+    public void APressAndItsReleaseInOneFrameClickOnce()
+    {
+        using var s = new Fixture();
+        s.Host.Input.TapPointer(270, 480);
+        s.Host.Step();
+        Assert.Equal(["upper.down", "upper.click"], s.Events);
+        Assert.Equal(s.Upper.Colors.Highlighted, s.Upper.GetComponent<Image>()!.StateTint);
+        s.Host.Step(2);
+        Assert.Equal(2, s.Events.Count);
+    }
+
+    [Fact]
+    public void AReleaseAndANewPressInOneFrameClickTheFirstAndHoldTheSecond()
+    {
+        using var s = new Fixture();
+        s.Press(270, 480);
+        // Still held at both polls, but the backend saw the button go up and down again in between.
+        s.Host.Input.TapPointer(270, 480);
+        s.Host.Step();
+        Assert.Equal(["upper.down", "upper.click", "upper.down"], s.Events);
+        Assert.True(s.Upper.IsPressed);
+        s.Release(270, 480);
+        Assert.Equal(["upper.down", "upper.click", "upper.down", "upper.click"], s.Events);
     }
 
     [Fact]

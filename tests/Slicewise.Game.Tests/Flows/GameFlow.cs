@@ -173,10 +173,10 @@ internal sealed class GameFlow : IDisposable
     }
 
     /// <summary>
-    /// Plays the level in play to its end. Perfect: Space at the frame the knife reaches the band's target;
-    /// otherwise no cut at all, which loses any level that asks for a perfect slice.
+    /// Plays the level in play to its end. Perfect: Space (or <paramref name="cut"/>) at the frame the knife reaches
+    /// the band's target; otherwise no cut at all, which loses any level that asks for a perfect slice.
     /// </summary>
-    public int PlayLevel(bool perfect)
+    public int PlayLevel(bool perfect, Action<ScriptedInput>? cut = null)
     {
         var knife = Controller.CurrentKnife!;
         var line = Controller.splitLine!;
@@ -187,7 +187,14 @@ internal sealed class GameFlow : IDisposable
         {
             if (perfect && knife.CurMoveDis - (line.LastSplitPos - line.GetCurLength()) <= halfStep)
             {
-                H.Input.Press(Key.Space);
+                if (cut is null)
+                {
+                    H.Input.Press(Key.Space);
+                }
+                else
+                {
+                    cut(H.Input);
+                }
                 cuts++;
             }
             H.Step();
@@ -196,10 +203,10 @@ internal sealed class GameFlow : IDisposable
     }
 
     /// <summary>Plays the level perfectly and waits for the next level to start by itself (or the win screen).</summary>
-    public void WinLevel()
+    public void WinLevel(Action<ScriptedInput>? cut = null)
     {
         var before = Model.CurLevelId;
-        var cuts = PlayLevel(perfect: true);
+        var cuts = PlayLevel(perfect: true, cut);
         Assert.True(Ui.IWin, $"level {before} was lost despite perfect cuts");
         Assert.Equal(cuts, Ui.iPrefectNumber);
         // The perfect slices fly to the counter before the level moves on.
@@ -215,16 +222,24 @@ internal sealed class GameFlow : IDisposable
         Assert.True(Ui.lostUI!.ActiveSelf, "the lost screen shows");
     }
 
-    public void StepUntil(Func<bool> done, string what, float maxSeconds = 30f)
+    public void StepUntil(Func<bool> done, string what, float maxSeconds = 30f) => StepUntil(done, what, maxSeconds, TimeSpan.Zero);
+
+    /// <summary>
+    /// Waits for what the ads SDK's worker thread answers (a load, a reward, a close). Headless frames run far
+    /// faster than real ones, so on a busy machine the game clock alone could run out before the answer lands:
+    /// here it ends the wait only after a few real seconds as well.
+    /// </summary>
+    public void StepUntilAnswered(Func<bool> done, string what) => StepUntil(done, what, 30f, TimeSpan.FromSeconds(3));
+
+    private void StepUntil(Func<bool> done, string what, float maxSeconds, TimeSpan realSlack)
     {
-        // The ads SDK answers on a worker thread, which a busy machine may hold back for longer than the headless
-        // frames take to run the game clock out: the game clock counts only once the worker has had two seconds.
+        // Video loads answer on a worker thread, so the wall clock bounds the wait as well as the game clock.
         var wall = Stopwatch.StartNew();
         var until = H.Host.Clock.Time + maxSeconds;
         while (!done())
         {
-            var late = H.Host.Clock.Time >= until && wall.Elapsed >= TimeSpan.FromSeconds(2);
-            Assert.True(!late && wall.Elapsed < TimeSpan.FromSeconds(20), $"waited in vain for {what}");
+            var gameOut = H.Host.Clock.Time >= until && wall.Elapsed >= realSlack;
+            Assert.True(!gameOut && wall.Elapsed < TimeSpan.FromSeconds(20), $"waited in vain for {what}");
             H.Step();
         }
     }

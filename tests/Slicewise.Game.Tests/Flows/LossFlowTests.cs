@@ -44,18 +44,18 @@ public class LossFlowTests
     {
         using var f = LoseSecondLevel();
         var video = f.Ads.rewardBasedVideo!;
-        f.StepUntil(video.IsLoaded, "a video to load");
+        f.StepUntilAnswered(video.IsLoaded, "a video to load");
 
         f.Tap(f.Ui.LostWatchAdBtn!);
         Assert.True(video.Overlay.IsShowing, "the video covers the game");
         Assert.False(f.Ui.startUI!.ActiveSelf, "no replay before the reward");
-        f.StepUntil(() => f.Ui.startUI.ActiveSelf, "the replay after the reward");
+        f.StepUntilAnswered(() => f.Ui.startUI.ActiveSelf, "the replay after the reward");
 
         Assert.Equal(102, f.Model.CurLevelId);
         Assert.Equal(1, f.Record().LevelIndexes[1001]);
         Assert.Contains("trackEvent1(10002)", f.Analytics());
         // The SDK raises its events on a worker thread: the close lands a frame or so later, and the UI takes taps again after it.
-        f.StepUntil(() => !video.Overlay.IsShowing && f.Ui.btnPlay!.IsInteractable(), "the video to close");
+        f.StepUntilAnswered(() => !video.Overlay.IsShowing && f.Ui.btnPlay!.IsInteractable(), "the video to close");
         Assert.True(f.H.Scene.FindInstance<Slicewise.Game.Services.SoundManager>()!.backSource!.IsPlaying, "the music is back for the replay");
         f.Tap(f.Ui.btnPlay!);
         f.WinLevel();
@@ -69,7 +69,7 @@ public class LossFlowTests
     {
         using var f = LoseSecondLevel(fillRate: 0);
         var video = f.Ads.rewardBasedVideo!;
-        f.StepUntil(() => f.H.Log.Infos.Any(l => l.EndsWith("No fill", StringComparison.Ordinal)), "the first load to fail");
+        f.StepUntilAnswered(() => f.H.Log.Infos.Any(l => l.EndsWith("No fill", StringComparison.Ordinal)), "the first load to fail");
         var loads = video.LoadsStarted;
 
         f.Tap(f.Ui.LostWatchAdBtn!);
@@ -90,7 +90,7 @@ public class LossFlowTests
         using var f = LoseSecondLevel(videoSeconds: 5);
         var video = f.Ads.rewardBasedVideo!;
         var music = f.H.Scene.FindInstance<Slicewise.Game.Services.SoundManager>()!.backSource!;
-        f.StepUntil(video.IsLoaded, "a video to load");
+        f.StepUntilAnswered(video.IsLoaded, "a video to load");
         Assert.True(music.IsPlaying, "the music plays on the lost screen");
 
         f.Tap(f.Ui.LostWatchAdBtn!);
@@ -116,7 +116,7 @@ public class LossFlowTests
         Assert.DoesNotContain("trackEvent1(10002)", f.Analytics());
 
         // The player may try again at once, and a keyboard Escape also closes the video.
-        f.StepUntil(video.IsLoaded, "the next video to load");
+        f.StepUntilAnswered(video.IsLoaded, "the next video to load");
         f.Tap(f.Ui.LostWatchAdBtn!);
         Assert.True(video.Overlay.IsShowing);
         f.H.Input.Press(Key.Escape);
@@ -131,20 +131,20 @@ public class LossFlowTests
     {
         using var f = LoseSecondLevel();
         var video = f.Ads.rewardBasedVideo!;
-        f.StepUntil(video.IsLoaded, "a video to load");
+        f.StepUntilAnswered(video.IsLoaded, "a video to load");
 
         Assert.True(f.Ui.LostWatchAdBtn!.Click());
         f.Ui.LostWatchAdBtn.Click();
-        f.StepUntil(() => f.Ui.startUI!.ActiveSelf, "the replay after the reward");
-        f.StepUntil(() => !video.Overlay.IsShowing && f.Ui.btnPlay!.IsInteractable(), "the video to close");
+        f.StepUntilAnswered(() => f.Ui.startUI!.ActiveSelf, "the replay after the reward");
+        f.StepUntilAnswered(() => !video.Overlay.IsShowing && f.Ui.btnPlay!.IsInteractable(), "the video to close");
         f.H.StepSeconds(1f);
         Assert.Single(f.Analytics(), c => c == "trackEvent1(10002)");
 
         f.Tap(f.Ui.btnPlay!);
         f.LoseLevel();
-        f.StepUntil(video.IsLoaded, "the next video to load");
+        f.StepUntilAnswered(video.IsLoaded, "the next video to load");
         f.Tap(f.Ui.LostWatchAdBtn);
-        f.StepUntil(() => f.Ui.startUI!.ActiveSelf, "the second replay");
+        f.StepUntilAnswered(() => f.Ui.startUI!.ActiveSelf, "the second replay");
         f.H.StepSeconds(1f);
 
         Assert.Equal(102, f.Model.CurLevelId);

@@ -1,5 +1,6 @@
 using Slicewise.Engine.Input;
 using Slicewise.Engine.UI;
+using Slicewise.Game.Ui;
 
 namespace Slicewise.Game.Tests.Ui;
 
@@ -49,12 +50,69 @@ public sealed class InputMappingTests
     }
 
     [Fact]
+    public void A_key_or_a_click_pressed_and_released_within_one_frame_cuts_or_clicks_once()
+    {
+        using var w = new UiWorld();
+        w.Play(1001);
+        w.Events.Clear();
+        w.H.Input.Tap(Key.Space);
+        w.H.Step();
+        w.H.Input.Tap(GamepadButton.A);
+        w.H.Step(3);
+        Assert.Equal(["cut down", "cut down"], w.Events);
+        Assert.Equal(ButtonLook.Normal, w.Ui.btnCut!.Look);
+
+        w.Events.Clear();
+        var pause = w.Ui.PauseBtn!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        w.H.Input.TapPointer(pause.X, pause.Y);
+        w.H.Step();
+        Assert.Equal(["pause"], w.Events);
+    }
+
+    [Theory]
+    [InlineData("start", false)]
+    [InlineData("start", true)]
+    [InlineData("lost", false)]
+    [InlineData("lost", true)]
+    public void Escape_or_b_on_the_start_and_lost_screens_go_back_to_the_course_screen(string screen, bool pad)
+    {
+        using var w = new UiWorld();
+        w.Ui.OnItemClick(1001);
+        if (screen == "lost")
+        {
+            w.Ui.OnBtnPlay();
+            w.Ui.OnStartGame();
+            w.Ui.EndGame(false);
+        }
+        w.H.Step();
+        Assert.Equal(screen, w.Screens);
+        w.Events.Clear();
+        if (pad)
+        {
+            w.H.Input.Press(GamepadButton.B);
+        }
+        else
+        {
+            w.H.Input.Press(Key.Escape);
+        }
+        w.H.Step(2);
+        Assert.Equal("course", w.Screens);
+        Assert.Equal(["return"], w.Events);
+    }
+
+    [Fact]
     public void Escape_and_start_open_and_close_the_pause_overlay_while_it_may_open()
     {
         using var w = new UiWorld();
+        // On the course screen Esc opens the settings instead, and closes them again.
+        var settings = w.H.Scene.FindObjectOfType<SettingsPanel>(includeInactive: true)!;
         w.H.Input.Press(Key.Escape);
-        w.H.Step();
+        w.H.Step(2);
         Assert.False(w.Ui.PausePanel!.ActiveSelf);
+        Assert.True(settings.IsOpen);
+        w.H.Input.Press(Key.Escape);
+        w.H.Step(2);
+        Assert.False(settings.IsOpen);
 
         w.Play(1001);
         w.Events.Clear();

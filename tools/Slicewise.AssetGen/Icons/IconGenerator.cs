@@ -1,6 +1,5 @@
 using System.Numerics;
 using Slicewise.AssetGen.Sprites;
-using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.IO;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Windowing;
@@ -32,12 +31,11 @@ internal sealed class IconGenerator : IAssetGenerator
     {
         var folder = Path.Combine(assetsDirectory, WindowIcon.Folder);
         Directory.CreateDirectory(folder);
-        var codec = new RaylibImageCodec();
         var written = new List<string>();
         foreach (var size in WindowIcon.Sizes)
         {
             var path = Path.Combine(folder, WindowIcon.FileName(size));
-            AtomicFile.WriteAllBytes(path, codec.EncodePng(new Texture("slicewise", size, size, Draw(size).ToBytes())));
+            AtomicFile.WriteAllBytes(path, PngEncoder.Encode(new Texture("slicewise", size, size, Draw(size).ToBytes())));
             written.Add(path);
         }
         return written;

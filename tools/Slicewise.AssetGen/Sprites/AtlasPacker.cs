@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Rendering;
 
 namespace Slicewise.AssetGen.Sprites;
@@ -58,7 +57,7 @@ internal static class AtlasPacker
                 border = s.Border ?? [0, 0, 0, 0],
             }),
         }, new JsonSerializerOptions { WriteIndented = true });
-        return (new RaylibImageCodec().EncodePng(new Texture(Path.GetFileNameWithoutExtension(textureFile), width, height, atlas)), json + "\n");
+        return (PngEncoder.Encode(new Texture(Path.GetFileNameWithoutExtension(textureFile), width, height, atlas)), json + "\n");
     }
 
     private static void Blit(byte[] atlas, int atlasWidth, int atlasHeight, Raster picture, (int X, int Y) at)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.IO;
 using Slicewise.Engine.Rendering;
 
@@ -65,7 +64,7 @@ internal sealed class Canvas
     public string Save(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        AtomicFile.WriteAllBytes(path, new RaylibImageCodec().EncodePng(ToTexture(Path.GetFileNameWithoutExtension(path))));
+        AtomicFile.WriteAllBytes(path, PngEncoder.Encode(ToTexture(Path.GetFileNameWithoutExtension(path))));
         return path;
     }
 }

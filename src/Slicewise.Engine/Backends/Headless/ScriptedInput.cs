@@ -5,7 +5,8 @@ namespace Slicewise.Engine.Backends.Headless;
 
 /// <summary>
 /// Input for headless runs: held keys and buttons, one-frame presses, and actions scheduled for a given frame.
-/// A press is down in the next frame polled and released in the frame after.
+/// A press is down in the next frame polled and released in the frame after; a tap is pressed and released
+/// within the next frame, as a touchpad tap or a quick key reaches a window between two polls.
 /// </summary>
 public sealed class ScriptedInput
 {
@@ -13,6 +14,9 @@ public sealed class ScriptedInput
     private readonly List<(Key Key, int Frames)> _keyTaps = [];
     private readonly List<(PointerButton Button, int Frames)> _pointerTaps = [];
     private readonly List<(GamepadButton Button, int Frames)> _padTaps = [];
+    private readonly List<Key> _keyFlicks = [];
+    private readonly List<PointerButton> _pointerFlicks = [];
+    private readonly List<GamepadButton> _padFlicks = [];
     private readonly List<(int Frame, Action Action)> _scheduled = [];
 
     public void Hold(Key key) => _held.SetKey(key, true);
@@ -23,6 +27,18 @@ public sealed class ScriptedInput
     public void Press(Key key) => _keyTaps.Add((key, 1));
 
     public void Press(GamepadButton button) => _padTaps.Add((button, 1));
+
+    /// <summary>Pressed and released again within the next frame: held in no frame, yet a press.</summary>
+    public void Tap(Key key) => _keyFlicks.Add(key);
+
+    public void Tap(GamepadButton button) => _padFlicks.Add(button);
+
+    /// <summary>A zero-length click at (x, y): pressed and released within the next frame.</summary>
+    public void TapPointer(float x, float y, PointerButton button = PointerButton.Left)
+    {
+        MovePointer(x, y);
+        _pointerFlicks.Add(button);
+    }
 
     public void MovePointer(float x, float y) => _held.PointerPosition = new Vector2(x, y);
 
@@ -60,9 +76,24 @@ public sealed class ScriptedInput
         {
             pending.SetGamepadButton(button, true);
         }
+        foreach (var key in _keyFlicks)
+        {
+            pending.AddKeyPress(key);
+        }
+        foreach (var button in _pointerFlicks)
+        {
+            pending.AddPointerPress(button);
+        }
+        foreach (var button in _padFlicks)
+        {
+            pending.AddGamepadPress(button);
+        }
         _keyTaps.Clear();
         _pointerTaps.Clear();
         _padTaps.Clear();
+        _keyFlicks.Clear();
+        _pointerFlicks.Clear();
+        _padFlicks.Clear();
     }
 
     private void RunScheduled(int frame)

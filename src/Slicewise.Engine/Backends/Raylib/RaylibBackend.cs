@@ -30,6 +30,7 @@ public sealed partial class RaylibBackend : IBackend, IOverlayTarget, IDesktopWi
     private readonly Stopwatch _stopwatch = new();
     private readonly double? _fixedFrameSeconds;
     private readonly RaylibWindowOptions _options;
+    private readonly RaylibInput _input = new();
     private bool _opened;
     private GameHost? _host;
     private FrameCapture? _capture;
@@ -81,6 +82,7 @@ public sealed partial class RaylibBackend : IBackend, IOverlayTarget, IDesktopWi
     /// </summary>
     public T OpenWhile<T>(Func<T> prepare, Action<T> discard)
     {
+        UI.FontLibrary.FindAhead();
         var prepared = Task.Run(prepare);
         try
         {
@@ -177,25 +179,8 @@ public sealed partial class RaylibBackend : IBackend, IOverlayTarget, IDesktopWi
 
     public void Attach(GameHost host) => _host = host;
 
-    public void PollInput(InputState pending)
-    {
-        var keys = RaylibInputMap.Keys;
-        for (var i = 1; i < keys.Length; i++)
-        {
-            pending.SetKey((Key)i, keys[i] != KeyboardKey.Null && RaylibApi.IsKeyDown(keys[i]));
-        }
-        pending.PointerPosition = RaylibApi.GetMousePosition();
-        pending.WheelDelta += RaylibApi.GetMouseWheelMove();
-        pending.SetPointerButton(PointerButton.Left, RaylibApi.IsMouseButtonDown(MouseButton.Left));
-        pending.SetPointerButton(PointerButton.Right, RaylibApi.IsMouseButtonDown(MouseButton.Right));
-        pending.SetPointerButton(PointerButton.Middle, RaylibApi.IsMouseButtonDown(MouseButton.Middle));
-        var pad = RaylibInputMap.GamepadButtons;
-        var hasPad = RaylibApi.IsGamepadAvailable(0);
-        for (var i = 0; i < pad.Length; i++)
-        {
-            pending.SetGamepadButton((GamepadButton)i, hasPad && RaylibApi.IsGamepadButtonDown(0, pad[i]));
-        }
-    }
+    public void PollInput(InputState pending) =>
+        _input.Poll(pending, _host?.Scene.GetSystem<UI.UiSystem>()?.PointerOverButton == true);
 
     public double NextFrameSeconds()
     {
@@ -237,6 +222,7 @@ public sealed partial class RaylibBackend : IBackend, IOverlayTarget, IDesktopWi
             return;
         }
         _disposed = true;
+        _input.Dispose();
         _capture?.Dispose();
         if (!_opened)
         {

@@ -23,6 +23,8 @@ internal static class RaylibInputMap
         map[(int)Key.Right] = RlKey.Right;
         map[(int)Key.Up] = RlKey.Up;
         map[(int)Key.Down] = RlKey.Down;
+        map[(int)Key.LeftShift] = RlKey.LeftShift;
+        map[(int)Key.RightShift] = RlKey.RightShift;
         for (var i = 0; i < 26; i++)
         {
             map[(int)Key.A + i] = RlKey.A + i;

@@ -152,7 +152,9 @@ public sealed class RewardBasedVideoAd : ISceneSystem
             var p = input.PointerPosition;
             click = new Vector2(p.X / _host.ScreenWidth, p.Y / _host.ScreenHeight);
         }
-        var happened = Overlay.Step(clock.UnscaledDeltaTime, input.RawKeyDown(Key.Escape), click);
+        // Esc or gamepad B close it, as they go back everywhere else.
+        var close = input.RawKeyDown(Key.Escape) || input.RawGamepadButtonDown(GamepadButton.B);
+        var happened = Overlay.Step(clock.UnscaledDeltaTime, close, click);
         if (happened.HasFlag(OverlayEvents.Rewarded))
         {
             var options = MobileAds.For(_host).Options;

@@ -41,8 +41,10 @@ public class RewardedVideoInputTests
         return (h, ad, game);
     }
 
-    [Fact]
-    public void While_the_video_plays_the_game_reads_no_presses_and_esc_closes_only_the_video()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_the_video_plays_the_game_reads_no_presses_and_esc_or_pad_b_closes_only_the_video(bool pad)
     {
         var (h, ad, game) = ShowVideo();
         using var _ = h;
@@ -52,7 +54,14 @@ public class RewardedVideoInputTests
         h.Input.Click(h.Host.ScreenWidth * 0.5f, h.Host.ScreenHeight * 0.5f);
         h.Step(2);
         Assert.True(h.Host.Input.IsHeld);
-        h.Input.Press(Key.Escape);
+        if (pad)
+        {
+            h.Input.Press(GamepadButton.B);
+        }
+        else
+        {
+            h.Input.Press(Key.Escape);
+        }
         h.Step(2);
 
         Assert.False(ad.Overlay.IsShowing);

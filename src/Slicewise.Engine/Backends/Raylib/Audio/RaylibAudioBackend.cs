@@ -6,7 +6,7 @@ namespace Slicewise.Engine.Backends.Raylib.Audio;
 
 /// <summary>
 /// raylib's audio device (it needs no window). Every effect voice is a sound alias of one loaded sound per clip,
-/// so copies overlap; streamed voices are music streams refilled every frame. raylib has one device per process,
+/// so copies overlap; streamed voices are audio streams refilled every frame from the clip's reader. raylib has one device per process,
 /// so only one backend may be open at a time.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
@@ -17,7 +17,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private static readonly Lock OpenGate = new();
     private static bool _deviceOpen;
 
-    private readonly Dictionary<short[], Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly List<TrackedVoice> _voices = [];
     private bool _disposed;
 
@@ -95,7 +95,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         TrackedVoice? voice = null;
         if (streamed)
         {
-            var music = new RaylibMusicVoice(clip, Release);
+            var music = new RaylibStreamVoice(clip, StreamBufferFrames, Release);
             if (music.IsValid)
             {
                 voice = music;
@@ -154,11 +154,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private Sound? SoundFor(AudioClip clip)
     {
-        if (_sounds.TryGetValue(clip.SampleData, out var sound))
+        if (_sounds.TryGetValue(clip.SoundKey, out var sound))
         {
             return sound;
         }
-        fixed (short* data = clip.SampleData)
+        fixed (short* data = clip.ReadAll().Span)
         {
             var wave = new Wave
             {
@@ -176,7 +176,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             return null;
         }
-        _sounds[clip.SampleData] = sound;
+        _sounds[clip.SoundKey] = sound;
         return sound;
     }
 }

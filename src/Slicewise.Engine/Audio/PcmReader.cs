@@ -1,0 +1,14 @@
+namespace Slicewise.Engine.Audio;
+
+/// <summary>Reads a clip's frames in order from wherever its sound is kept, so a stream never needs the whole clip as PCM.</summary>
+public abstract class PcmReader
+{
+    public abstract int Channels { get; }
+
+    /// <summary>Fills <paramref name="destination"/> with whole interleaved frames; fewer than it holds only at the clip's end.</summary>
+    /// <returns>The frames read.</returns>
+    public abstract int Read(Span<short> destination);
+
+    /// <summary>Moves to frame <paramref name="frame"/> (clamped to the clip).</summary>
+    public abstract void Seek(int frame);
+}

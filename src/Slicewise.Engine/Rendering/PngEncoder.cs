@@ -1,0 +1,175 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace Slicewise.Engine.Rendering;
+
+/// <summary>
+/// Lossless PNG files at the smallest size .NET's zlib reaches: RGB when every pixel is opaque, and of the row
+/// filters (each one throughout, or the likeliest per row) the one that compresses best at zlib's highest level.
+/// </summary>
+public static class PngEncoder
+{
+    private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    private static readonly uint[] CrcTable = BuildCrcTable();
+
+    /// <summary>A PNG file of <paramref name="texture"/> (top row first) that decodes to exactly its pixels.</summary>
+    public static byte[] Encode(Texture texture)
+    {
+        var opaque = true;
+        var pixels = texture.Pixels;
+        for (var i = 3; i < pixels.Length && opaque; i += 4)
+        {
+            opaque = pixels[i] == 255;
+        }
+        var channels = opaque ? 3 : 4;
+        var raw = Pack(texture, channels);
+
+        // 0–4: one filter for every row; 5: per row, the filter with the smallest sum of absolute differences.
+        var tries = new byte[6][];
+        Parallel.For(0, tries.Length, strategy => tries[strategy] = Compress(Filter(raw, texture.Width * channels, texture.Height, channels, strategy)));
+        var best = tries[0];
+        foreach (var data in tries)
+        {
+            if (data.Length < best.Length)
+            {
+                best = data;
+            }
+        }
+
+        using var file = new MemoryStream(best.Length + 64);
+        file.Write(Signature);
+        Span<byte> header = stackalloc byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, texture.Width);
+        BinaryPrimitives.WriteInt32BigEndian(header[4..], texture.Height);
+        header[8] = 8;
+        header[9] = (byte)(opaque ? 2 : 6);
+        WriteChunk(file, "IHDR"u8, header);
+        WriteChunk(file, "IDAT"u8, best);
+        WriteChunk(file, "IEND"u8, []);
+        return file.ToArray();
+    }
+
+    private static byte[] Pack(Texture texture, int channels)
+    {
+        if (channels == 4)
+        {
+            return texture.Pixels;
+        }
+        var source = texture.Pixels;
+        var packed = new byte[texture.Width * texture.Height * 3];
+        for (int s = 0, d = 0; d < packed.Length; s += 4, d += 3)
+        {
+            packed[d] = source[s];
+            packed[d + 1] = source[s + 1];
+            packed[d + 2] = source[s + 2];
+        }
+        return packed;
+    }
+
+    private static byte[] Filter(byte[] raw, int stride, int height, int bpp, int strategy)
+    {
+        var output = new byte[(stride + 1) * height];
+        var candidate = new byte[stride];
+        for (var y = 0; y < height; y++)
+        {
+            var row = raw.AsSpan(y * stride, stride);
+            var above = y > 0 ? raw.AsSpan((y - 1) * stride, stride) : default;
+            var target = output.AsSpan((y * (stride + 1)) + 1, stride);
+            if (strategy < 5)
+            {
+                output[y * (stride + 1)] = (byte)strategy;
+                Apply(strategy, row, above, bpp, target);
+                continue;
+            }
+            var bestSum = long.MaxValue;
+            for (var filter = 0; filter < 5; filter++)
+            {
+                Apply(filter, row, above, bpp, candidate);
+                long sum = 0;
+                foreach (var b in candidate)
+                {
+                    sum += (sbyte)b < 0 ? -(sbyte)b : b;
+                }
+                if (sum < bestSum)
+                {
+                    bestSum = sum;
+                    output[y * (stride + 1)] = (byte)filter;
+                    candidate.CopyTo(target);
+                }
+            }
+        }
+        return output;
+    }
+
+    private static void Apply(int filter, ReadOnlySpan<byte> row, ReadOnlySpan<byte> above, int bpp, Span<byte> target)
+    {
+        for (var x = 0; x < row.Length; x++)
+        {
+            int a = x >= bpp ? row[x - bpp] : 0;
+            int b = above.IsEmpty ? 0 : above[x];
+            int c = x >= bpp && !above.IsEmpty ? above[x - bpp] : 0;
+            var predicted = filter switch
+            {
+                1 => a,
+                2 => b,
+                3 => (a + b) >> 1,
+                4 => Paeth(a, b, c),
+                _ => 0,
+            };
+            target[x] = (byte)(row[x] - predicted);
+        }
+    }
+
+    private static int Paeth(int a, int b, int c)
+    {
+        var p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+
+    private static byte[] Compress(byte[] filtered)
+    {
+        using var output = new MemoryStream();
+        using (var zlib = new ZLibStream(output, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            zlib.Write(filtered);
+        }
+        return output.ToArray();
+    }
+
+    private static void WriteChunk(Stream file, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        file.Write(word);
+        file.Write(type);
+        file.Write(data);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc(Crc(0xFFFFFFFFu, type), data) ^ 0xFFFFFFFFu);
+        file.Write(word);
+    }
+
+    private static uint Crc(uint crc, ReadOnlySpan<byte> data)
+    {
+        foreach (var b in data)
+        {
+            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        }
+        return crc;
+    }
+
+    private static uint[] BuildCrcTable()
+    {
+        var table = new uint[256];
+        for (var n = 0u; n < 256; n++)
+        {
+            var c = n;
+            for (var k = 0; k < 8; k++)
+            {
+                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            }
+            table[n] = c;
+        }
+        return table;
+    }
+}
