@@ -25,6 +25,10 @@ shot lost 460 --autoplay-miss 1
 mkdir -p "$work/win/Record"
 echo '{"CurUnlockCourseId":1002,"CourseLevelId":[1002],"CourseLevelIndex":[2],"CourseUnlock":[1001,1002]}' > "$work/win/Record/localdata.record"
 shot win 620
+# Later content: the kebab skewer of course 18, in play.
+mkdir -p "$work/later/Record"
+echo '{"CurUnlockCourseId":1018,"CourseLevelId":[1018],"CourseLevelIndex":[0],"CourseUnlock":[1001,1002,1003,1004,1005,1006,1007,1008,1009,1010,1011,1012,1013,1014,1015,1016,1017,1018]}' > "$work/later/Record/localdata.record"
+shot later 330
 if command -v xdotool >/dev/null; then
     shot pause 1500 &
     sleep 2.6

@@ -9,7 +9,7 @@ namespace Slicewise.Bench;
 
 /// <summary>
 /// A headless frame of the game's own screens as the scene builder makes them: the course selection screen with
-/// all sixteen courses, and the in-level screen with its counter, strip and tip. Goal: nothing allocated per frame.
+/// every course of the shipped data, and the in-level screen with its counter, strip and tip. Goal: nothing allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class ScreensFrameBenchmarks

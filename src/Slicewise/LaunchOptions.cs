@@ -20,6 +20,9 @@ internal sealed record LaunchOptions
     /// <summary>Chance, 0 to 1, that the autoplay bot presses cut at a wrong moment.</summary>
     public float AutoplayMiss { get; init; }
 
+    /// <summary>Standard deviation in milliseconds of the autoplay bot's timing error; 0 presses at the best moment.</summary>
+    public float AutoplaySkillMs { get; init; }
+
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 

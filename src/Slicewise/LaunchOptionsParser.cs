@@ -1,4 +1,5 @@
 using System.Globalization;
+using Slicewise.Game.Autoplay;
 
 namespace Slicewise;
 
@@ -11,7 +12,7 @@ internal static class LaunchOptionsParser
     public const int MaxWindowSide = 16384;
 
     private static readonly HashSet<string> Switches = ["--bar-mode", "--autoplay", "--headless", "--no-audio", "--help", "--verbose", "--fullscreen"];
-    private static readonly HashSet<string> Valued = ["--data-dir", "--lang", "--size", "--seed", "--frames", "--screenshot", "--autoplay-miss"];
+    private static readonly HashSet<string> Valued = ["--data-dir", "--lang", "--size", "--seed", "--frames", "--screenshot", "--autoplay-miss", "--autoplay-skill"];
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -83,6 +84,7 @@ internal static class LaunchOptionsParser
         "--size" => "WxH",
         "--screenshot" => "FILE",
         "--autoplay-miss" => "P",
+        "--autoplay-skill" => "MS",
         _ => "N",
     };
 
@@ -120,6 +122,12 @@ internal static class LaunchOptionsParser
                     throw new OptionError($"--autoplay-miss: '{value}' is not a chance (a number from 0 to 1, such as 0.2)");
                 }
                 return options with { AutoplayMiss = miss };
+            case "--autoplay-skill":
+                if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var skill) || skill is not (>= 0f and <= AutoplayBot.MaxSkillMs))
+                {
+                    throw new OptionError($"--autoplay-skill: '{value}' is not a timing error in milliseconds (a number from 0 to {AutoplayBot.MaxSkillMs}, such as 60)");
+                }
+                return options with { AutoplaySkillMs = skill };
             default:
                 return options with { ScreenshotPath = NonEmpty(name, value) };
         }
@@ -130,6 +138,10 @@ internal static class LaunchOptionsParser
         if (options.AutoplayMiss > 0f && !options.Autoplay)
         {
             throw new OptionError("--autoplay-miss needs --autoplay: only the bot misses");
+        }
+        if (options.AutoplaySkillMs > 0f && !options.Autoplay)
+        {
+            throw new OptionError("--autoplay-skill needs --autoplay: only the bot has a timing error");
         }
         if (options.ScreenshotPath is not null)
         {

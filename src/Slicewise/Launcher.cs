@@ -255,7 +255,7 @@ internal sealed class Launcher
         });
         if (options.Autoplay)
         {
-            AutoplayBot.Attach(host.Scene, options.AutoplayMiss);
+            AutoplayBot.Attach(host.Scene, options.AutoplayMiss, options.AutoplaySkillMs);
         }
     }
 

@@ -23,6 +23,9 @@ internal static class Usage
           --seed N           seed the random choices (knife, effects) for a repeatable run
           --autoplay         a bot plays: it taps the screens' buttons and presses cut at the best moment
           --autoplay-miss P  with --autoplay: the bot misses a cut with chance P, from 0 to 1 (default 0)
+          --autoplay-skill MS
+                             with --autoplay: the bot presses with a timing error of standard deviation
+                             MS milliseconds, as a player does (default 0: at the best moment)
           --frames N         quit after N frames
           --screenshot FILE  save the last frame as a PNG at FILE (needs --frames, not --headless)
           --headless         run without a window: fixed 1/60 s steps, nothing drawn, no sound

@@ -1,4 +1,10 @@
+using Slicewise.DataImport.Difficulty;
 using Slicewise.Engine.Backends.Headless;
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Rendering;
+using Slicewise.Engine.Services;
+using Slicewise.Game.SceneSetup;
+using Slicewise.Game.Services;
 using Slicewise.Game.Data;
 
 namespace Slicewise.DataImport.Tests;
@@ -48,52 +54,77 @@ public sealed class CommittedDataTests : IDisposable
         var courses = data.CourseDataArray.Select(c => c!).ToArray();
         var levels = data.LevelDataArray.Select(l => l!).ToArray();
 
-        Assert.Equal(
-            ["初学刀工", "黄瓜田园", "香肠集市", "面包工坊", "胡萝卜农场", "香蕉海岛", "奶酪地窖", "萨拉米小馆",
-             "蛋糕派对", "豆腐小铺", "玉米丰收", "茄子花园", "寿司吧台", "巧克力工厂", "大厨试炼", "刀神殿堂"],
-            courses.Select(c => c.CourseName));
-        Assert.Equal(Enumerable.Range(1001, 16), courses.Select(c => c.CourseID));
+        Assert.Equal(UiTextKeys.CourseNames, courses.Select(c => c.CourseName));
+        Assert.Equal(Enumerable.Range(1001, 30), courses.Select(c => c.CourseID));
         Assert.Equal(courses.Select(c => $"course_{c.CourseID}"), courses.Select(c => c.CoursePicPath));
-        Assert.All(courses, c => Assert.InRange(c.CourseLevels.Length, 3, 6));
-        Assert.True(levels.Length >= 60);
+        Assert.All(courses, c => Assert.InRange(c.CourseLevels.Length, 3, 7));
+        Assert.True(levels.Length >= 150, $"{levels.Length} levels");
         Assert.All(levels, l => Assert.Contains(l.ModelName, FoodModels.All));
+        Assert.True(FoodModels.All.Count >= 20, $"{FoodModels.All.Count} foods");
         Assert.Equal(FoodModels.All.Order(), levels.Select(l => l.ModelName!).Distinct().Order());
+        foreach (var food in FoodModels.All)
+        {
+            var inCourses = courses.Count(c => c.CourseLevels.Any(id => data.GetLevelDataByLevel(id)!.ModelName == food));
+            Assert.True(inCourses >= 2, $"{food} is played in {inCourses} course(s) only");
+        }
 
         var titles = data.TitleDataArray.Select(t => t!).ToArray();
+        Assert.Equal(UiTextKeys.TitleNames, titles.Select(t => t.TitleName));
         Assert.Equal(
-            [("学徒", 1001), ("帮厨", 1003), ("切菜能手", 1005), ("砧板达人", 1008), ("主厨", 1011), ("刀工大师", 1014), ("传奇刀神", 1016)],
-            titles.Select(t => (t.TitleName!, t.TitleUnlockId)));
+            [1001, 1003, 1005, 1008, 1011, 1014, 1017, 1020, 1023, 1026, 1028, 1030],
+            titles.Select(t => t.TitleUnlockId));
         Assert.Contains(titles, t => t.TitleAwardPicPath == "");
         Assert.Contains(titles, t => t.TitleAwardPicPath!.StartsWith("badge_"));
     }
 
     [Fact]
-    public void Difficulty_rises_course_by_course_and_every_level_fits_its_food()
+    public void The_food_table_of_the_content_measures_the_models_as_the_game_does()
+    {
+        var resources = new Resources(AssetLocator.Find());
+        Slicewise.Game.SceneSetup.Content.GameContent.Register(resources);
+        foreach (var (model, food) in GameContent.Foods)
+        {
+            var template = resources.Load<GameObject>(model);
+            var length = template!.GetComponent<MeshFilter>()!.Mesh!.Bounds.Size.X * template.Transform.LocalScale.X;
+            Assert.True(MathF.Abs(length - food.Length) < 0.005f, $"{model} is {length} long, the content table says {food.Length}");
+        }
+        Assert.Equal(FoodModels.All.Order(), GameContent.Foods.Keys.Order());
+    }
+
+    [Fact]
+    public void Every_level_asks_for_more_perfect_slices_as_the_courses_go_on_and_fits_its_food()
     {
         var data = DataAsset.FromJson(CommittedAsset);
         var courses = data.CourseDataArray.Select(c => c!).ToArray();
+        var lastThird = courses.Length * 2 / 3;
 
-        float Tolerance(CourseData c) => c.CourseLevels.Average(id => data.GetLevelDataByLevel(id)!.ReferenceValue);
-        double Slices(CourseData c) => c.ReferenceScale.Average(g => g.array.Length);
-        double Length(CourseData c) => c.ReferenceScale.Average(g => g.array.Average());
-        double Wins(CourseData c) => c.Conditions.Average();
-
-        Assert.InRange(Tolerance(courses[0]), 0.075f, 0.085f);
-        Assert.InRange(Tolerance(courses[^1]), 0.019f, 0.021f);
+        // Compared level for level at both ends of a course: courses differ in their number of levels.
         for (var k = 1; k < courses.Length; k++)
         {
-            Assert.True(Tolerance(courses[k]) < Tolerance(courses[k - 1]), $"course {courses[k].CourseID} is not stricter");
-            Assert.True(Slices(courses[k]) >= Slices(courses[k - 1]), $"course {courses[k].CourseID} has fewer slices");
-            Assert.True(Length(courses[k]) < Length(courses[k - 1]), $"course {courses[k].CourseID} has longer slices");
-            Assert.True(Wins(courses[k]) >= Wins(courses[k - 1]), $"course {courses[k].CourseID} asks for fewer perfect slices");
+            var (course, before) = (courses[k], courses[k - 1]);
+            Assert.True(course.Conditions[0] >= before.Conditions[0] && course.Conditions[^1] >= before.Conditions[^1],
+                $"course {course.CourseID} asks for fewer perfect slices than the one before");
+            Assert.True(course.ReferenceScale[0].array.Average() <= before.ReferenceScale[0].array.Average(),
+                $"course {course.CourseID} starts with longer slices than the one before");
         }
-        foreach (var course in courses)
+        for (var k = 0; k < courses.Length; k++)
         {
+            var course = courses[k];
             for (var i = 0; i < course.CourseLevels.Length; i++)
             {
+                var id = course.CourseLevels[i];
                 var targets = course.ReferenceScale[i].array;
-                Assert.True(targets.Sum() < 1f, $"level {course.CourseLevels[i]}: the targets need more than the whole food");
+                var level = data.GetLevelDataByLevel(id)!;
+                var window = DifficultyMeasurement.WindowMs(level, GameContent.Foods[level.ModelName!].Length, GameScene.KnifeSpeed);
+                Assert.True(targets.Sum() < 1f, $"level {id}: the targets need more than the whole food");
                 Assert.InRange(course.Conditions[i], 1, targets.Length);
+                Assert.True(window is > 60f and < 150f, $"level {id}: a perfect window of ±{window} ms");
+                // One slip may lose a level only where the game is meant to be hard: a course's last level, late on.
+                if (course.Conditions[i] == targets.Length)
+                {
+                    Assert.True(i == course.CourseLevels.Length - 1 && k >= lastThird,
+                        $"level {id} of course {course.CourseID} asks for every one of its {targets.Length} targets");
+                }
             }
         }
     }

@@ -68,7 +68,7 @@ public sealed class AutoplayWindowTests : IDisposable
         "level" =>
         [
             new("the food", 0, 480, 540, 220, ScreenCheck.FoodGreen, 0.2),
-            new("the band on the board", 280, 580, 160, 120, ScreenCheck.BandGreen, 0.25),
+            new("the band on the board", 340, 600, 90, 90, ScreenCheck.BandGreen, 0.25),
             new("the knife", 330, 230, 170, 200, ScreenCheck.Steel, 0.1),
             new("the counter", 440, 30, 80, 60, ScreenCheck.Navy, 0.3),
             new("the cut button", 180, 840, 180, 80, ScreenCheck.Red, 0.5),

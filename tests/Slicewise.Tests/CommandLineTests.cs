@@ -28,6 +28,10 @@ public class CommandLineTests
         { ["--autoplay", "--autoplay-miss", "NaN"], "--autoplay-miss: 'NaN' is not a chance" },
         { ["--autoplay", "--autoplay-miss=half"], "--autoplay-miss: 'half' is not a chance" },
         { ["--autoplay-miss", "0.2"], "--autoplay-miss needs --autoplay" },
+        { ["--autoplay", "--autoplay-skill", "-5"], "--autoplay-skill: '-5' is not a timing error" },
+        { ["--autoplay", "--autoplay-skill", "1001"], "--autoplay-skill: '1001' is not a timing error" },
+        { ["--autoplay", "--autoplay-skill", "fast"], "--autoplay-skill: 'fast' is not a timing error" },
+        { ["--autoplay-skill", "60"], "--autoplay-skill needs --autoplay" },
         { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },
         { ["--screenshot", "a.png"], "--screenshot needs --frames N" },
         { ["--headless", "--frames", "3", "--screenshot", "a.png"], "--screenshot needs a window" },
@@ -52,7 +56,7 @@ public class CommandLineTests
 
         Assert.Equal(Launcher.ExitOk, code);
         Assert.Equal("", error);
-        foreach (var option in new[] { "--data-dir DIR", "--lang TAG", "--size WxH", "--bar-mode", "--seed N", "--autoplay", "--autoplay-miss P", "--frames N", "--screenshot FILE", "--headless", "--no-audio", "--verbose", "--fullscreen", "--version", "--help" })
+        foreach (var option in new[] { "--data-dir DIR", "--lang TAG", "--size WxH", "--bar-mode", "--seed N", "--autoplay", "--autoplay-miss P", "--autoplay-skill MS", "--frames N", "--screenshot FILE", "--headless", "--no-audio", "--verbose", "--fullscreen", "--version", "--help" })
         {
             Assert.Contains(option, output);
         }
@@ -62,7 +66,7 @@ public class CommandLineTests
     public void Every_option_is_read_in_both_spellings()
     {
         var options = LaunchOptionsParser.Parse(
-            ["--data-dir", "saves", "--lang=jp", "--size", "300x400", "--bar-mode", "--seed=-7", "--autoplay", "--autoplay-miss", "0.25", "--frames", "12", "--screenshot", "out/a.png", "--no-audio", "--verbose", "--fullscreen"]);
+            ["--data-dir", "saves", "--lang=jp", "--size", "300x400", "--bar-mode", "--seed=-7", "--autoplay", "--autoplay-miss", "0.25", "--autoplay-skill=60", "--frames", "12", "--screenshot", "out/a.png", "--no-audio", "--verbose", "--fullscreen"]);
 
         Assert.Equal(
             new LaunchOptions
@@ -76,6 +80,7 @@ public class CommandLineTests
                 Seed = -7,
                 Autoplay = true,
                 AutoplayMiss = 0.25f,
+                AutoplaySkillMs = 60f,
                 Frames = 12,
                 ScreenshotPath = "out/a.png",
                 NoAudio = true,

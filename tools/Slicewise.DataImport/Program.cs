@@ -1,9 +1,12 @@
+using Slicewise.DataImport.Difficulty;
+
 namespace Slicewise.DataImport;
 
 internal static class Program
 {
     private const string Usage = """
         Usage: Slicewise.DataImport [generate] [--check] [--excels DIR] [--assets DIR] [--require-models]
+               Slicewise.DataImport difficulty [--seeds N] [--skills MS,MS,...] [--workers N] [--courses ID,ID,...] [--out FILE]
 
           (no command)      import Excels/level.xlsx, desity.xlsx and title.xlsx into assets/DataAssets/Data.json
           generate          write the three workbooks from the game's content table
@@ -11,10 +14,17 @@ internal static class Program
           --excels DIR      the workbook folder (default: Excels/ of the checkout)
           --assets DIR      the assets folder (default: assets/ of the checkout)
           --require-models  a food model missing under the assets folder is an error, not a warning
+          difficulty        play every level of the shipped data with the simulated player and write the
+                            table per course and per level (Markdown) to FILE or the console; defaults:
+                            200 seeds, timing errors 30,60,90 ms, 4 workers, every course
         """;
 
     private static int Main(string[] args)
     {
+        if (args.FirstOrDefault() == "difficulty")
+        {
+            return DifficultyCommand.Run(args[1..], Usage);
+        }
         var generate = false;
         var check = false;
         var requireModels = false;

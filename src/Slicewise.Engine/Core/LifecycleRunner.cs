@@ -175,9 +175,9 @@ internal sealed partial class LifecycleRunner(ComponentRegistry registry, Corout
         _startPending.RemoveRange(kept + added, _startPending.Count - kept - added);
     }
 
-    public void RunUpdates() => RunStartedPass(static c => c.RunUpdate(), "Update");
+    public void RunUpdates() => RunStartedPass(FramePasses.Update, static c => c.RunUpdate(), "Update");
 
-    public void RunLateUpdates() => RunStartedPass(static c => c.RunLateUpdate(), "LateUpdate");
+    public void RunLateUpdates() => RunStartedPass(FramePasses.LateUpdate, static c => c.RunLateUpdate(), "LateUpdate");
 
     /// <summary>Sends the application pause (true) or resume (false) to every live component.</summary>
     public void BroadcastApplicationPause(bool paused)
@@ -216,7 +216,8 @@ internal sealed partial class LifecycleRunner(ComponentRegistry registry, Corout
         _awakePending.RemoveAll(static c => c.IsDestroyed);
     }
 
-    private void RunStartedPass(Action<Component> call, string what)
+    /// <summary>Calls <paramref name="call"/> on every started, active component whose type takes part in <paramref name="pass"/>.</summary>
+    private void RunStartedPass(FramePasses pass, Action<Component> call, string what)
     {
         // The list may grow under the walk; what it adds is not started yet, so the first count is enough.
         var components = registry.Components;
@@ -224,7 +225,7 @@ internal sealed partial class LifecycleRunner(ComponentRegistry registry, Corout
         for (var i = 0; i < count; i++)
         {
             var c = components[i];
-            if (c.Started && c.IsActiveAndEnabled)
+            if ((c.Passes & pass) != 0 && c.Started && c.IsActiveAndEnabled)
             {
                 Invoke(c, call, what);
             }

@@ -90,26 +90,25 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle in window pixels, origin top left (bounds of the corners when rotated).</summary>
-    public UiRect ScreenRect
+    public UiRect ScreenRect => ScreenRectIn(RootCanvas?.PixelHeight ?? 0);
+
+    /// <summary><see cref="ScreenRect"/> for a caller that knows its root canvas's height, without looking the canvas up.</summary>
+    internal UiRect ScreenRectIn(int height)
     {
-        get
+        Span<Vector3> corners = stackalloc Vector3[4];
+        GetWorldCorners(corners);
+        var minX = float.MaxValue;
+        var minY = float.MaxValue;
+        var maxX = float.MinValue;
+        var maxY = float.MinValue;
+        foreach (var c in corners)
         {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            GetWorldCorners(corners);
-            var minX = float.MaxValue;
-            var minY = float.MaxValue;
-            var maxX = float.MinValue;
-            var maxY = float.MinValue;
-            foreach (var c in corners)
-            {
-                minX = MathF.Min(minX, c.X);
-                maxX = MathF.Max(maxX, c.X);
-                minY = MathF.Min(minY, c.Y);
-                maxY = MathF.Max(maxY, c.Y);
-            }
-            var height = RootCanvas?.PixelHeight ?? 0;
-            return new UiRect(minX, height - maxY, maxX - minX, maxY - minY);
+            minX = MathF.Min(minX, c.X);
+            maxX = MathF.Max(maxX, c.X);
+            minY = MathF.Min(minY, c.Y);
+            maxY = MathF.Max(maxY, c.Y);
         }
+        return new UiRect(minX, height - maxY, maxX - minX, maxY - minY);
     }
 
     /// <summary>The outermost canvas above this rectangle, or null outside a canvas.</summary>

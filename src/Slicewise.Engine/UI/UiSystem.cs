@@ -267,7 +267,7 @@ public sealed class UiSystem : ISceneSystem
         }
     }
 
-    private void Collect(Transform t, Canvas canvas, float alpha, bool blocks, UiRect clip, bool clipped)
+    private void Collect(Transform t, Canvas canvas, float alpha, bool blocks, UiRect clip, bool clipped, bool inside = false)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy || go.IsDestroyed)
@@ -276,6 +276,17 @@ public sealed class UiSystem : ISceneSystem
         }
         var rt = go.GetComponent<RectTransform>();
         rt?.Sync();
+        // Under a mask, what lies wholly outside it is neither drawn nor hit, so a long scrolling list costs only what
+        // shows of it. Children are taken to lie within their parent's rectangle: below one wholly inside, none is tested.
+        if (clipped && !inside && rt is not null)
+        {
+            var r = rt.ScreenRectIn(canvas.PixelHeight);
+            if (!Overlaps(r, clip))
+            {
+                return;
+            }
+            inside = r.X >= clip.X && r.Y >= clip.Y && r.XMax <= clip.XMax && r.YMax <= clip.YMax;
+        }
         if (go.GetComponent<CanvasGroup>() is { } group)
         {
             alpha *= group.Alpha;
@@ -299,13 +310,16 @@ public sealed class UiSystem : ISceneSystem
             var r = rt.ScreenRect;
             clip = clipped ? Intersect(clip, r) : r;
             clipped = true;
+            inside = false;
         }
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
-            Collect(child, canvas, alpha, blocks, clip, clipped);
+            Collect(child, canvas, alpha, blocks, clip, clipped, inside);
         }
     }
+
+    private static bool Overlaps(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private static UiRect Intersect(UiRect a, UiRect b)
     {

@@ -10,7 +10,8 @@ namespace Slicewise.Game.Autoplay;
 /// <summary>
 /// Plays the game as a player would, through the screens' own buttons: taps the frontier course, play, next,
 /// repeat or the rewarded retry, and presses the cut button when the knife reaches the reference line's target.
-/// With <see cref="MissChance"/> above 0 some cuts land at a wrong moment, so losses and retries get played too.
+/// With <see cref="MissChance"/> above 0 some cuts land at a wrong moment, so losses and retries get played too;
+/// with <see cref="SkillMs"/> above 0 every press is late or early by a normally distributed error, as a player's is.
 /// Its only reads past the UI are the knife's travel and the line's target, to time the press.
 /// </summary>
 public sealed class AutoplayBot : Component
@@ -26,6 +27,12 @@ public sealed class AutoplayBot : Component
 
     /// <summary>Chance, 0 to 1, that a cut is pressed at a wrong moment.</summary>
     public float MissChance;
+
+    /// <summary>Standard deviation in milliseconds of the press's timing error; 0 presses at the best moment.</summary>
+    public float SkillMs;
+
+    /// <summary>The largest timing error a bot may be given: beyond it a press is no longer aimed at anything.</summary>
+    public const float MaxSkillMs = 1000f;
 
     private UIGameController? _ui;
     private CourseGameController? _controller;
@@ -49,14 +56,19 @@ public sealed class AutoplayBot : Component
     public bool Finished { get; private set; }
 
     /// <summary>Adds a bot to the scene built by the game scene's builder.</summary>
-    public static AutoplayBot Attach(Scene scene, float missChance)
+    public static AutoplayBot Attach(Scene scene, float missChance, float skillMs = 0f)
     {
         if (missChance is < 0f or > 1f || float.IsNaN(missChance))
         {
             throw new ArgumentOutOfRangeException(nameof(missChance), missChance, "the chance of a miss lies from 0 to 1");
         }
+        if (skillMs is < 0f or > MaxSkillMs || float.IsNaN(skillMs))
+        {
+            throw new ArgumentOutOfRangeException(nameof(skillMs), skillMs, $"the timing error lies from 0 to {MaxSkillMs} ms");
+        }
         var bot = new GameObject("AutoplayBot", scene).AddComponent<AutoplayBot>();
         bot.MissChance = missChance;
+        bot.SkillMs = skillMs;
         return bot;
     }
 
@@ -77,6 +89,8 @@ public sealed class AutoplayBot : Component
         WatchLevelEnd();
         if (_knifeInPlay is { IsMoving: true } knife)
         {
+            // A screen shown again after this level is new again and waits its own delay.
+            _shownScreen = null;
             Cut(knife);
             return;
         }
@@ -151,7 +165,10 @@ public sealed class AutoplayBot : Component
         }
     }
 
-    /// <summary>Where the knife's travel meets the next target, or a point clearly outside its perfect window for a miss.</summary>
+    /// <summary>
+    /// Where the knife's travel meets the next target, moved by the player's timing error (a late press lies further
+    /// along the travel, which runs negative), or a point clearly outside its perfect window for a miss.
+    /// </summary>
     private void Plan(BaseKnife knife)
     {
         var line = _line!;
@@ -159,6 +176,10 @@ public sealed class AutoplayBot : Component
         _plannedSegment = line.SegmentIndex;
         var target = line.LastSplitPos - line.GetCurLength();
         _pressAt = target;
+        if (SkillMs > 0f)
+        {
+            _pressAt -= knife.fmoveSpeed * TimingError();
+        }
         if (MissChance <= 0f || Host.Random.Range(0, 1000) >= MissChance * 1000f)
         {
             return;
@@ -170,6 +191,15 @@ public sealed class AutoplayBot : Component
         var length = line.GetCurLength();
         // Short of the target while that still lies on the food's side of the last cut, else past it.
         _pressAt = margin < length ? target + margin : target - margin;
+    }
+
+    /// <summary>A normally distributed error in seconds (Box–Muller on the host's seeded random).</summary>
+    private float TimingError()
+    {
+        var u1 = 1.0 - Host.Random.Value;
+        var u2 = Host.Random.Value;
+        var z = Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2.0 * Math.PI * u2);
+        return (float)(z * SkillMs / 1000.0);
     }
 
     private void TapFrontierCourse()

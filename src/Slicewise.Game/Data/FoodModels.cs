@@ -16,10 +16,19 @@ public static class FoodModels
     public const string Eggplant = "Models/Eggplant";
     public const string SushiRoll = "Models/SushiRoll";
     public const string ChocolateBar = "Models/ChocolateBar";
+    public const string Leek = "Models/Leek";
+    public const string Zucchini = "Models/Zucchini";
+    public const string Daikon = "Models/Daikon";
+    public const string Kebab = "Models/Kebab";
+    public const string RiceCake = "Models/RiceCake";
+    public const string Futomaki = "Models/Futomaki";
+    public const string Ham = "Models/Ham";
+    public const string PoundCake = "Models/PoundCake";
 
     public static IReadOnlyList<string> All { get; } =
     [
         Cucumber, Sausage, Baguette, Carrot, Banana, CheeseBlock, Salami,
         CakeRoll, Tofu, Corn, Eggplant, SushiRoll, ChocolateBar,
+        Leek, Zucchini, Daikon, Kebab, RiceCake, Futomaki, Ham, PoundCake,
     ];
 }

@@ -65,7 +65,10 @@ public static class UiTextKeys
     public static IReadOnlyList<string> CourseNames { get; } =
     [
         "初学刀工", "黄瓜田园", "香肠集市", "面包工坊", "胡萝卜农场", "香蕉海岛", "奶酪地窖", "萨拉米小馆",
-        "蛋糕派对", "豆腐小铺", "玉米丰收", "茄子花园", "寿司吧台", "巧克力工厂", "大厨试炼", "刀神殿堂",
+        "蛋糕派对", "豆腐小铺", "玉米丰收", "茄子花园", "寿司吧台", "巧克力工厂",
+        "大葱小院", "西葫芦菜园", "萝卜地窖", "烤串夜市", "年糕作坊", "太卷寿司屋", "火腿熏房", "磅蛋糕烘焙坊",
+        "清晨早市", "熟食柜台", "甜点橱窗", "日式料理", "烧烤大会", "面包与奶酪",
+        "大厨试炼", "刀神殿堂",
     ];
 
     /// <summary>The win screen: the course just finished, a title the win brought, the end of the game.</summary>
@@ -76,8 +79,32 @@ public static class UiTextKeys
     public static IReadOnlyList<string> WinTexts { get; } = [CourseComplete, NewTitle, AllCoursesDone];
 
     /// <summary>Title names of the title table, from the first title on.</summary>
-    public static IReadOnlyList<string> TitleNames { get; } = ["学徒", "帮厨", "切菜能手", "砧板达人", "主厨", "刀工大师", "传奇刀神"];
+    public static IReadOnlyList<string> TitleNames { get; } =
+    [
+        "学徒", "帮厨", "切菜能手", "砧板达人", "主厨", "刀工大师", "厨房骑士", "切片艺术家", "料理名家", "御厨", "刀工宗师", "传奇刀神",
+    ];
 
-    /// <summary>Every key, in the order the language files list them.</summary>
-    public static IReadOnlyList<string> All { get; } = [.. Screens, .. Tips, .. CourseNames, .. TitleNames, .. WinTexts, .. SettingsTexts];
+    /// <summary>The names of the first sixteen courses and seven titles, which the language files list before the win and settings texts.</summary>
+    private static readonly HashSet<string> FirstNames =
+    [
+        "初学刀工", "黄瓜田园", "香肠集市", "面包工坊", "胡萝卜农场", "香蕉海岛", "奶酪地窖", "萨拉米小馆",
+        "蛋糕派对", "豆腐小铺", "玉米丰收", "茄子花园", "寿司吧台", "巧克力工厂", "大厨试炼", "刀神殿堂",
+        "学徒", "帮厨", "切菜能手", "砧板达人", "主厨", "刀工大师", "传奇刀神",
+    ];
+
+    /// <summary>
+    /// Every key, in the order the language files list them: the screens and tips, the names of the first release,
+    /// the win and settings texts, then the course and title names that came with the larger game.
+    /// </summary>
+    public static IReadOnlyList<string> All { get; } =
+    [
+        .. Screens, .. Tips,
+        .. FirstCourseOrder(), .. TitleNames.Where(FirstNames.Contains),
+        .. WinTexts, .. SettingsTexts,
+        .. CourseNames.Where(n => !FirstNames.Contains(n)), .. TitleNames.Where(n => !FirstNames.Contains(n)),
+    ];
+
+    // The first release listed its two last courses after the others.
+    private static IEnumerable<string> FirstCourseOrder() =>
+        CourseNames.Where(n => FirstNames.Contains(n) && n is not ("大厨试炼" or "刀神殿堂")).Concat(["大厨试炼", "刀神殿堂"]);
 }

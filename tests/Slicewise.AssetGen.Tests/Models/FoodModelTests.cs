@@ -25,6 +25,7 @@ public class FoodModelTests
         [
             "Cucumber", "Sausage", "Baguette", "Carrot", "Banana", "CheeseBlock", "Salami",
             "CakeRoll", "Tofu", "Corn", "Eggplant", "SushiRoll", "ChocolateBar",
+            "Leek", "Zucchini", "Daikon", "Kebab", "RiceCake", "Futomaki", "Ham", "PoundCake",
         ];
         Assert.Equal(expected.Order(), FoodModels.All.Select(f => f.Name).Order());
     }

@@ -25,6 +25,8 @@ public class KitchenModelTests
     [InlineData(KnifeStyle.Chef)]
     [InlineData(KnifeStyle.Cleaver)]
     [InlineData(KnifeStyle.Bread)]
+    [InlineData(KnifeStyle.Santoku)]
+    [InlineData(KnifeStyle.Nakiri)]
     public void A_knife_is_a_thin_blade_in_the_yz_plane_edge_down_at_its_origin_reaching_across_the_food(KnifeStyle style)
     {
         var mesh = KnifeMeshGenerator.Build(style);

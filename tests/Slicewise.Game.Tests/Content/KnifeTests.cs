@@ -13,6 +13,8 @@ public class KnifeTests
     [InlineData(KnifeStyle.Chef)]
     [InlineData(KnifeStyle.Cleaver)]
     [InlineData(KnifeStyle.Bread)]
+    [InlineData(KnifeStyle.Santoku)]
+    [InlineData(KnifeStyle.Nakiri)]
     public void The_cut_clip_drops_the_blade_through_the_food_and_brings_it_back_to_where_it_began(KnifeStyle style)
     {
         using var h = HeadlessHost.Create();

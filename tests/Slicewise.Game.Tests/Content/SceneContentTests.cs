@@ -64,16 +64,16 @@ public class SceneContentTests
     }
 
     [Fact]
-    public void There_are_three_distinct_textured_backgrounds()
+    public void There_are_five_distinct_textured_backgrounds()
     {
         using var h = HeadlessHost.Create();
 
         var materials = GameContent.BackgroundMaterials(h.Host.Resources);
         var background = GameContent.CreateBackground(h.Scene, materials[0], new Vector3(0f, -0.4f, 0f));
 
-        Assert.Equal(3, materials.Count);
+        Assert.Equal(5, materials.Count);
         Assert.All(materials, m => Assert.NotNull(m.MainTexture));
-        Assert.Equal(3, materials.Select(m => m.MainTexture).Distinct().Count());
+        Assert.Equal(5, materials.Select(m => m.MainTexture).Distinct().Count());
         Assert.Same(materials[0], background.Material);
         Assert.Null(background.GetComponent<MeshFilter>()!.Mesh!.Validate());
         Assert.Empty(h.Log.Errors);

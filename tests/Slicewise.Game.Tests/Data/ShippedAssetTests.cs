@@ -16,7 +16,7 @@ public sealed class ShippedAssetTests
         var data = model.DataManager;
 
         Assert.Same(data, model.DataManager);
-        Assert.Equal(16, data.CourseDataArray.Length);
+        Assert.Equal(30, data.CourseDataArray.Length);
         Assert.Equal("初学刀工", data.GetCourseDataById(1001)!.CourseName);
         Assert.Equal(101, model.gameLocalRecord.GetCourseLevelId(1001));
         Assert.Empty(h.Log.Errors);

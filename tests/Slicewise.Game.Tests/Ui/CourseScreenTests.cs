@@ -1,6 +1,7 @@
 using Slicewise.Engine.Rendering;
 using Slicewise.Game.Data;
 using Slicewise.Game.Ui;
+using Slicewise.Engine.UI;
 
 namespace Slicewise.Game.Tests.Ui;
 
@@ -37,6 +38,32 @@ public sealed class CourseScreenTests
         Assert.True(second.Y >= first.YMax, $"{second} overlaps {first}");
     }
 
+    [Fact]
+    public void Only_the_courses_in_view_are_drawn_and_hit_so_a_longer_list_costs_no_more_and_scrolling_brings_the_rest_in()
+    {
+        int[] Drawn(UiWorld w) => [.. w.Ui.courseUI!.lstItems.Where(i => UiSystem.Of(w.H.Scene).Items.Any(d => d.Graphic == i.CourseImage)).Select(i => i.CourseId)];
+
+        using var thirty = new UiWorld(UiWorld.Courses([.. Enumerable.Repeat(3, 30)]));
+        using var sixty = new UiWorld(UiWorld.Courses([.. Enumerable.Repeat(3, 60)]));
+        Enter(thirty);
+        Enter(sixty);
+
+        var inView = Drawn(thirty);
+        Assert.InRange(inView.Length, 6, 18);
+        Assert.Equal(inView, Drawn(sixty));
+        Assert.Equal(UiSystem.Of(thirty.H.Scene).Items.Count, UiSystem.Of(sixty.H.Scene).Items.Count);
+
+        var scroll = thirty.Ui.courseUI!.GameObject.GetComponentInChildren<ScrollRect>()!;
+        scroll.NormalizedPosition = new System.Numerics.Vector2(0f, 1f);
+        thirty.H.Step();
+        Assert.Contains(1030, Drawn(thirty));
+        Assert.DoesNotContain(1001, Drawn(thirty));
+        // The last course, scrolled into view, takes the pointer.
+        var last = Item(thirty, 1030).trans!.ScreenRect;
+        var hit = UiSystem.Of(thirty.H.Scene).Raycast(new System.Numerics.Vector2(last.X + last.Width / 2, last.Y + last.Height / 2));
+        Assert.Equal(1030, hit?.GetComponentInParent<CourseItem>()?.CourseId);
+    }
+
     [Theory]
     [InlineData(7, "07")]
     [InlineData(99, "99")]
@@ -57,7 +84,8 @@ public sealed class CourseScreenTests
         Assert.True(Item(w, 1003).TitleAwardImage!.GameObject.ActiveSelf);
         Assert.False(Item(w, 1004).TitleAwardImage!.GameObject.ActiveSelf);
         Assert.False(Item(w, 1008).TitleAwardImage!.GameObject.ActiveSelf);
-        Assert.True(Item(w, 1016).TitleAwardImage!.GameObject.ActiveSelf);
+        Assert.False(Item(w, 1023).TitleAwardImage!.GameObject.ActiveSelf);
+        Assert.True(Item(w, 1030).TitleAwardImage!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -146,7 +174,9 @@ public sealed class CourseScreenTests
     [InlineData(1002, "title_1")]
     [InlineData(1004, "title_2")]
     [InlineData(1005, "title_3")]
-    [InlineData(1016, "title_7")]
+    [InlineData(1016, "title_6")]
+    [InlineData(1017, "title_7")]
+    [InlineData(1030, "title_12")]
     public void The_header_shows_the_title_held_at_the_frontier(int frontier, string picture)
     {
         using var w = new UiWorld();
@@ -191,7 +221,9 @@ public sealed class CourseScreenTests
     [InlineData(1005, new[] { 1001, 1002, 1003, 1004 }, true)]
     [InlineData(1002, new[] { 1001 }, false)]
     [InlineData(1003, new[] { 1001, 1002, 1003 }, false)]
-    [InlineData(1017, new[] { 1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008, 1009, 1010, 1011, 1012, 1013, 1014, 1015, 1016 }, false)]
+    [InlineData(1017, new[] { 1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008, 1009, 1010, 1011, 1012, 1013, 1014, 1015, 1016 }, true)]
+    [InlineData(1031, new[] { 1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008, 1009, 1010, 1011, 1012, 1013, 1014, 1015, 1016,
+        1017, 1018, 1019, 1020, 1021, 1022, 1023, 1024, 1025, 1026, 1027, 1028, 1029, 1030 }, false)]
     public void A_title_that_came_with_the_frontier_since_the_last_unlock_shown_spins_into_the_header(int frontier, int[] shown, bool animates)
     {
         using var w = new UiWorld();

@@ -11,7 +11,7 @@ public sealed class LevelStripTests
         using var w = new UiWorld();
         w.Record.DicCourses[1011] = 2;
         w.Ui.OnItemClick(1011);
-        Assert.Equal("1v 2v 3* 4 5", Marks(w));
+        Assert.Equal("1v 2v 3* 4", Marks(w));
         Assert.Equal("Lv11", w.Ui.levelUI!.textLevel!.Content);
 
         w.Ui.OnItemClick(1003);
@@ -44,7 +44,7 @@ public sealed class LevelStripTests
         w.Record.DicCourses[1011] = 1;
         w.Ui.OnItemClick(1011);
         w.Ui.levelUI!.PlayToNextLevelAni();
-        Assert.Equal([false, true, false, false, false], w.Ui.levelUI.lstEls.Select(e => e.crownAni!.Enabled));
+        Assert.Equal([false, true, false, false], w.Ui.levelUI.lstEls.Select(e => e.crownAni!.Enabled));
         Assert.Equal("crown", w.Ui.levelUI.lstEls[1].crownAni!.GetCurrentAnimatorStateInfo(0).Name);
 
         var marker = w.Ui.levelUI.lstEls[0];

@@ -56,7 +56,7 @@ public sealed class ProgressionTests
         w.Record.DicCourses[1003] = 2;
         w.Play(1003);
 
-        w.Finish(perfect: 2);
+        w.Finish(perfect: 3);
 
         Assert.Equal(0, w.Record.getCourseLevelIdx(1003));
         Assert.Equal(1004, w.Record.CurUnlockCourseId);
@@ -77,7 +77,7 @@ public sealed class ProgressionTests
         w.Record.CurUnlockCourseId = 1003;
         w.Record.DicCourses[1001] = 2;
         w.Play(1001);
-        w.Finish(perfect: 1);
+        w.Finish(perfect: 3);
 
         Assert.Equal(0, w.Record.getCourseLevelIdx(1001));
         Assert.Equal(1003, w.Record.CurUnlockCourseId);
@@ -90,7 +90,7 @@ public sealed class ProgressionTests
         w.Record.CurUnlockCourseId = 1002;
         w.Record.DicCourses[1002] = 2;
         w.Play(1002);
-        w.Finish(perfect: 2);
+        w.Finish(perfect: 3);
         w.H.StepSeconds(2.6f);
         Assert.Equal("win", w.Screens);
         w.Events.Clear();
@@ -102,7 +102,7 @@ public sealed class ProgressionTests
 
         w.Ui.OnBtnPlay();
         w.Ui.OnStartGame();
-        w.Finish(perfect: 2);
+        w.Finish(perfect: 3);
         Assert.Equal(0, w.Record.getCourseLevelIdx(1002));
         Assert.Equal(1003, w.Record.CurUnlockCourseId);
     }
@@ -156,7 +156,7 @@ public sealed class ProgressionTests
         using var w = new UiWorld();
         w.Play(1001);
         Assert.True(w.Ui.PauseBtn!.GameObject.ActiveInHierarchy);
-        w.Finish(perfect: 1);
+        w.Finish(perfect: 2);
         Assert.False(w.Ui.PauseBtn.GameObject.ActiveSelf);
         w.H.Input.Press(Slicewise.Engine.Input.Key.Escape);
         w.H.Step();
@@ -171,7 +171,8 @@ public sealed class ProgressionTests
     [InlineData(1002, 1002, "title_2")]
     [InlineData(1001, 1001, null)]
     [InlineData(1002, 1005, null)]
-    [InlineData(1015, 1015, "title_7")]
+    [InlineData(1016, 1016, "title_7")]
+    [InlineData(1029, 1029, "title_12")]
     public void The_win_screen_names_the_course_just_finished_and_a_title_the_win_brought(int course, int frontier, string? medal)
     {
         using var w = new UiWorld();

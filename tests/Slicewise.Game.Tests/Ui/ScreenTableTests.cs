@@ -20,7 +20,7 @@ public sealed class ScreenTableTests
 
         w.Ui.OnSdKInit();
         Assert.Equal("course", w.Screens);
-        Assert.Equal(16, w.Ui.courseUI!.lstItems.Count);
+        Assert.Equal(30, w.Ui.courseUI!.lstItems.Count);
         Assert.Empty(w.H.Log.Errors);
     }
 
@@ -87,7 +87,7 @@ public sealed class ScreenTableTests
         w.Ui.OnItemClick(1015);
 
         Assert.Equal("00", w.Ui.starNumber.Content);
-        Assert.Equal("/08", w.Ui.starTotalNumber!.Content);
+        Assert.Equal("/05", w.Ui.starTotalNumber!.Content);
         Assert.Equal(0, w.Ui.iPrefectNumber);
     }
 

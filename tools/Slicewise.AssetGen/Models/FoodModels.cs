@@ -55,7 +55,37 @@ internal static class FoodModels
         new("ChocolateBar", 1.9f, 0.08f, 0.3f, 8f, _ => 1f,
             (a, t) => 1f - 0.12f * MathF.Pow(MathF.Max(0f, MathF.Cos(t * MathF.PI * 16f)), 40f),
             Straight, 128, 40, FlatEnds: true),
+        new("Leek", 2.5f, 0.15f, 0.15f, 2f, t => 1f - 0.12f * SmoothStep(0.45f, 1f, t),
+            (a, t) => 1f + 0.01f * MathF.Sin(a * 13f) * SmoothStep(0.4f, 0.7f, t),
+            Straight, 72, 48, FlatEnds: true),
+        new("Zucchini", 2.1f, 0.19f, 0.19f, 2f, t => Rounded(0.3f, 0.1f)(t) * (0.9f + 0.1f * MathF.Sin(MathF.PI * 0.5f * (1f + t))),
+            (a, t) => 1f + 0.02f * MathF.Cos(a * 10f),
+            t => 0.04f * MathF.Sin(MathF.PI * t), 70, 60, FlatEnds: false),
+        new("Daikon", 2.2f, 0.24f, 0.24f, 2f, t => t < 0.05f ? 0.45f + 0.55f * MathF.Sqrt(t / 0.05f) : 1f - 0.45f * MathF.Pow((t - 0.05f) / 0.95f, 2.2f),
+            (a, t) => 1f + 0.006f * MathF.Sin(t * 70f + a * 2f),
+            Straight, 70, 48, FlatEnds: false),
+        new("Kebab", 2.2f, 0.18f, 0.19f, 3f, t => t < 0.05f || t > 0.95f ? 0.16f : 0.72f + 0.28f * MathF.Pow(MathF.Abs(MathF.Sin(MathF.PI * (t - 0.05f) / 0.9f * 6f)), 0.35f),
+            (a, t) => 1f + 0.05f * MathF.Sin(a * 5f + t * 31f) * MathF.Sin(t * 53f),
+            Straight, 150, 40, FlatEnds: true),
+        new("RiceCake", 2f, 0.14f, 0.14f, 2f, _ => 1f,
+            (a, t) => 1f + 0.004f * MathF.Sin(t * 17f + a),
+            Straight, 36, 48, FlatEnds: true),
+        new("Futomaki", 1.8f, 0.31f, 0.31f, 2f, _ => 1f,
+            (a, t) => 1f + 0.01f * MathF.Sin(a * 9f + t * 4f),
+            Straight, 44, 64, FlatEnds: true),
+        new("Ham", 1.8f, 0.26f, 0.3f, 4f, _ => 1f,
+            (a, t) => 1f + 0.008f * MathF.Sin(a * 3f + t * 7f),
+            Straight, 40, 64, FlatEnds: true),
+        new("PoundCake", 1.7f, 0.27f, 0.28f, 7f, _ => 1f,
+            (a, t) => 1f + (MathF.Cos(a) > 0.8f ? 0.05f * SmoothStep(0.8f, 1f, MathF.Cos(a)) * (0.7f + 0.3f * MathF.Sin(t * 23f)) : 0f),
+            Straight, 48, 64, FlatEnds: true),
     ];
+
+    private static float SmoothStep(float edge0, float edge1, float x)
+    {
+        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
 
     public static FoodShape Find(string name) =>
         All.FirstOrDefault(f => f.Name == name) ?? throw new ArgumentException($"No food model named '{name}'.", nameof(name));

@@ -38,6 +38,19 @@ internal static class KnifeMeshGenerator
                     spine: z => z < -0.48f ? 0.11f - 0.08f * MathF.Pow((-0.48f - z) / 0.1f, 2f) : 0.11f);
                 Handle(builder, 0.34f, 0.86f, 0.075f, 0.024f, 0.04f, KnifeTextureLayout.WoodHandle);
                 break;
+            case KnifeStyle.Santoku:
+                Blade(builder, -0.48f, 0.3f, 120, halfThickness: 0.007f,
+                    edge: z => z < -0.26f ? 0.05f * MathF.Pow((-0.26f - z) / 0.22f, 2f) : 0f,
+                    spine: z => z < -0.18f ? 0.19f - 0.13f * MathF.Pow((-0.18f - z) / 0.3f, 1.6f) : 0.19f);
+                Handle(builder, 0.3f, 0.36f, 0.15f, 0.024f, 0.048f, KnifeTextureLayout.Steel);
+                Handle(builder, 0.36f, 0.82f, 0.15f, 0.025f, 0.04f, KnifeTextureLayout.BlackHandle);
+                break;
+            case KnifeStyle.Nakiri:
+                Blade(builder, -0.44f, 0.3f, 90, halfThickness: 0.006f,
+                    edge: z => z < -0.41f ? 0.03f * (-0.41f - z) / 0.03f : 0f,
+                    spine: z => z < -0.38f ? 0.2f - 0.06f * MathF.Pow((-0.38f - z) / 0.06f, 2f) : 0.2f);
+                Handle(builder, 0.3f, 0.8f, 0.16f, 0.026f, 0.038f, KnifeTextureLayout.WoodHandle);
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(style), style, "No such knife.");
         }

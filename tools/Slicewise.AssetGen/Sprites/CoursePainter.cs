@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Slicewise.AssetGen.Sprites;
 
-/// <summary>The course pictures "course_1001"…"course_1016": each course's food on a plate.</summary>
+/// <summary>The course pictures "course_1001"…"course_1030": each course's food on a plate, the plate's rim in the course's colour.</summary>
 internal static class CoursePainter
 {
     public const int Size = 256;
@@ -12,15 +12,22 @@ internal static class CoursePainter
         Paint.Hex(0x8ED1C6), Paint.Hex(0xA8D672), Paint.Hex(0xF2A477), Paint.Hex(0xF5C66B),
         Paint.Hex(0xF59B6B), Paint.Hex(0x7FC8E8), Paint.Hex(0xF7D56E), Paint.Hex(0xE88A8A),
         Paint.Hex(0xF4A6C6), Paint.Hex(0xB9C4D6), Paint.Hex(0xF3CF5A), Paint.Hex(0xB59ADB),
-        Paint.Hex(0x7FD3B0), Paint.Hex(0xC99A76), Paint.Hex(0x8FA8E8), Paint.Hex(0xF0C44C),
+        Paint.Hex(0x7FD3B0), Paint.Hex(0xC99A76), Paint.Hex(0x9ED67A), Paint.Hex(0x6FC29A),
+        Paint.Hex(0xD9C7F0), Paint.Hex(0xF29A6A), Paint.Hex(0xEEDFC4), Paint.Hex(0x88B8A8),
+        Paint.Hex(0xF2B0A8), Paint.Hex(0xF5D68A), Paint.Hex(0xA6D98C), Paint.Hex(0xE8A09A),
+        Paint.Hex(0xF4B8D0), Paint.Hex(0x9CC4E4), Paint.Hex(0xF0A060), Paint.Hex(0xDDBB88),
+        Paint.Hex(0x8FA8E8), Paint.Hex(0xF0C44C),
     ];
 
     public static IReadOnlyList<PackedSprite> All()
     {
+        // Market courses show their market's first food; the last two courses keep the fish and the golden knife.
         var foods = new Action<Raster>[]
         {
             Leek, Cucumber, Sausage, Bread, Carrot, Banana, Cheese, Salami,
-            Cake, Tofu, Corn, Eggplant, Sushi, Chocolate, Fish, GoldenKnife,
+            Cake, Tofu, Corn, Eggplant, Sushi, Chocolate, Scallion, Zucchini,
+            Daikon, Kebab, RiceCake, Futomaki, Ham, PoundCake, Basket, Deli,
+            Dessert, Bento, Grill, BreadAndCheese, Fish, GoldenKnife,
         };
         var sprites = new List<PackedSprite>();
         for (var i = 0; i < foods.Length; i++)
@@ -237,5 +244,165 @@ internal static class CoursePainter
             var star = Sdf.Star(at, 14, 4, 4);
             r.Fill(p => Sdf.Polygon(p, star), Paint.Hex(0xFFE680));
         }
+    }
+
+    private static void Scallion(Raster r)
+    {
+        Stick(r, new(58, 162), new(136, 122), 16, Paint.Hex(0xF6F8EE), Paint.Hex(0xDDE6C8));
+        Stick(r, new(136, 122), new(200, 90), 16, Paint.Hex(0x5EAE46), Paint.Hex(0x3C8030));
+        Stick(r, new(140, 120), new(206, 112), 9, Paint.Hex(0x6CC050), Paint.Hex(0x48903A));
+        for (var i = 0; i < 3; i++)
+        {
+            Slice(r, new(82 + i * 30, 196 - i * 4), 13, Paint.Hex(0xBFD996), Paint.Hex(0xF4F8E6));
+        }
+    }
+
+    private static void Zucchini(Raster r)
+    {
+        Stick(r, new(60, 150), new(190, 100), 25, Paint.Hex(0x4C8A36), Paint.Hex(0x2A5A22));
+        for (var i = 0; i < 5; i++)
+        {
+            var at = Vector2.Lerp(new(80, 140), new(170, 106), i / 4f);
+            r.Fill(p => Sdf.Capsule(p, at + new Vector2(-14, 4), at + new Vector2(14, -6), 1.8f), Paint.Hex(0x8CBF62));
+        }
+        r.Fill(p => Sdf.Capsule(p, new(190, 100), new(206, 88), 6), Paint.Hex(0x8A7A40));
+        Slice(r, new(150, 186), 26, Paint.Hex(0x2F5E26), Paint.Hex(0xF1F0CE));
+        r.Fill(p => MathF.Abs(Sdf.Circle(p, new(150, 186), 12)) - 2, Paint.Hex(0xE2E6B0));
+    }
+
+    private static void Daikon(Raster r)
+    {
+        Vector2[] body = [new(56, 176), new(170, 96), new(196, 128)];
+        r.Shadow(p => Sdf.Polygon(p, body) - 16, new Vector2(0, 6), 8, 0.25f);
+        r.Fill(p => Sdf.Polygon(p, body) - 16, Raster.Vertical(Paint.Hex(0xFBFAF2), Paint.Hex(0xE2DFCC), 80, 200));
+        r.Fill(p => Sdf.Capsule(p, new(170, 110), new(190, 124), 14), Paint.Hex(0xCFE3A0));
+        foreach (var tip in new Vector2[] { new(212, 70), new(226, 96), new(198, 64) })
+        {
+            r.Fill(p => Sdf.Capsule(p, new(192, 112), tip, 6), Paint.Hex(0x4FA040));
+        }
+    }
+
+    private static void Kebab(Raster r)
+    {
+        r.Fill(p => Sdf.Capsule(p, new(44, 184), new(214, 76), 4), Paint.Hex(0xC8A470));
+        Paint[] pieces = [Paint.Hex(0x9A4E26), Paint.Hex(0xF2E8D2), Paint.Hex(0xD8301E), Paint.Hex(0x9A4E26), Paint.Hex(0x58A040)];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var at = Vector2.Lerp(new(72, 166), new(186, 94), i / 4f);
+            var paint = pieces[i];
+            r.Shadow(p => Sdf.RoundBox(p, at, new Vector2(17, 17), 6), new Vector2(0, 5), 6, 0.22f);
+            r.Fill(p => Sdf.RoundBox(p, at, new Vector2(17, 17), 6), Raster.Vertical(paint.Lighter(0.15f), paint.Darker(0.15f), at.Y - 17, at.Y + 17));
+        }
+    }
+
+    private static void RiceCake(Raster r)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 104f + i * 26;
+            Stick(r, new(70, y + 10), new(186, y - 10), 12, Paint.Hex(0xFFFFFC), Paint.Hex(0xE8E4D8));
+        }
+        r.Fill(p => Sdf.Circle(p, new(96, 190), 12), Paint.Hex(0xF4F2EA));
+        r.Fill(p => Sdf.Circle(p, new(124, 194), 12), Paint.Hex(0xF4F2EA));
+    }
+
+    private static void Futomaki(Raster r)
+    {
+        foreach (var (at, rad) in new (Vector2, float)[] { (new(88, 134), 36), (new(168, 140), 36) })
+        {
+            r.Shadow(p => Sdf.Circle(p, at, rad), new Vector2(0, 6), 8, 0.25f);
+            r.Fill(p => Sdf.Circle(p, at, rad), Paint.Hex(0x1E3424));
+            r.Fill(p => Sdf.Circle(p, at, rad - 6), Paint.Hex(0xFAFAF4));
+            r.Fill(p => Sdf.Circle(p, at + new Vector2(-12, -6), 7), Paint.Hex(0xF4C84A));
+            r.Fill(p => Sdf.Circle(p, at + new Vector2(10, -10), 6), Paint.Hex(0x7CC050));
+            r.Fill(p => Sdf.Circle(p, at + new Vector2(6, 12), 7), Paint.Hex(0xE8482E));
+            r.Fill(p => Sdf.Circle(p, at + new Vector2(-10, 12), 5), Paint.Hex(0x2E6A22));
+            r.Fill(p => Sdf.Circle(p, at, 5), Paint.Hex(0xF4A0B4));
+        }
+    }
+
+    private static void Ham(Raster r)
+    {
+        r.Shadow(p => Sdf.RoundBox(p, C + new Vector2(-10, 0), new Vector2(58, 40), 22), new Vector2(0, 6), 8, 0.25f);
+        r.Fill(p => Sdf.RoundBox(p, C + new Vector2(-10, 0), new Vector2(58, 40), 22), Raster.Vertical(Paint.Hex(0xF0A8A0), Paint.Hex(0xC86A58), 88, 168));
+        r.Fill(p => Sdf.RoundBox(p, C + new Vector2(-14, -8), new Vector2(40, 20), 14), Paint.Hex(0xF8C4BC).WithAlpha(0.6f));
+        Slice(r, new(176, 176), 30, Paint.Hex(0xD87A66), Paint.Hex(0xF2A8A0));
+        r.Fill(p => MathF.Abs(Sdf.Circle(p, new(170, 170), 12)) - 1.5f, Paint.Hex(0xF8E4DC));
+    }
+
+    private static void PoundCake(Raster r)
+    {
+        r.Shadow(p => Sdf.RoundBox(p, C + new Vector2(0, 8), new Vector2(76, 40), 10), new Vector2(0, 6), 8, 0.25f);
+        r.Fill(p => Sdf.RoundBox(p, C + new Vector2(0, 8), new Vector2(76, 40), 10), Raster.Vertical(Paint.Hex(0xE8A850), Paint.Hex(0xB06A24), 88, 170));
+        r.Fill(p => Sdf.RoundBox(p, C + new Vector2(0, -26), new Vector2(70, 10), 8), Paint.Hex(0x9A5A1E));
+        r.Fill(p => Sdf.Capsule(p, C + new Vector2(-50, -28), C + new Vector2(50, -28), 3), Paint.Hex(0xF2D27A));
+        r.Fill(p => Sdf.RoundBox(p, C + new Vector2(58, 14), new Vector2(14, 30), 4), Paint.Hex(0xF6D886));
+    }
+
+    private static void Basket(Raster r)
+    {
+        Stick(r, new(64, 120), new(196, 92), 14, Paint.Hex(0x4C8A36), Paint.Hex(0x2A5A22));
+        Stick(r, new(70, 150), new(190, 130), 14, Paint.Hex(0xFBFAF2), Paint.Hex(0xE2DFCC));
+        Stick(r, new(76, 178), new(186, 164), 16, Paint.Hex(0xFFD84A), Paint.Hex(0xE8B22A));
+        Slice(r, new(194, 186), 16, Paint.Hex(0x3F7A2E), Paint.Hex(0xF4F8E6));
+    }
+
+    private static void Deli(Raster r)
+    {
+        Slice(r, new(96, 120), 34, Paint.Hex(0x7A222B), Paint.Hex(0xC8404B));
+        Slice(r, new(160, 112), 30, Paint.Hex(0xD87A66), Paint.Hex(0xF2A8A0));
+        Vector2[] wedge = [new(80, 196), new(200, 150), new(200, 196)];
+        r.Fill(p => Sdf.Polygon(p, wedge) - 5, Raster.Vertical(Paint.Hex(0xFFD94A), Paint.Hex(0xF0B52A), 150, 200));
+        r.Fill(p => Sdf.Circle(p, new(170, 182), 6), Paint.Hex(0xD99A1E));
+    }
+
+    private static void Dessert(Raster r)
+    {
+        r.Fill(p => Sdf.RoundBox(p, new(92, 150), new Vector2(38, 30), 8), Raster.Vertical(Paint.Hex(0xE8A850), Paint.Hex(0xB06A24), 120, 180));
+        r.Fill(p => Sdf.Circle(p, new(164, 150), 34), Paint.Hex(0xB8702C));
+        r.Fill(p => MathF.Abs(Sdf.Circle(p, new(164, 150), 20)) - 5, Paint.Hex(0xFFF8EE));
+        r.Fill(p => Sdf.RoundBox(p, new(128, 96), new Vector2(40, 14), 4), Paint.Hex(0x5C3320));
+        r.Fill(p => Sdf.Circle(p, new(128, 72), 9), Paint.Hex(0xE8394A));
+    }
+
+    private static void Bento(Raster r)
+    {
+        r.Fill(p => Sdf.RoundBox(p, C, new Vector2(80, 56), 10), Paint.Hex(0x2A2A2E));
+        r.Fill(p => Sdf.RoundBox(p, C, new Vector2(74, 50), 8), Paint.Hex(0xB8382E));
+        r.Fill(p => Sdf.RoundBox(p, C + new Vector2(-34, 0), new Vector2(34, 44), 6), Paint.Hex(0xFAFAF4));
+        foreach (var at in new Vector2[] { new(94, 112), new(94, 146) })
+        {
+            r.Fill(p => Sdf.Circle(p, at, 14), Paint.Hex(0x1E3424));
+            r.Fill(p => Sdf.Circle(p, at, 10), Paint.Hex(0xFAFAF4));
+            r.Fill(p => Sdf.Circle(p, at, 4), Paint.Hex(0xF07A6A));
+        }
+        r.Fill(p => Sdf.RoundBox(p, C + new Vector2(36, -22), new Vector2(30, 18), 4), Paint.Hex(0xF4F0DE));
+        r.Fill(p => Sdf.RoundBox(p, C + new Vector2(36, 22), new Vector2(30, 18), 4), Paint.Hex(0xF4C84A));
+    }
+
+    private static void Grill(Raster r)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var y = 92f + i * 18;
+            r.Fill(p => Sdf.Capsule(p, new(62, y), new(194, y), 2.5f), Paint.Hex(0x3A3A3E));
+        }
+        r.Fill(p => Sdf.Capsule(p, new(56, 150), new(200, 110), 3), Paint.Hex(0xC8A470));
+        for (var i = 0; i < 4; i++)
+        {
+            var at = Vector2.Lerp(new(80, 144), new(176, 118), i / 3f);
+            var paint = i % 2 == 0 ? Paint.Hex(0x8A4420) : Paint.Hex(0xD8301E);
+            r.Fill(p => Sdf.RoundBox(p, at, new Vector2(14, 14), 5), paint);
+        }
+        Stick(r, new(84, 190), new(176, 178), 14, Paint.Hex(0xFFD84A), Paint.Hex(0xE8B22A));
+    }
+
+    private static void BreadAndCheese(Raster r)
+    {
+        Stick(r, new(60, 130), new(190, 96), 24, Paint.Hex(0xF0B55C), Paint.Hex(0xB9752E));
+        Vector2[] wedge = [new(92, 196), new(196, 150), new(196, 200)];
+        r.Shadow(p => Sdf.Polygon(p, wedge) - 5, new Vector2(0, 5), 6, 0.22f);
+        r.Fill(p => Sdf.Polygon(p, wedge) - 5, Raster.Vertical(Paint.Hex(0xFFD94A), Paint.Hex(0xF0B52A), 150, 200));
+        r.Fill(p => Sdf.Circle(p, new(172, 184), 6), Paint.Hex(0xD99A1E));
     }
 }

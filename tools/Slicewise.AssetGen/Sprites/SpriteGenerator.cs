@@ -8,7 +8,7 @@ internal sealed class SpriteGenerator : IAssetGenerator
     public const string Folder = "Sprites";
 
     /// <summary>The award badges the title table names.</summary>
-    public static readonly string[] Badges = ["badge_2", "badge_3", "badge_5", "badge_6", "badge_7"];
+    public static readonly string[] Badges = ["badge_2", "badge_3", "badge_5", "badge_6", "badge_7", "badge_8", "badge_10", "badge_11", "badge_12"];
 
     public string Name => "sprites";
 

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Slicewise.AssetGen.Sprites;
 
 /// <summary>
-/// The title pictures "title_1"…"title_7" (a chef's hat on a medal whose metal and stars rise with the rank) and
+/// The title pictures "title_1"…"title_12" (a chef's hat on a medal whose metal and stars rise with the rank, the
+/// ranks from 7 on ringed by a golden laurel) and
 /// the award badges "badge_N" (a rosette with ribbons in the rank's colour).
 /// </summary>
 internal static class TitlePainter
@@ -14,8 +15,12 @@ internal static class TitlePainter
     private static readonly Paint[] Metals =
     [
         Paint.Hex(0xC98A55), Paint.Hex(0xB9C2CC), Paint.Hex(0x8FD0A8), Paint.Hex(0x7DB7EA),
-        Paint.Hex(0xF2C14E), Paint.Hex(0xE8806A), Paint.Hex(0xB98AE8),
+        Paint.Hex(0xF2C14E), Paint.Hex(0xE8806A), Paint.Hex(0xB98AE8), Paint.Hex(0x6FD0D8),
+        Paint.Hex(0xE86AA8), Paint.Hex(0x5A8AE8), Paint.Hex(0xE85A4A), Paint.Hex(0xFFD040),
     ];
+
+    /// <summary>Ranks above this start again at one star, inside a laurel.</summary>
+    private const int StarRanks = 6;
 
     public static IReadOnlyList<PackedSprite> All(IEnumerable<string> badgeNames)
     {
@@ -49,14 +54,35 @@ internal static class TitlePainter
             Sdf.Circle(p, c + new Vector2(0, -s * 0.13f), s * 0.14f)), hat);
         r.Fill(p => Sdf.RoundBox(p, c + new Vector2(0, s * 0.08f), new Vector2(s * 0.15f, s * 0.08f), s * 0.03f), hat);
         r.Fill(p => Sdf.RoundBox(p, c + new Vector2(0, s * 0.13f), new Vector2(s * 0.15f, s * 0.018f), s * 0.01f), metal.Darker(0.15f));
-        for (var i = 0; i < rank; i++)
+        var stars = (rank - 1) % StarRanks + 1;
+        if (rank > StarRanks)
         {
-            var angle = MathF.PI / 2 + (i - (rank - 1) / 2f) * 0.32f;
+            Laurel(r, c, s);
+        }
+        for (var i = 0; i < stars; i++)
+        {
+            var angle = MathF.PI / 2 + (i - (stars - 1) / 2f) * 0.32f;
             var at = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * s * 0.42f;
             var star = Sdf.Star(at, s * 0.06f, s * 0.025f, 5);
             r.Fill(p => Sdf.Polygon(p, star) - 1, Paint.Hex(0xFFE680));
         }
         return r;
+    }
+
+    /// <summary>Leaves round the upper rim of the medal, nine a side, pointing up towards the top.</summary>
+    private static void Laurel(Raster r, Vector2 c, float s)
+    {
+        var gold = Paint.Hex(0xFFD860);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            for (var i = 0; i < 9; i++)
+            {
+                var angle = MathF.PI / 2 + side * (0.55f + i * 0.27f);
+                var at = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * s * 0.45f;
+                var along = new Vector2(-MathF.Sin(angle), MathF.Cos(angle)) * side * s * 0.035f;
+                r.Fill(p => Sdf.Capsule(p, at - along, at + along, s * 0.018f), gold.Darker(0.1f * (i % 2)));
+            }
+        }
     }
 
     private static Raster Badge(int rank)

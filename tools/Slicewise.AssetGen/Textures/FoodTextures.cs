@@ -11,6 +11,7 @@ internal static partial class FoodTextures
     [
         Cucumber, Sausage, Baguette, Carrot, Banana, CheeseBlock, Salami,
         CakeRoll, Tofu, Corn, Eggplant, SushiRoll, ChocolateBar,
+        Leek, Zucchini, Daikon, Kebab, RiceCake, Futomaki, Ham, PoundCake,
     ];
 
     public static FoodTexture Find(string name) =>

@@ -12,6 +12,8 @@ internal static class KitchenTextures
     public const string Tiles = "Tiles";
     public const string WoodTable = "WoodTable";
     public const string Tablecloth = "Tablecloth";
+    public const string Marble = "Marble";
+    public const string BambooMat = "BambooMat";
 
     public static IReadOnlyList<(string Name, Func<Canvas> Paint)> All { get; } =
     [
@@ -20,6 +22,8 @@ internal static class KitchenTextures
         (Tiles, PaintTiles),
         (WoodTable, PaintWoodTable),
         (Tablecloth, PaintTablecloth),
+        (Marble, PaintMarble),
+        (BambooMat, PaintBambooMat),
     ];
 
     private static Canvas PaintKnife()
@@ -139,6 +143,46 @@ internal static class KitchenTextures
             var c = Mix(white, Mix(Hex(0xE27A78), red, a * b), MathF.Max(a, b));
             var weave = 0.5f + 0.25f * (MathF.Sin(s * MathF.Tau * 160f) + MathF.Sin(t * MathF.Tau * 160f));
             return Shade(Grain(c, Fbm(s * 64f, t * 64f, 64, 64, 241, 2), 0.06f), 0.96f + 0.06f * weave);
+        });
+        return canvas;
+    }
+
+    private static Canvas PaintMarble()
+    {
+        var canvas = new Canvas(512, 512);
+        canvas.Paint(new Vector4(0, 0, 1, 1), (s, t) =>
+        {
+            // Veins where a warped diagonal wave crosses zero; every term repeats across the tile.
+            var warp = Fbm(s * 3f, t * 3f, 3, 3, 251, 5);
+            var wave = MathF.Sin((s + t + warp * 1.6f) * MathF.Tau * 2f);
+            var vein = MathF.Pow(1f - SmoothStep(0f, 0.35f, MathF.Abs(wave)), 3f);
+            var fine = 1f - SmoothStep(0.01f, 0.05f, MathF.Abs(MathF.Sin((s * 2f - t + warp * 2.4f) * MathF.Tau * 3f)));
+            var c = Grain(Mix(Hex(0xF2F1EE), Hex(0xE6E4E0), Fbm(s * 6f, t * 6f, 6, 6, 253, 3)), Fbm(s * 40f, t * 40f, 40, 40, 255, 2), 0.04f);
+            c = Mix(c, Hex(0x9EA3A8), vein * 0.7f);
+            return Mix(c, Hex(0xB8BCC0), fine * 0.25f);
+        });
+        return canvas;
+    }
+
+    private static Canvas PaintBambooMat()
+    {
+        const int Slats = 16;
+        var canvas = new Canvas(512, 512);
+        canvas.Paint(new Vector4(0, 0, 1, 1), (s, t) =>
+        {
+            var py = t * Slats;
+            var slat = (int)py % Slats;
+            var fy = py - MathF.Floor(py);
+            var shade = Hash(slat, 0, 261);
+            var c = Mix(Hex(0xC9A868), Hex(0xE0C58A), 0.3f + 0.5f * shade);
+            c = Grain(c, Fbm(s * 64f, fy * 2f + slat * 3f, 64, Unbounded, 263, 2), 0.18f);
+            // Each slat is round: lit along its middle, dark where it meets the next.
+            c = Shade(c, 0.8f + 0.3f * MathF.Sin(fy * MathF.PI));
+            // Nodes at intervals along each slat, and the thread that binds the slats twice across the tile.
+            var node = MathF.Abs(((s * 3f + shade) % 1f) - 0.5f);
+            c = Mix(c, Hex(0x8A6A34), (1f - SmoothStep(0.006f, 0.014f, node)) * 0.6f);
+            var thread = MathF.Min(MathF.Abs(s - 0.25f), MathF.Abs(s - 0.75f));
+            return Mix(c, Hex(0x4A3A26), 1f - SmoothStep(0.006f, 0.012f, thread));
         });
         return canvas;
     }

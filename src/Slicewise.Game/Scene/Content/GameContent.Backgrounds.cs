@@ -27,8 +27,8 @@ public static partial class GameContent
     }
 
     /// <summary>
-    /// The kitchen tiles, the wooden table and the checked tablecloth, in that order: lit, each with its texture,
-    /// toned down to stay behind the food. New materials on every call.
+    /// The kitchen tiles, the wooden table, the checked tablecloth, the marble counter and the bamboo mat, in that
+    /// order: lit, each with its texture, toned down to stay behind the food. New materials on every call.
     /// </summary>
     public static List<Material> BackgroundMaterials(Resources resources)
     {
@@ -42,7 +42,8 @@ public static partial class GameContent
                 Log.Error($"Background texture '{path}' was not found.");
             }
             var material = new Material(shader, Path.GetFileName(path)) { MainTexture = texture, Color = new Color(0.82f, 0.82f, 0.82f) };
-            material.SetFloat("_Glossiness", path.EndsWith("Tiles", StringComparison.Ordinal) ? 0.5f : 0.1f);
+            // Glazed tiles and polished stone shine; wood, cloth and bamboo hardly.
+            material.SetFloat("_Glossiness", path.EndsWith("Tiles", StringComparison.Ordinal) || path.EndsWith("Marble", StringComparison.Ordinal) ? 0.5f : 0.1f);
             materials.Add(material);
         }
         return materials;

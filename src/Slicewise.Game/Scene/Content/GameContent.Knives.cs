@@ -46,30 +46,57 @@ public static partial class GameContent
         model.Transform.LocalPosition = new Vector3(0f, KnifeRestHeight, 0f);
         var animation = root.AddComponent<EngineAnimation>();
         animation.PlayAutomatically = false;
-        animation.AddClip(CreateCutClip());
+        animation.AddClip(CreateCutClip(style));
         return root;
     }
 
     /// <summary>
-    /// "daoju01": the blade drops fast, rocking forward a little as a cook's wrist does, then rises back to
-    /// where it began. The rock turns about x, so the blade stays in its cutting plane.
+    /// The knife's own "daoju01", each over <see cref="ChopSeconds"/> from rest back to rest and down to the board:
+    /// the chef's knife rocks forward as a cook's wrist does, the cleaver lifts and falls heavily, the bread knife
+    /// saws along its length on the way down, the santoku pushes forward as it cuts, the nakiri taps straight down.
+    /// Every move keeps the blade in its cutting plane: along y and z, turning about x.
     /// </summary>
-    public static AnimationClip CreateCutClip()
+    public static AnimationClip CreateCutClip(KnifeStyle style)
     {
         var rest = KnifeRestHeight;
         var low = KnifeRestHeight - KnifeChopDepth;
         var clip = new AnimationClip(CutClipName);
-        clip.Add(KnifeModelName, AnimatedProperty.Position,
-            new Keyframe(0f, 0f, rest, 0f),
-            new Keyframe(0.03f, 0f, rest + 0.03f, 0f),
-            new Keyframe(0.09f, 0f, low, 0f),
-            new Keyframe(0.12f, 0f, low, 0f),
-            new Keyframe(ChopSeconds, 0f, rest, 0f));
-        clip.Add(KnifeModelName, AnimatedProperty.Rotation,
-            new Keyframe(0f, 0f, 0f, 0f),
-            new Keyframe(0.09f, -7f, 0f, 0f),
-            new Keyframe(0.15f, -3f, 0f, 0f),
-            new Keyframe(ChopSeconds, 0f, 0f, 0f));
+        switch (style)
+        {
+            case KnifeStyle.Chef:
+                clip.Add(KnifeModelName, AnimatedProperty.Position,
+                    new Keyframe(0f, 0f, rest, 0f), new Keyframe(0.03f, 0f, rest + 0.03f, 0f), new Keyframe(0.09f, 0f, low, 0f),
+                    new Keyframe(0.12f, 0f, low, 0f), new Keyframe(ChopSeconds, 0f, rest, 0f));
+                clip.Add(KnifeModelName, AnimatedProperty.Rotation,
+                    new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.09f, -7f, 0f, 0f), new Keyframe(0.15f, -3f, 0f, 0f), new Keyframe(ChopSeconds, 0f, 0f, 0f));
+                break;
+            case KnifeStyle.Cleaver:
+                clip.Add(KnifeModelName, AnimatedProperty.Position,
+                    new Keyframe(0f, 0f, rest, 0f), new Keyframe(0.06f, 0f, rest + 0.09f, 0f), new Keyframe(0.1f, 0f, low, 0f),
+                    new Keyframe(0.16f, 0f, low, 0f), new Keyframe(ChopSeconds, 0f, rest, 0f));
+                clip.Add(KnifeModelName, AnimatedProperty.Rotation,
+                    new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.06f, 4f, 0f, 0f), new Keyframe(0.1f, -2f, 0f, 0f), new Keyframe(ChopSeconds, 0f, 0f, 0f));
+                break;
+            case KnifeStyle.Bread:
+                clip.Add(KnifeModelName, AnimatedProperty.Position,
+                    new Keyframe(0f, 0f, rest, 0f), new Keyframe(0.05f, 0f, rest - 0.12f, -0.06f), new Keyframe(0.1f, 0f, rest - 0.3f, 0.06f),
+                    new Keyframe(0.14f, 0f, low, -0.04f), new Keyframe(0.17f, 0f, low, 0f), new Keyframe(ChopSeconds, 0f, rest, 0f));
+                break;
+            case KnifeStyle.Santoku:
+                clip.Add(KnifeModelName, AnimatedProperty.Position,
+                    new Keyframe(0f, 0f, rest, 0f), new Keyframe(0.09f, 0f, low, -0.07f), new Keyframe(0.12f, 0f, low, -0.07f),
+                    new Keyframe(ChopSeconds, 0f, rest, 0f));
+                clip.Add(KnifeModelName, AnimatedProperty.Rotation,
+                    new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.09f, 5f, 0f, 0f), new Keyframe(ChopSeconds, 0f, 0f, 0f));
+                break;
+            case KnifeStyle.Nakiri:
+                clip.Add(KnifeModelName, AnimatedProperty.Position,
+                    new Keyframe(0f, 0f, rest, 0f), new Keyframe(0.02f, 0f, rest + 0.015f, 0f), new Keyframe(0.07f, 0f, low, 0f),
+                    new Keyframe(0.1f, 0f, low, 0f), new Keyframe(ChopSeconds, 0f, rest, 0f));
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(style), style, "No such knife.");
+        }
         return clip;
     }
 }

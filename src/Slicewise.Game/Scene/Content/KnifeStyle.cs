@@ -11,4 +11,10 @@ public enum KnifeStyle
 
     /// <summary>A bread knife: a long narrow serrated blade, wooden handle.</summary>
     Bread,
+
+    /// <summary>A santoku: a flat edge under a spine that drops to the point, black handle.</summary>
+    Santoku,
+
+    /// <summary>A nakiri: a thin rectangular vegetable blade with a straight edge, wooden handle.</summary>
+    Nakiri,
 }

@@ -93,7 +93,7 @@ public sealed class ScreenshotTests
         ScreensWindow.AssertColor(frame, x, y, UiPalette.Cut);
         var pause = ScreensWindow.RectOf(w.Ui.PauseBtn!);
         ScreensWindow.AssertColor(frame, pause.X + pause.Width * 0.5f, pause.Y + pause.Height * 0.12f, UiPalette.Navy);
-        Assert.Equal(5, w.Ui.levelUI!.lstEls.Count);
+        Assert.Equal(4, w.Ui.levelUI!.lstEls.Count);
     }
 
     [SkippableFact]
