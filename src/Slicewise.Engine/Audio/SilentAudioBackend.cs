@@ -3,7 +3,7 @@ namespace Slicewise.Engine.Audio;
 /// <summary>Plays nothing, but keeps every voice's position and end as a device would, so clip lengths still time the game.</summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
-    private readonly List<TrackedVoice> _voices = [];
+    private readonly VoiceList _voices = new();
 
     public string Name => "silent";
 
@@ -13,24 +13,12 @@ public sealed class SilentAudioBackend : IAudioBackend
     public IAudioVoice CreateVoice(AudioClip clip, bool streamed)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var voice = new SilentVoice(clip, v => _voices.Remove(v));
+        var voice = new SilentVoice(clip, _voices.Release);
         _voices.Add(voice);
         return voice;
     }
 
-    public void Update(float realDeltaSeconds)
-    {
-        for (var i = 0; i < _voices.Count; i++)
-        {
-            _voices[i].Advance(realDeltaSeconds);
-        }
-    }
+    public void Update(float realDeltaSeconds) => _voices.Advance(realDeltaSeconds);
 
-    public void Dispose()
-    {
-        for (var i = _voices.Count - 1; i >= 0; i--)
-        {
-            _voices[i].Dispose();
-        }
-    }
+    public void Dispose() => _voices.DisposeAll();
 }

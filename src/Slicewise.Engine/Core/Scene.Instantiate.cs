@@ -30,7 +30,7 @@ public sealed partial class Scene
         SetOwner(copy);
         foreach (var c in created)
         {
-            RegisterComponent(c, awaken: false);
+            _lifecycle.Register(c, awaken: false);
         }
         if (parent is not null && parent.GameObject.Owner == this)
         {
@@ -38,7 +38,7 @@ public sealed partial class Scene
         }
         else
         {
-            RegisterRoot(copy);
+            _registry.AddRoot(copy);
         }
         if (placement is { } p)
         {
@@ -46,14 +46,14 @@ public sealed partial class Scene
         }
         if (!IsRunning)
         {
-            _awakePending.AddRange(created);
+            _lifecycle.WakeOnFirstFrame(created);
             return copy;
         }
         foreach (var c in created)
         {
             if (!c.IsDestroyed && !c.Awoken && c.GameObject.ActiveInHierarchy)
             {
-                Wake(c);
+                _lifecycle.Wake(c);
             }
         }
         return copy;

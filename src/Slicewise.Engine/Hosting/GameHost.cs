@@ -53,6 +53,14 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>The host running on this flow of execution (set by the constructor and <see cref="MakeCurrent"/>).</summary>
+    /// <remarks>
+    /// Everything the game keeps per run (<see cref="HostLocal{T}"/> values, the log, the record store, the timers)
+    /// is found through it. It flows with the execution context: <c>Task.Run</c>, <c>new Thread</c>, <c>Parallel</c>
+    /// and awaits started on the game's flow see the host. A worker must call <see cref="MakeCurrent"/> itself when
+    /// it starts where the host does not flow: work queued with <c>ThreadPool.UnsafeQueueUserWorkItem</c> or under
+    /// <c>ExecutionContext.SuppressFlow</c>, native callbacks, and threads or timers made before the host was. Without
+    /// it, its log lines go to the fallback log and per-run state is out of reach (the record store and timers throw).
+    /// </remarks>
     public static GameHost? Current => CurrentHost.Value;
 
     public IBackend Backend { get; }

@@ -83,18 +83,14 @@ public sealed class SplitLine : Component
             fCurCutPrecision = 0f;
             return;
         }
-        var a = GetCurLength();
-        var tolerance = level.ReferenceValue * curFood.FoodLength;
-        var d = MathF.Abs(fCurMoveDis - fLastSplitPos);
-        if (MathF.Abs(d - a) < tolerance)
+        fCurCutPrecision = CutJudgement.Judge(
+            CutJudgement.SliceLength(fCurMoveDis, fLastSplitPos),
+            GetCurLength(),
+            CutJudgement.Tolerance(level.ReferenceValue, curFood.FoodLength));
+        if (fCurCutPrecision == CutJudgement.Perfect)
         {
-            fCurCutPrecision = 1f;
             iSegmentIdx++;
             UpdateReference();
-        }
-        else
-        {
-            fCurCutPrecision = d > a ? 2f : -1f;
         }
         if (fLastSplitPos >= splitPos)
         {
@@ -137,7 +133,7 @@ public sealed class SplitLine : Component
         if (bandWidth > 0f)
         {
             var scale = meshFilter.Transform.LocalScale;
-            meshFilter.Transform.LocalScale = scale with { X = 2f * level.ReferenceValue * curFood.FoodLength / bandWidth };
+            meshFilter.Transform.LocalScale = scale with { X = 2f * CutJudgement.Tolerance(level.ReferenceValue, curFood.FoodLength) / bandWidth };
         }
         var band = meshFilter.Transform.Parent ?? meshFilter.Transform;
         band.LocalPosition = new Vector3(fLastSplitPos - a, 0f, 0f);

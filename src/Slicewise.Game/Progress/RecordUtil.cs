@@ -1,6 +1,4 @@
-using System.Runtime.CompilerServices;
 using Slicewise.Engine.Hosting;
-using Slicewise.Engine.Services;
 using Slicewise.Game.Progress;
 
 namespace Common.Util;
@@ -13,12 +11,12 @@ namespace Common.Util;
 /// <remarks>
 /// The class-wide state belongs to the running <see cref="GameHost"/> (one run, one data directory):
 /// the first use under a host sets the store up from that host's data directory, so hosts side by side
-/// (tests) each see their own records. Without a host (tools) the platform's default data path is used.
+/// (tests) each see their own records. Without a current host there is no data directory to use, and every
+/// operation throws rather than guess one (the player's real records would be the guess).
 /// </remarks>
 public static class RecordUtil
 {
-    private static readonly ConditionalWeakTable<GameHost, RecordStore> Stores = new();
-    private static readonly Lazy<RecordStore> HostlessStore = new(() => new RecordStore(DataPaths.Default(), RecordFileSystem.Instance));
+    private static readonly HostLocal<RecordStore> Stores = new(static h => new RecordStore(h.DataDirectory, RecordFileSystem.Instance));
 
     public static string Get(string key) => Get(key, "");
 
@@ -40,20 +38,12 @@ public static class RecordUtil
     /// <summary>Sets the current host's store up afresh on <paramref name="files"/> (tests: a failing disk).</summary>
     internal static void UseFileSystem(IRecordFileSystem files)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("No host is running.");
-        Stores.AddOrUpdate(host, new RecordStore(host.DataDirectory, files));
+        var host = CurrentHost();
+        Stores.Set(host, new RecordStore(host.DataDirectory, files));
     }
 
-    private static RecordStore Current
-    {
-        get
-        {
-            var host = GameHost.Current;
-            if (host is null)
-            {
-                return HostlessStore.Value;
-            }
-            return Stores.GetValue(host, static h => new RecordStore(h.DataDirectory, RecordFileSystem.Instance));
-        }
-    }
+    private static RecordStore Current => Stores.For(CurrentHost());
+
+    private static GameHost CurrentHost() =>
+        GameHost.Current ?? throw new InvalidOperationException("RecordUtil has no current game host, so no data directory to keep records in.");
 }

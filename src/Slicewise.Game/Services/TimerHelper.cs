@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Slicewise.Engine.Core;
+using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Services;
 
 namespace Common.Util;
@@ -10,8 +11,8 @@ namespace Common.Util;
 /// </summary>
 public sealed class TimerHelper : Component
 {
-    // Ids run on per scene (the game has one scene per run), so parallel runs in one process do not share a count.
-    private static readonly ConditionalWeakTable<Scene, StrongBox<int>> NextIds = new();
+    // Ids run on per host (one run of the game), so parallel runs in one process do not share a count.
+    private static readonly HostLocal<StrongBox<int>> NextIds = new(static _ => new StrongBox<int>());
 
     /// <summary>Entries in order of scheduling; new ones are appended.</summary>
     internal readonly List<TimerItem> m_mapCalls = [];
@@ -97,7 +98,7 @@ public sealed class TimerHelper : Component
         var item = new TimerItem
         {
             func = func,
-            id = NextId(self.Scene!),
+            id = NextId(self.Host),
             loops = loops,
             interval = interval,
             param = param,
@@ -109,11 +110,7 @@ public sealed class TimerHelper : Component
         return item.id;
     }
 
-    private static int NextId(Scene scene)
-    {
-        var counter = NextIds.GetOrCreateValue(scene);
-        return counter.Value++;
-    }
+    private static int NextId(GameHost host) => NextIds.For(host).Value++;
 
     private static void Fire(TimerItem e)
     {

@@ -16,11 +16,17 @@ internal class CallRecorder : Component
 
     public Action<CallRecorder>? OnUpdate { get; set; }
 
+    public Action<CallRecorder>? OnStart { get; set; }
+
     protected override void Awake() => Journal.Add(Name + ".Awake");
 
     protected override void OnEnable() => Journal.Add(Name + ".OnEnable");
 
-    protected override void Start() => Journal.Add(Name + ".Start");
+    protected override void Start()
+    {
+        Journal.Add(Name + ".Start");
+        OnStart?.Invoke(this);
+    }
 
     protected override void Update()
     {

@@ -1,5 +1,8 @@
+using System.Collections;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Core;
+using Slicewise.Engine.Input;
+using Slicewise.Engine.Time;
 
 namespace Slicewise.Engine.Tests.Core;
 
@@ -29,6 +32,70 @@ public class LifecycleTests
         _journal.Clear();
         h.Step();
         Assert.Equal(["a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate"], _journal);
+    }
+
+    private sealed class JournalSystem(string name, int order, List<string> journal) : ISceneSystem
+    {
+        public int Order => order;
+
+        public void Step(GameClock clock) => journal.Add(name + ".Step");
+    }
+
+    private static IEnumerator EveryFrame(List<string> journal)
+    {
+        while (true)
+        {
+            journal.Add("coroutine");
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void AFrameRunsInputFocusClockStartsUpdatesCoroutinesLateUpdatesSystemsDestroysThenDraws()
+    {
+        using var h = HeadlessHost.Create();
+        var a = Add(h, "a");
+        var doomed = Add(h, "doomed");
+        // Added out of order: systems step by their Order, not as added.
+        h.Scene.AddSystem(new JournalSystem("second", 100, _journal));
+        h.Scene.AddSystem(new JournalSystem("first", 0, _journal));
+        h.Backend.Rendered += _ => _journal.Add("draw");
+        h.Step();
+        a.StartCoroutine(EveryFrame(_journal));
+        _journal.Clear();
+
+        h.Input.At(2, () =>
+        {
+            _journal.Add("input");
+            h.Input.Press(Key.Space);
+            h.Backend.IsFocused = false;
+        });
+        a.OnUpdate = self =>
+        {
+            self.OnUpdate = null;
+            // What this frame polled, on this frame's clock.
+            _journal.Add($"a.sees(space={h.Host.Input.GetKeyDown(Key.Space)}, frame={h.Host.Clock.FrameCount})");
+            Add(h, "new");
+            h.Scene.Destroy(doomed.GameObject);
+        };
+        h.Step();
+
+        Assert.Equal(
+            [
+                "input",
+                "a.Pause(True)", "doomed.Pause(True)",
+                "a.Update", "a.sees(space=True, frame=2)", "new.Awake", "new.OnEnable", "doomed.Update",
+                "coroutine",
+                "a.LateUpdate", "doomed.LateUpdate",
+                "first.Step", "second.Step",
+                "doomed.OnDisable", "doomed.OnDestroy",
+                "draw",
+            ],
+            _journal);
+
+        _journal.Clear();
+        h.Step();
+        Assert.Equal(["new.Start", "a.Update", "new.Update", "coroutine", "a.LateUpdate", "new.LateUpdate", "first.Step", "second.Step", "draw"], _journal);
     }
 
     [Fact]

@@ -167,4 +167,25 @@ public sealed class RecordUtilTests : IDisposable
         Assert.Empty(Directory.EnumerateFiles(_dir.DataDirectory, "*.record", SearchOption.AllDirectories));
         Assert.Equal("value", RecordUtil.Get(key));
     }
+
+    [Fact]
+    public void Without_a_current_host_every_operation_throws()
+    {
+        var failures = new List<Exception?>();
+        using (ExecutionContext.SuppressFlow())
+        {
+            // A worker the host does not flow to: the store must not fall back to the player's real data directory.
+            var worker = new Thread(() =>
+            {
+                failures.Add(Record.Exception(() => RecordUtil.Get("localdata")));
+                failures.Add(Record.Exception(() => RecordUtil.Set("localdata", "lost")));
+                failures.Add(Record.Exception(() => RecordUtil.Delete("localdata")));
+                failures.Add(Record.Exception(RecordUtil.Save));
+            });
+            worker.Start();
+            worker.Join();
+        }
+
+        Assert.All(failures, e => Assert.IsType<InvalidOperationException>(e));
+    }
 }

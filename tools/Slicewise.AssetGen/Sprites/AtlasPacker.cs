@@ -13,36 +13,31 @@ internal static class AtlasPacker
 
     public static (byte[] Png, string Json) Pack(string textureFile, IReadOnlyList<PackedSprite> sprites, int width)
     {
-        var order = sprites.OrderByDescending(s => s.Picture.Height).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
-        var places = new Dictionary<string, (int X, int Y)>();
-        int x = 0, y = 0, shelf = 0;
-        foreach (var s in order)
+        var sizes = sprites.Select(s => (s.Picture.Width, s.Picture.Height)).ToArray();
+        var order = Enumerable.Range(0, sprites.Count).OrderByDescending(i => sizes[i].Height).ThenBy(i => sprites[i].Name, StringComparer.Ordinal).ToArray();
+        foreach (var i in order)
         {
-            var w = s.Picture.Width + 2 * Padding;
-            var h = s.Picture.Height + 2 * Padding;
-            if (w > width)
+            if (sizes[i].Width + 2 * Padding > width)
             {
-                throw new InvalidOperationException($"Sprite '{s.Name}' is wider than its {width} px atlas.");
+                throw new InvalidOperationException($"Sprite '{sprites[i].Name}' is wider than its {width} px atlas.");
             }
-            if (x + w > width)
-            {
-                x = 0;
-                y += shelf;
-                shelf = 0;
-            }
-            places[s.Name] = (x + Padding, y + Padding);
-            x += w;
-            shelf = Math.Max(shelf, h);
+        }
+        var at = new (int X, int Y)[sprites.Count];
+        var used = ShelfPacker.Pack(sizes, order, Padding, width, at);
+        var places = new Dictionary<string, (int X, int Y)>();
+        foreach (var i in order)
+        {
+            places[sprites[i].Name] = at[i];
         }
         var height = 1;
-        while (height < y + shelf)
+        while (height < used)
         {
             height *= 2;
         }
         var atlas = new byte[width * height * 4];
-        foreach (var s in order)
+        foreach (var i in order)
         {
-            Blit(atlas, width, height, s.Picture, places[s.Name]);
+            Blit(atlas, width, height, sprites[i].Picture, places[sprites[i].Name]);
         }
         var json = JsonSerializer.Serialize(new
         {

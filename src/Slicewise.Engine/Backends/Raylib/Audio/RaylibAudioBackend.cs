@@ -18,7 +18,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private static bool _deviceOpen;
 
     private readonly Dictionary<object, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TrackedVoice> _voices = [];
+    private readonly VoiceList _voices = new();
     private bool _disposed;
 
     private RaylibAudioBackend()
@@ -95,7 +95,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         TrackedVoice? voice = null;
         if (streamed)
         {
-            var music = new RaylibStreamVoice(clip, StreamBufferFrames, Release);
+            var music = new RaylibStreamVoice(clip, StreamBufferFrames, _voices.Release);
             if (music.IsValid)
             {
                 voice = music;
@@ -107,25 +107,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         else if (SoundFor(clip) is { } sound)
         {
-            voice = new RaylibSoundVoice(clip, sound, Release);
+            voice = new RaylibSoundVoice(clip, sound, _voices.Release);
         }
         if (voice is null)
         {
             // Keep the game's timing even when raylib refuses a clip.
             Log.Error($"raylib could not load the sound '{clip.Name}'; it plays silently.");
-            voice = new SilentVoice(clip, Release);
+            voice = new SilentVoice(clip, _voices.Release);
         }
         _voices.Add(voice);
         return voice;
     }
 
-    public void Update(float realDeltaSeconds)
-    {
-        for (var i = 0; i < _voices.Count; i++)
-        {
-            _voices[i].Advance(realDeltaSeconds);
-        }
-    }
+    public void Update(float realDeltaSeconds) => _voices.Advance(realDeltaSeconds);
 
     public void Dispose()
     {
@@ -133,10 +127,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             return;
         }
-        for (var i = _voices.Count - 1; i >= 0; i--)
-        {
-            _voices[i].Dispose();
-        }
+        _voices.DisposeAll();
         foreach (var sound in _sounds.Values)
         {
             Raylib_cs.Raylib.UnloadSound(sound);
@@ -149,8 +140,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             _deviceOpen = false;
         }
     }
-
-    private void Release(TrackedVoice voice) => _voices.Remove(voice);
 
     private Sound? SoundFor(AudioClip clip)
     {

@@ -1,9 +1,12 @@
+using Slicewise.Engine.Rendering;
+
 namespace Slicewise.Engine.Backends.Raylib.Ui;
 
 /// <summary>
-/// Places glyph bitmaps on shelves of one atlas, tallest first. Unlike raylib's own atlas builder, which sizes the
-/// atlas from the font size and writes past its end when a glyph (or the full-height space) reaches below it, the
-/// atlas here is as tall as what was placed: every glyph and its padding lie inside it.
+/// Places glyph bitmaps on shelves of one atlas (<see cref="ShelfPacker"/>), tallest first, in a power-of-two width
+/// near the square root of their area. Unlike raylib's own atlas builder, which sizes the atlas from the font size and
+/// writes past its end when a glyph (or the full-height space) reaches below it, the atlas here is as tall as what
+/// was placed: every glyph and its padding lie inside it.
 /// </summary>
 internal static class GlyphPacker
 {
@@ -38,21 +41,6 @@ internal static class GlyphPacker
         }
         var copy = sizes.ToArray();
         Array.Sort(order, (a, b) => copy[a].Height != copy[b].Height ? copy[b].Height.CompareTo(copy[a].Height) : a.CompareTo(b));
-        int x = 0, y = 0, shelf = 0;
-        foreach (var i in order)
-        {
-            var cellWidth = copy[i].Width + 2 * padding;
-            var cellHeight = copy[i].Height + 2 * padding;
-            if (x + cellWidth > width)
-            {
-                y += shelf;
-                x = 0;
-                shelf = 0;
-            }
-            at[i] = (x + padding, y + padding);
-            x += cellWidth;
-            shelf = Math.Max(shelf, cellHeight);
-        }
-        return (width, Math.Max(1, y + shelf));
+        return (width, Math.Max(1, ShelfPacker.Pack(sizes, order, padding, width, at)));
     }
 }

@@ -1,9 +1,12 @@
 namespace Slicewise.Engine.Core;
 
-public sealed partial class Scene
+internal sealed partial class LifecycleRunner
 {
-    /// <summary>Destroys the object and its subtree at the end of the current frame (or of the next frame, outside one).</summary>
-    public void Destroy(GameObject? obj)
+    private readonly List<GameObject> _destroyQueue = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+
+    /// <summary>Queues the object and its subtree for the end of the frame; once each.</summary>
+    public void QueueDestroy(GameObject? obj)
     {
         if (obj is null || obj.IsDestroyed || _destroyQueue.Contains(obj))
         {
@@ -12,8 +15,8 @@ public sealed partial class Scene
         _destroyQueue.Add(obj);
     }
 
-    /// <summary>Removes the component at the end of the frame. The transform cannot be removed on its own.</summary>
-    public void Destroy(Component? component)
+    /// <summary>Queues the component for the end of the frame; a transform takes its object with it.</summary>
+    public void QueueDestroy(Component? component)
     {
         if (component is null || component.IsDestroyed || _componentDestroyQueue.Contains(component))
         {
@@ -21,14 +24,13 @@ public sealed partial class Scene
         }
         if (component is Transform t)
         {
-            Destroy(t.GameObject);
+            QueueDestroy(t.GameObject);
             return;
         }
         _componentDestroyQueue.Add(component);
     }
 
-    /// <summary>Destroys the object and its subtree now: OnDisable and OnDestroy run, and it is absent from here on.</summary>
-    public void DestroyImmediate(GameObject? obj)
+    public void DestroyNow(GameObject? obj)
     {
         if (obj is null || obj.IsDestroyed)
         {
@@ -36,11 +38,11 @@ public sealed partial class Scene
         }
         obj.Transform.Parent?.RemoveChildOnDestroy(obj.Transform);
         DestroySubtree(obj);
-        _roots.Remove(obj);
+        registry.RemoveRoot(obj);
         MarkCompaction();
     }
 
-    public void DestroyImmediate(Component? component)
+    public void DestroyNow(Component? component)
     {
         if (component is null || component.IsDestroyed)
         {
@@ -48,7 +50,7 @@ public sealed partial class Scene
         }
         if (component is Transform t)
         {
-            DestroyImmediate(t.GameObject);
+            DestroyNow(t.GameObject);
             return;
         }
         DestroyComponent(component);
@@ -56,17 +58,18 @@ public sealed partial class Scene
         MarkCompaction();
     }
 
-    private void ProcessDestroys()
+    /// <summary>The end-of-frame destroys: components first, then objects.</summary>
+    public void ProcessDestroys()
     {
         // Destroys requested by OnDestroy handlers join this same pass.
         for (var i = 0; i < _componentDestroyQueue.Count; i++)
         {
-            DestroyImmediate(_componentDestroyQueue[i]);
+            DestroyNow(_componentDestroyQueue[i]);
         }
         _componentDestroyQueue.Clear();
         for (var i = 0; i < _destroyQueue.Count; i++)
         {
-            DestroyImmediate(_destroyQueue[i]);
+            DestroyNow(_destroyQueue[i]);
         }
         _destroyQueue.Clear();
     }
@@ -94,25 +97,12 @@ public sealed partial class Scene
         {
             return;
         }
-        Coroutines.StopAll(c);
-        if (c.Live)
-        {
-            c.Live = false;
-            Invoke(c, static c => c.RunOnDisable(), "OnDisable");
-        }
+        coroutines.StopAll(c);
+        Disable(c);
         c.IsDestroyed = true;
         if (c.Awoken)
         {
             Invoke(c, static c => c.RunOnDestroy(), "OnDestroy");
-        }
-    }
-
-    private void MarkCompaction()
-    {
-        _needsCompaction = true;
-        if (!_inFrame)
-        {
-            Compact();
         }
     }
 }
