@@ -16,7 +16,7 @@ namespace Slicewise.Engine.Backends.Raylib;
 /// The desktop window: input from keyboard, mouse and the first gamepad, real frame times, focus and close
 /// requests, and drawing (cameras by depth, then the overlay passes). Opening it needs a display.
 /// </summary>
-public sealed partial class RaylibBackend : IBackend, IOverlayTarget, IDesktopWindow
+public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget
 {
     /// <summary>Frames longer than this (a stall, a dragged window) count as this long, so the game does not leap.</summary>
     public const double MaxFrameSeconds = 1.0 / 3.0;
