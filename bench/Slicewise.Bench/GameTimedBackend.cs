@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Input;
+using Slicewise.Engine.Rendering;
 
 namespace Slicewise.Bench;
 
@@ -25,6 +26,8 @@ internal sealed class GameTimedBackend(IBackend inner) : IBackend
     public bool IsFocused => Inner.IsFocused;
 
     public bool CloseRequested => Inner.CloseRequested;
+
+    public IImageCodec ImageCodec => Inner.ImageCodec;
 
     public void Attach(GameHost host) => Inner.Attach(host);
 

@@ -177,6 +177,8 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget
         _capture = new FrameCapture(frame, path);
     }
 
+    public IImageCodec ImageCodec => _codec;
+
     public void Attach(GameHost host) => _host = host;
 
     public void PollInput(InputState pending) =>
