@@ -7,7 +7,7 @@ using Slicewise.Engine.Rendering;
 namespace Slicewise.Bench;
 
 /// <summary>Passes everything to the real backend and keeps how long the last frame's drawing (with its present) took.</summary>
-internal sealed class GameTimedBackend(IBackend inner) : IBackend
+internal sealed class GameTimedBackend(IBackend inner) : IBackend, IOverlayTarget, IOverlayPassFactory
 {
     public IBackend Inner { get; } = inner;
 
@@ -28,6 +28,12 @@ internal sealed class GameTimedBackend(IBackend inner) : IBackend
     public bool CloseRequested => Inner.CloseRequested;
 
     public IImageCodec ImageCodec => Inner.ImageCodec;
+
+    public void AddOverlay(IOverlayPass pass) => (Inner as IOverlayTarget)?.AddOverlay(pass);
+
+    public bool RemoveOverlay(IOverlayPass pass) => Inner is IOverlayTarget target && target.RemoveOverlay(pass);
+
+    public IOverlayPass? CreatePass(object model) => (Inner as IOverlayPassFactory)?.CreatePass(model);
 
     public void Attach(GameHost host) => Inner.Attach(host);
 
