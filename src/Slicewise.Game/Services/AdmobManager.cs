@@ -33,6 +33,9 @@ public sealed class AdmobManager : Component
     /// <summary>Raised on the main thread with this manager as sender when a watched video earns its reward.</summary>
     public event EventHandler<Reward>? CMPAdmobRewardVideoOnAdRewarded;
 
+    /// <summary>Raised on the main thread when a shown video opens, before any other event of that video.</summary>
+    public event EventHandler? CMPAdmobRewardVideoOnAdOpened;
+
     /// <summary>Raised on the main thread when a shown video has closed, after its reward event if it earned one.</summary>
     public event EventHandler? CMPAdmobRewardVideoOnAdClosed;
 
@@ -135,7 +138,11 @@ public sealed class AdmobManager : Component
         _mainThread.Enqueue(() => Log.Info("HandleRewardBasedVideoFailedToLoad event received with message: " + args.Message));
 
     private void HandleRewardBasedVideoOpened(object? sender, EventArgs args) =>
-        _mainThread.Enqueue(() => Log.Info("HandleRewardBasedVideoOpened event received"));
+        _mainThread.Enqueue(() =>
+        {
+            Log.Info("HandleRewardBasedVideoOpened event received");
+            CMPAdmobRewardVideoOnAdOpened?.Invoke(this, EventArgs.Empty);
+        });
 
     private void HandleRewardBasedVideoStarted(object? sender, EventArgs args) =>
         _mainThread.Enqueue(() => Log.Info("HandleRewardBasedVideoStarted event received"));

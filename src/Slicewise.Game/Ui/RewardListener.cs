@@ -12,6 +12,9 @@ public sealed class RewardListener
 
     public bool bCallback = true;
 
+    /// <summary>Set when its own video opens: a reward or close heard before then belongs to an earlier video.</summary>
+    public bool bOpened;
+
     public readonly int id;
 
     public readonly int type;

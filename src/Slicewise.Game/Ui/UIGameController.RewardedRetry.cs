@@ -19,6 +19,9 @@ public sealed partial class UIGameController
     private EventHandler? _closedHandler;
 
     [NonSerialized]
+    private EventHandler? _openedHandler;
+
+    [NonSerialized]
     private AdmobManager? _listenedManager;
 
     /// <summary>The watch-video button of the lost screen: a retry of the same level after a video.</summary>
@@ -84,15 +87,19 @@ public sealed partial class UIGameController
         DisarmRewardListener();
         _shownListener = listener;
         _listenedManager = ads;
+        // The events come from a worker thread in order, so the last video's close may still be on its way after this
+        // one was shown: the listener heeds rewards and closes only once its own video has opened.
+        _openedHandler = (_, _) => listener.bOpened = true;
         _rewardHandler = (_, _) => OnReward(listener);
         _closedHandler = (_, _) => OnVideoClosed(listener);
+        ads.CMPAdmobRewardVideoOnAdOpened += _openedHandler;
         ads.CMPAdmobRewardVideoOnAdRewarded += _rewardHandler;
         ads.CMPAdmobRewardVideoOnAdClosed += _closedHandler;
     }
 
     private void OnReward(RewardListener listener)
     {
-        if (!listener.bCallback)
+        if (!listener.bCallback || !listener.bOpened)
         {
             return;
         }
@@ -109,7 +116,7 @@ public sealed partial class UIGameController
     /// </summary>
     private void OnVideoClosed(RewardListener listener)
     {
-        if (!listener.bCallback)
+        if (!listener.bCallback || !listener.bOpened)
         {
             return;
         }
@@ -127,11 +134,13 @@ public sealed partial class UIGameController
         }
         if (_listenedManager is { } ads)
         {
+            ads.CMPAdmobRewardVideoOnAdOpened -= _openedHandler;
             ads.CMPAdmobRewardVideoOnAdRewarded -= _rewardHandler;
             ads.CMPAdmobRewardVideoOnAdClosed -= _closedHandler;
         }
         _shownListener = null;
         _listenedManager = null;
+        _openedHandler = null;
         _rewardHandler = null;
         _closedHandler = null;
     }

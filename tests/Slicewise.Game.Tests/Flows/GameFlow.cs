@@ -227,9 +227,11 @@ internal sealed class GameFlow : IDisposable
     /// <summary>
     /// Waits for what the ads SDK's worker thread answers (a load, a reward, a close). Headless frames run far
     /// faster than real ones, so on a busy machine the game clock alone could run out before the answer lands:
-    /// here it ends the wait only after a few real seconds as well.
+    /// here it ends the wait only after some real seconds as well. Under a full parallel run the thread pool's
+    /// queue can hold an answer back for more than three seconds, so the slack is generous; an answer that never
+    /// comes still fails the wait.
     /// </summary>
-    public void StepUntilAnswered(Func<bool> done, string what) => StepUntil(done, what, 30f, TimeSpan.FromSeconds(3));
+    public void StepUntilAnswered(Func<bool> done, string what) => StepUntil(done, what, 30f, TimeSpan.FromSeconds(15));
 
     private void StepUntil(Func<bool> done, string what, float maxSeconds, TimeSpan realSlack)
     {

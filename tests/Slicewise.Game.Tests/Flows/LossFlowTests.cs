@@ -107,7 +107,11 @@ public class LossFlowTests
         f.H.Input.Click((close.X + close.Width / 2) * f.H.Host.ScreenWidth, (close.Y + close.Height / 2) * f.H.Host.ScreenHeight);
         f.H.Step(3);
         Assert.False(video.Overlay.IsShowing, "the close button ends the video");
+        // The close reaches the game from the SDK's worker thread; on a busy machine that can take longer than
+        // six seconds of headless frames. The events come in order, so once it is in, no reward of this video can follow.
+        f.StepUntilAnswered(() => f.H.Log.Infos.Any(l => l.EndsWith("HandleRewardBasedVideoClosed event received", StringComparison.Ordinal)), "the close to reach the game");
 
+        // Past the video's end and the replay's delay: nothing starts the level.
         f.H.StepSeconds(6f);
         Assert.True(f.Ui.lostUI!.ActiveSelf, "still on the lost screen");
         Assert.False(f.Ui.startUI!.ActiveSelf, "no replay without the reward");

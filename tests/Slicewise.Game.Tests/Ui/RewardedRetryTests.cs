@@ -7,14 +7,14 @@ public sealed class RewardedRetryTests
     private const string Reward = "@@@onRewardVideoReward";
     private const string CallBack = "===================watch ad call back=================";
 
-    private static string Settings(double fillRate = 1, double videoSeconds = 0.3) => $$"""
+    private static string Settings(double fillRate = 1, double videoSeconds = 0.3, double endCardSeconds = 0.1) => $$"""
         {
           "applicationId": "ca-app-pub-0000000000000000~1111111111",
           "rewardedAdUnitId": "ca-app-pub-0000000000000000/2222222222",
           "loadSeconds": 0,
           "fillRate": {{fillRate}},
           "videoSeconds": {{videoSeconds}},
-          "endCardSeconds": 0.1,
+          "endCardSeconds": {{endCardSeconds}},
           "rewardType": "coins",
           "rewardAmount": 1,
           "seed": 3
@@ -111,6 +111,34 @@ public sealed class RewardedRetryTests
         w.Ui.LostWatchAdBtn.Click();
         Assert.Equal(2, Count(w, "@@@WatchAds"));
         Assert.True(w.Ui.IsClickWatchAd);
+    }
+
+    [Fact]
+    public void A_close_of_the_last_video_heard_only_after_the_next_one_shows_leaves_the_next_reward_its_retry()
+    {
+        // A long end card: the first reward is heard well before that video closes.
+        using var w = Lost(Settings(endCardSeconds: 60), waitForVideo: true);
+        var ads = w.Ads!;
+        var video = ads.rewardBasedVideo!;
+        w.Ui.LostWatchAdBtn!.Click();
+        w.StepUntil(() => Count(w, Reward) == 1, "the first reward");
+        Assert.True(video.Overlay.IsShowing, "the first video's end card");
+
+        // A busy thread pool can hold the first video's close back until the next video shows: the manager, switched
+        // off, keeps its events queued meanwhile.
+        ads.Enabled = false;
+        w.StepUntil(() => w.Events.Contains("watch ad"), "the first retry");
+        w.H.Input.Press(Key.Escape);
+        w.StepUntil(() => !video.Overlay.IsShowing && video.IsLoaded(), "the first video to close and the next to load");
+        w.Play(1011);
+        w.Finish(perfect: 0);
+        w.Events.Clear();
+        w.Ui.LostWatchAdBtn.Click();
+        Assert.True(video.Overlay.IsShowing, "the second video shows");
+        ads.Enabled = true;
+
+        w.StepUntil(() => w.Events.Contains("watch ad"), "the second video's retry");
+        Assert.Equal(2, Count(w, CallBack));
     }
 
     [Fact]
