@@ -7,8 +7,8 @@ namespace Slicewise.Game.Data;
 internal sealed class CustomFloatArryConverter : JsonConverter<CustomFloatArry>
 {
     public override CustomFloatArry Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
-        new(JsonNumberArrays.ReadFloats(ref reader));
+        new(JsonFloatArrays.Read(ref reader));
 
     public override void Write(Utf8JsonWriter writer, CustomFloatArry value, JsonSerializerOptions options) =>
-        JsonNumberArrays.Write(writer, value.array);
+        JsonFloatArrays.Write(writer, value.array);
 }

@@ -1,9 +1,6 @@
-using System.Text.Json.Serialization;
-
 namespace Slicewise.Game.Data;
 
 /// <summary>A list of ints as a value, so a record can hold a list of lists.</summary>
-[JsonConverter(typeof(CustomIntArryConverter))]
 public struct CustomIntArry
 {
     public int[] array;

@@ -9,7 +9,7 @@ internal sealed class Vector3ArrayConverter : JsonConverter<Vector3>
 {
     public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        var values = JsonNumberArrays.ReadFloats(ref reader);
+        var values = JsonFloatArrays.Read(ref reader);
         if (values.Length != 3)
         {
             throw new JsonException($"a vector must hold three numbers, not {values.Length}");

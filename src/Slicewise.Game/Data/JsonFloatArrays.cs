@@ -2,10 +2,10 @@ using System.Text.Json;
 
 namespace Slicewise.Game.Data;
 
-/// <summary>Plain arrays of numbers for the converters of the list and vector values.</summary>
-internal static class JsonNumberArrays
+/// <summary>Plain arrays of floats, the stored form of the list and vector values.</summary>
+internal static class JsonFloatArrays
 {
-    public static float[] ReadFloats(ref Utf8JsonReader reader)
+    public static float[] Read(ref Utf8JsonReader reader)
     {
         var values = new List<float>();
         ExpectArray(ref reader);
@@ -16,28 +16,7 @@ internal static class JsonNumberArrays
         return [.. values];
     }
 
-    public static int[] ReadInts(ref Utf8JsonReader reader)
-    {
-        var values = new List<int>();
-        ExpectArray(ref reader);
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-        {
-            values.Add(reader.GetInt32());
-        }
-        return [.. values];
-    }
-
     public static void Write(Utf8JsonWriter writer, ReadOnlySpan<float> values)
-    {
-        writer.WriteStartArray();
-        foreach (var value in values)
-        {
-            writer.WriteNumberValue(value);
-        }
-        writer.WriteEndArray();
-    }
-
-    public static void Write(Utf8JsonWriter writer, ReadOnlySpan<int> values)
     {
         writer.WriteStartArray();
         foreach (var value in values)
