@@ -2,11 +2,12 @@ using System.Diagnostics;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Input;
+using Slicewise.Engine.Rendering;
 
 namespace Slicewise.Bench;
 
 /// <summary>Passes everything to the real backend and keeps how long the last frame's drawing (with its present) took.</summary>
-internal sealed class GameTimedBackend(IBackend inner) : IBackend
+internal sealed class GameTimedBackend(IBackend inner) : IBackend, IOverlayTarget, IOverlayPassFactory
 {
     public IBackend Inner { get; } = inner;
 
@@ -25,6 +26,14 @@ internal sealed class GameTimedBackend(IBackend inner) : IBackend
     public bool IsFocused => Inner.IsFocused;
 
     public bool CloseRequested => Inner.CloseRequested;
+
+    public IImageCodec ImageCodec => Inner.ImageCodec;
+
+    public void AddOverlay(IOverlayPass pass) => (Inner as IOverlayTarget)?.AddOverlay(pass);
+
+    public bool RemoveOverlay(IOverlayPass pass) => Inner is IOverlayTarget target && target.RemoveOverlay(pass);
+
+    public IOverlayPass? CreatePass(object model) => (Inner as IOverlayPassFactory)?.CreatePass(model);
 
     public void Attach(GameHost host) => Inner.Attach(host);
 

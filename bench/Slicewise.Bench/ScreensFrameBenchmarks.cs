@@ -8,22 +8,17 @@ using Slicewise.Game.Ui;
 namespace Slicewise.Bench;
 
 /// <summary>
-/// A headless frame of the game's own screens as the scene builder makes them: the course selection screen with
-/// every course of the shipped data, and the in-level screen with its counter, strip and tip. Goal: nothing allocated per frame.
+/// A headless frame of the in-level screen as the scene builder makes it, with its counter, strip and tip (the course
+/// selection screen has its own, <see cref="CourseScreenFrameBenchmarks"/>). Goal: nothing allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class ScreensFrameBenchmarks
 {
-    private HeadlessHost _course = null!;
     private HeadlessHost _level = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _course = Build(out var courseUi);
-        courseUi.OnSdKInit();
-        _course.Step(60);
-
         _level = Build(out var levelUi);
         levelUi.OnSdKInit();
         levelUi.OnItemClick(1011);
@@ -35,12 +30,8 @@ public class ScreensFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _course.Dispose();
         _level.Dispose();
     }
-
-    [Benchmark]
-    public void CourseScreenFrame() => _course.Step();
 
     [Benchmark]
     public void InLevelFrame() => _level.Step();

@@ -1,5 +1,5 @@
 using Slicewise.Engine.IO;
-using Slicewise.Game.Autoplay;
+using Slicewise.Testing.Autoplay;
 
 namespace Slicewise.Bench;
 

@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
-using Slicewise.Engine.Backends.Headless;
-using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Hosting;
+using Slicewise.Engine.Windowing;
 
 namespace Slicewise;
 
@@ -39,14 +38,9 @@ internal sealed class CloseOnSignal : IDisposable
             return;
         }
         context.Cancel = true;
-        switch (_backend)
+        if (_backend is IDesktopWindow window)
         {
-            case RaylibBackend window:
-                window.RequestClose();
-                break;
-            case HeadlessBackend headless:
-                headless.CloseRequested = true;
-                break;
+            window.RequestClose();
         }
     }
 }

@@ -131,7 +131,7 @@ internal sealed class Launcher
         try
         {
             // The host and the scene are built while the window opens.
-            prepared = backend is RaylibBackend window
+            prepared = backend is IWindowBackend window
                 ? window.OpenWhile(() => Prepare(backend, options, dataDirectory, assetsDirectory, reading.Result), Discard)
                 : Prepare(backend, options, dataDirectory, assetsDirectory, reading.Result);
         }
@@ -203,7 +203,7 @@ internal sealed class Launcher
     /// </summary>
     private static void KeepWindowPlacement(LaunchOptions options, IBackend backend, PreferenceStore preferences)
     {
-        if (options.SizeGiven || backend is not RaylibBackend window)
+        if (options.SizeGiven || backend is not IWindowBackend window)
         {
             return;
         }
@@ -285,7 +285,7 @@ internal sealed class Launcher
 
     private int CheckScreenshot(LaunchOptions options, IBackend backend)
     {
-        if (options.ScreenshotPath is null || backend is not RaylibBackend window || window.ScreenshotWritten)
+        if (options.ScreenshotPath is null || backend is not IWindowBackend window || window.ScreenshotWritten)
         {
             return ExitOk;
         }

@@ -1,5 +1,4 @@
 using Slicewise.Engine.Audio;
-using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Input;
 using Slicewise.Engine.Rendering;
@@ -44,7 +43,7 @@ public sealed class GameHost : IDisposable
         MakeCurrent();
         Resources = new Resources(options.AssetsDirectory ?? AssetLocator.Find());
         AudioClipLoader.Register(Resources);
-        RenderingResources.Register(Resources, new RaylibImageCodec());
+        RenderingResources.Register(Resources, options.ImageCodec ?? backend.ImageCodec);
         Audio = options.CreateAudio?.Invoke() ?? new SilentAudioBackend();
         Preferences = options.Preferences ?? (options.PersistPreferences ? new PreferenceStore(DataDirectory) : new PreferenceStore());
         Random = new GameRandom(options.Seed);

@@ -1,5 +1,6 @@
 using Slicewise.Engine.Audio;
 using Slicewise.Engine.IO;
+using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Services;
 
 namespace Slicewise.Engine.Hosting;
@@ -39,6 +40,9 @@ public sealed class HostOptions
 
     /// <summary>A preference store already read (the launcher reads it before the window opens); null reads it here.</summary>
     public PreferenceStore? Preferences { get; init; }
+
+    /// <summary>Reads the textures; the backend's own codec when null.</summary>
+    public IImageCodec? ImageCodec { get; init; }
 
     /// <summary>Opens the audio device once the host's log is live; the silent backend when null.</summary>
     public Func<IAudioBackend>? CreateAudio { get; init; }

@@ -1,5 +1,6 @@
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Input;
+using Slicewise.Engine.Rendering;
 
 namespace Slicewise.Engine.Hosting;
 
@@ -21,6 +22,9 @@ public interface IBackend : IDisposable
 
     /// <summary>True once the user asked to close the window.</summary>
     bool CloseRequested { get; }
+
+    /// <summary>How this platform reads and writes image files; the host's textures load through it.</summary>
+    IImageCodec ImageCodec { get; }
 
     void Attach(GameHost host);
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Slicewise.Engine.Core;
-using Slicewise.Engine.Kits.MeshSplitting;
 
 namespace Slicewise.Engine.Rendering;
 
@@ -37,20 +36,12 @@ public sealed partial class ObjModel
     /// <summary>Digits kept after the point when writing coordinates; null keeps every float exactly.</summary>
     public int? Decimals { get; set; }
 
-    /// <summary>
-    /// A detached object template for this model: its mesh, a renderer with <paramref name="material"/>, and a
-    /// splitter that caps cuts with the interior region when the material description has one.
-    /// </summary>
+    /// <summary>A detached object template for this model: its mesh and a renderer with <paramref name="material"/>.</summary>
     public GameObject CreateTemplate(Material? material)
     {
         var template = GameObject.CreateTemplate(Mesh.Name);
         template.AddComponent<MeshFilter>().Mesh = Mesh;
         template.AddComponent<MeshRenderer>().Material = material;
-        var splitter = template.AddComponent<MeshSplitter>();
-        if (InteriorUv is { } r)
-        {
-            splitter.InteriorUv = new UvRect(r.X, r.Y, r.Z, r.W);
-        }
         return template;
     }
 

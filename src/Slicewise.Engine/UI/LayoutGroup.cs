@@ -7,68 +7,144 @@ namespace Slicewise.Engine.UI;
 /// Places the active children of its object in a row or a column, in child order, with padding and spacing;
 /// <see cref="ChildAlignment"/> places the block and each child across it. Children keep their own sizes unless
 /// the group controls them (then they take their preferred size). Disabled, it leaves the children where they are.
+/// It measures and places again only when something it reads has changed: its own size or settings, a child's
+/// rectangle or layout element, the children or their activity, or a child moved from where it was placed.
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutElement
 {
-    public RectOffset Padding { get; set; }
+    [NonSerialized]
+    private readonly List<ChildEntry> _children = [];
 
-    public float Spacing { get; set; }
+    [NonSerialized]
+    private bool _dirty = true;
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    [NonSerialized]
+    private bool _placed;
+
+    [NonSerialized]
+    private Vector2 _measuredFor;
+
+    [NonSerialized]
+    private Vector2 _preferred;
+
+    [NonSerialized]
+    private float _along;
+
+    [NonSerialized]
+    private int _count;
+
+    public RectOffset Padding
+    {
+        get;
+        set
+        {
+            field = value;
+            SetDirty();
+        }
+    }
+
+    public float Spacing
+    {
+        get;
+        set
+        {
+            field = value;
+            SetDirty();
+        }
+    }
+
+    public TextAnchor ChildAlignment
+    {
+        get;
+        set
+        {
+            field = value;
+            SetDirty();
+        }
+    } = TextAnchor.UpperLeft;
 
     /// <summary>Sets each child's width to its preferred width.</summary>
-    public bool ChildControlWidth { get; set; }
+    public bool ChildControlWidth
+    {
+        get;
+        set
+        {
+            field = value;
+            SetDirty();
+        }
+    }
 
     /// <summary>Sets each child's height to its preferred height.</summary>
-    public bool ChildControlHeight { get; set; }
+    public bool ChildControlHeight
+    {
+        get;
+        set
+        {
+            field = value;
+            SetDirty();
+        }
+    }
 
     protected abstract bool IsVertical { get; }
 
-    public float PreferredWidth => Preferred(axisVertical: false);
+    public float PreferredWidth
+    {
+        get
+        {
+            Measure();
+            return _preferred.X;
+        }
+    }
 
-    public float PreferredHeight => Preferred(axisVertical: true);
+    public float PreferredHeight
+    {
+        get
+        {
+            Measure();
+            return _preferred.Y;
+        }
+    }
 
-    /// <summary>Places the children now; the UI system calls it every frame before drawing and hit-testing.</summary>
-    public void Arrange()
+    /// <summary>Measures and places the children again at the next pass (a child's rectangle or layout element changed).</summary>
+    public void SetDirty() => _dirty = true;
+
+    /// <summary>
+    /// Places the children if anything they depend on changed, and says whether it did; the UI system calls it every
+    /// frame before drawing and hit-testing.
+    /// </summary>
+    public bool Arrange()
     {
         var rt = GetComponent<RectTransform>();
         if (rt is null)
         {
-            return;
+            return false;
+        }
+        Measure();
+        if (_placed && !ChildMoved())
+        {
+            return false;
+        }
+        _placed = true;
+        if (_count == 0)
+        {
+            return false;
         }
         var rect = rt.Rect;
         var inner = new Vector2(rect.Width - Padding.Horizontal, rect.Height - Padding.Vertical);
-        var along = 0f;
-        var count = 0;
-        for (var i = 0; i < Transform.ChildCount; i++)
-        {
-            var child = Transform.GetChild(i);
-            if (ChildRect(child) is { } crt)
-            {
-                var size = ChildSize(crt);
-                along += IsVertical ? size.Y : size.X;
-                count++;
-            }
-        }
-        if (count == 0)
-        {
-            return;
-        }
-        along += Spacing * (count - 1);
         var alignX = ChildAlignment.Horizontal();
         var alignY = ChildAlignment.Vertical();
         // Cursor: left edge of the next child in a row, top edge in a column.
         var cursor = IsVertical
-            ? rect.YMax - Padding.Top - (inner.Y - along) * (1 - alignY)
-            : rect.X + Padding.Left + (inner.X - along) * alignX;
-        for (var i = 0; i < Transform.ChildCount; i++)
+            ? rect.YMax - Padding.Top - (inner.Y - _along) * (1 - alignY)
+            : rect.X + Padding.Left + (inner.X - _along) * alignX;
+        for (var i = 0; i < _children.Count; i++)
         {
-            var child = Transform.GetChild(i);
-            if (ChildRect(child) is not { } crt)
+            var entry = _children[i];
+            if (entry.Rect is not { } crt)
             {
                 continue;
             }
-            var size = ChildSize(crt);
+            var size = entry.Size;
             if (ChildControlWidth || ChildControlHeight)
             {
                 crt.Size = size;
@@ -88,30 +164,81 @@ public abstract class LayoutGroup : Component, ILayoutElement
             }
             var pivot = crt.Pivot;
             crt.SetLocalPivotPosition(new Vector2(left + pivot.X * size.X, top - (1 - pivot.Y) * size.Y));
+            entry.Placed = crt.Transform.LocalPosition;
+            _children[i] = entry;
         }
+        return true;
     }
 
-    private float Preferred(bool axisVertical)
+    /// <summary>Reads the children's sizes again when something changed since the last time, and the preferred size with them.</summary>
+    private void Measure()
     {
-        var total = 0f;
-        var count = 0;
+        var own = GetComponent<RectTransform>()?.Rect.Size ?? Vector2.Zero;
+        // Preferred sizes of the children's content (a text, an image) change without telling: a group that takes them measures every time.
+        if (!_dirty && !ChildControlWidth && !ChildControlHeight && own == _measuredFor && !ChildrenChanged())
+        {
+            return;
+        }
+        _dirty = false;
+        _placed = false;
+        _measuredFor = own;
+        _children.Clear();
+        _along = 0f;
+        _count = 0;
+        var across = 0f;
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i);
-            if (ChildRect(child) is not { } crt)
+            var crt = ChildRect(child);
+            var size = crt is null ? Vector2.Zero : ChildSize(crt);
+            _children.Add(new ChildEntry(child, child.GameObject.ActiveSelf, crt, size));
+            if (crt is null)
             {
                 continue;
             }
-            var size = ChildSize(crt);
-            var value = axisVertical ? size.Y : size.X;
-            total = axisVertical == IsVertical ? total + value : MathF.Max(total, value);
-            count++;
+            _along += IsVertical ? size.Y : size.X;
+            across = MathF.Max(across, IsVertical ? size.X : size.Y);
+            _count++;
         }
-        if (axisVertical == IsVertical && count > 1)
+        if (_count > 1)
         {
-            total += Spacing * (count - 1);
+            _along += Spacing * (_count - 1);
         }
-        return total + (axisVertical ? Padding.Vertical : Padding.Horizontal);
+        _preferred = IsVertical
+            ? new Vector2(across + Padding.Horizontal, _along + Padding.Vertical)
+            : new Vector2(_along + Padding.Horizontal, across + Padding.Vertical);
+    }
+
+    /// <summary>True when a child came, went, was shown, hidden or destroyed since the children were last read.</summary>
+    private bool ChildrenChanged()
+    {
+        if (Transform.ChildCount != _children.Count)
+        {
+            return true;
+        }
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var entry = _children[i];
+            var child = Transform.GetChild(i);
+            if (child != entry.Transform || child.GameObject.ActiveSelf != entry.Active || (entry.Rect is not null && child.GameObject.IsDestroyed))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>True when something else moved a placed child: the layout puts it back, as it did in every pass.</summary>
+    private bool ChildMoved()
+    {
+        foreach (var entry in _children)
+        {
+            if (entry.Rect is not null && entry.Transform.LocalPosition != entry.Placed)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static RectTransform? ChildRect(Transform child)
@@ -145,5 +272,17 @@ public abstract class LayoutGroup : Component, ILayoutElement
             size.Y = element is { PreferredHeight: >= 0 } ? element.PreferredHeight : content?.PreferredHeight ?? size.Y;
         }
         return size;
+    }
+
+    private struct ChildEntry(Transform transform, bool active, RectTransform? rect, Vector2 size)
+    {
+        public readonly Transform Transform = transform;
+        public readonly bool Active = active;
+
+        /// <summary>Null for a child the layout leaves out.</summary>
+        public readonly RectTransform? Rect = rect;
+
+        public readonly Vector2 Size = size;
+        public Vector3 Placed;
     }
 }

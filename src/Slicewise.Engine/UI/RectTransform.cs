@@ -29,6 +29,10 @@ public sealed class RectTransform : Component
     [NonSerialized]
     private bool _synced;
 
+    /// <summary>Set while the UI pass left the content fitters below this rectangle out, it lying wholly outside its mask.</summary>
+    [NonSerialized]
+    internal bool FitsPending;
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
@@ -52,7 +56,14 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = value;
+        set
+        {
+            if (_sizeDelta != value)
+            {
+                _sizeDelta = value;
+                SizeChanged();
+            }
+        }
     }
 
     /// <summary>The pivot's offset from the anchor reference point, in canvas units.</summary>
@@ -76,7 +87,7 @@ public sealed class RectTransform : Component
     public Vector2 Size
     {
         get => (_anchorMax - _anchorMin) * ParentSize + _sizeDelta;
-        set => _sizeDelta = value - (_anchorMax - _anchorMin) * ParentSize;
+        set => SizeDelta = value - (_anchorMax - _anchorMin) * ParentSize;
     }
 
     /// <summary>The rectangle in its own local space, relative to the pivot.</summary>
@@ -229,5 +240,9 @@ public sealed class RectTransform : Component
         _anchorOffset = AnchorReference();
         var z = Transform.LocalPosition.Z;
         SetLocal(_anchorOffset + anchored, z);
+        SizeChanged();
     }
+
+    // A layout group measures its children again only when told: anchors, pivot and size are what it reads of them.
+    private void SizeChanged() => GameObject?.Transform.Parent?.GameObject.GetComponent<LayoutGroup>()?.SetDirty();
 }

@@ -30,6 +30,12 @@ public sealed class UiSystem : ISceneSystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>Layout groups that placed their children in the last <see cref="Prepare"/>: none in a frame where nothing changed.</summary>
+    public int LayoutsArranged { get; private set; }
+
+    /// <summary>Content fitters run in the last <see cref="Prepare"/>: those of what lies in view of its mask, and of what is not under one.</summary>
+    public int FittersRun { get; private set; }
+
     /// <summary>True while the pointer rests on a button that takes a click (the window shows a hand there).</summary>
     public bool PointerOverButton => _hovered is { IsDestroyed: false } hovered && hovered.IsInteractable();
 
@@ -82,6 +88,8 @@ public sealed class UiSystem : ISceneSystem
     {
         SortCanvases();
         _items.Clear();
+        LayoutsArranged = 0;
+        FittersRun = 0;
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
@@ -89,7 +97,7 @@ public sealed class UiSystem : ISceneSystem
                 continue;
             }
             canvas.Fit(width, height);
-            FitSizes(canvas.Transform);
+            FitSizes(canvas.Transform, canvas.PixelHeight, default, clipped: false);
             Collect(canvas.Transform, canvas, 1f, blocks: true, default, clipped: false);
         }
     }
@@ -251,19 +259,71 @@ public sealed class UiSystem : ISceneSystem
         }
     }
 
-    private static void FitSizes(Transform t)
+    /// <summary>
+    /// Runs the content fitters bottom up. Below a rectangle that lies wholly outside its mask they wait until it
+    /// comes into view (<see cref="Collect"/> runs them then, before it is drawn): nothing outside it reads the sizes
+    /// within, unless it is itself fitted or lays out its children, and then it is not left out.
+    /// </summary>
+    private void FitSizes(Transform t, int height, UiRect clip, bool clipped, bool inside = false)
+    {
+        var go = t.GameObject;
+        var rt = go.GetComponent<RectTransform>();
+        var fitter = go.GetComponent<ContentSizeFitter>();
+        if (rt is not null)
+        {
+            if (clipped && !inside)
+            {
+                var r = rt.ScreenRectIn(height);
+                if (!Overlaps(r, clip) && fitter is null && go.GetComponent<LayoutGroup>() is null)
+                {
+                    rt.FitsPending = true;
+                    return;
+                }
+                inside = r.X >= clip.X && r.Y >= clip.Y && r.XMax <= clip.XMax && r.YMax <= clip.YMax;
+            }
+            rt.FitsPending = false;
+            if (go.GetComponent<RectMask>() is { Enabled: true })
+            {
+                var r = rt.ScreenRectIn(height);
+                clip = clipped ? Intersect(clip, r) : r;
+                clipped = true;
+                inside = false;
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveSelf)
+            {
+                FitSizes(child, height, clip, clipped, inside);
+            }
+        }
+        if (fitter is { Enabled: true })
+        {
+            fitter.Fit();
+            FittersRun++;
+        }
+    }
+
+    /// <summary>The fitters left out below a rectangle that has come into view, all of them now.</summary>
+    private void FitPending(Transform t)
     {
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
             if (child.GameObject.ActiveSelf)
             {
-                FitSizes(child);
+                FitPending(child);
             }
+        }
+        if (t.GameObject.GetComponent<RectTransform>() is { } rt)
+        {
+            rt.FitsPending = false;
         }
         if (t.GameObject.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter)
         {
             fitter.Fit();
+            FittersRun++;
         }
     }
 
@@ -287,6 +347,10 @@ public sealed class UiSystem : ISceneSystem
             }
             inside = r.X >= clip.X && r.Y >= clip.Y && r.XMax <= clip.XMax && r.YMax <= clip.YMax;
         }
+        if (rt is { FitsPending: true })
+        {
+            FitPending(t);
+        }
         if (go.GetComponent<CanvasGroup>() is { } group)
         {
             alpha *= group.Alpha;
@@ -294,7 +358,10 @@ public sealed class UiSystem : ISceneSystem
         }
         if (go.GetComponent<LayoutGroup>() is { Enabled: true } layout)
         {
-            layout.Arrange();
+            if (layout.Arrange())
+            {
+                LayoutsArranged++;
+            }
         }
         // The look follows whatever changed since the last pass: a group above it, its own flags, a screen shown again.
         if (go.GetComponent<Button>() is { Enabled: true } button)

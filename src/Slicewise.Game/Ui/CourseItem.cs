@@ -61,6 +61,10 @@ public sealed class CourseItem : Component
     [NonSerialized] private GameObject? effect;
     [NonSerialized] private int callBackId = UIGameController.NoTimer;
 
+    // The timers that rest the settle and the shake once they have played out.
+    [NonSerialized] private int settleId = UIGameController.NoTimer;
+    [NonSerialized] private int shakeRestId = UIGameController.NoTimer;
+
     public int CourseId => courseId;
 
     /// <summary>The unlock effect this button made, if any.</summary>
@@ -75,6 +79,8 @@ public sealed class CourseItem : Component
             TimerHelper.dropCallback(callBackId);
             callBackId = UIGameController.NoTimer;
         }
+        DropTimer(ref settleId);
+        DropTimer(ref shakeRestId);
         if (effect is not null)
         {
             Scene?.Destroy(effect);
@@ -179,6 +185,7 @@ public sealed class CourseItem : Component
         {
             shakeAni.Enabled = true;
             shakeAni.Play(ShakeState, 0, 0f);
+            RestWhenPlayed(shakeAni, ref shakeRestId);
         }
         OnClickLocked?.Invoke(courseId);
     }
@@ -204,6 +211,7 @@ public sealed class CourseItem : Component
         if (ani is not null)
         {
             ani.Enabled = true;
+            RestWhenPlayed(ani, ref settleId);
         }
         var model = MainModel.Instance;
         if (model is null)
@@ -255,6 +263,47 @@ public sealed class CourseItem : Component
         }
         courseLock?.GameObject.SetActive(false);
         Togrey(false);
+    }
+
+    /// <summary>
+    /// Disables <paramref name="animator"/> at the last pose of its current state once that has played, so a card at
+    /// rest costs no frame of its own however long the list. A state that loops or leads on to another is left playing.
+    /// </summary>
+    private void RestWhenPlayed(Animator animator, ref int timerId)
+    {
+        DropTimer(ref timerId);
+        var info = animator.GetCurrentAnimatorStateInfo(0);
+        var state = animator.Controller?.Layers[0].FindState(info.Name);
+        if (state is null || state.NextState is not null || state.Clip?.WrapMode == WrapMode.Loop || !float.IsFinite(info.Length))
+        {
+            return;
+        }
+        var settle = animator == ani;
+        timerId = TimerHelper.addCallback2(_ =>
+        {
+            if (settle)
+            {
+                settleId = UIGameController.NoTimer;
+            }
+            else
+            {
+                shakeRestId = UIGameController.NoTimer;
+            }
+            if (!IsDestroyed && animator.Enabled)
+            {
+                animator.Play(info.Name, 0, 1f);
+                animator.Enabled = false;
+            }
+        }, info.Length);
+    }
+
+    private static void DropTimer(ref int timerId)
+    {
+        if (timerId != UIGameController.NoTimer)
+        {
+            TimerHelper.dropCallback(timerId);
+            timerId = UIGameController.NoTimer;
+        }
     }
 
     private bool IsUnlocked(MainModel model) =>

@@ -67,7 +67,7 @@ public class ObjModelTests
     }
 
     [Fact]
-    public void A_model_template_carries_a_splitter_with_the_interior_region()
+    public void A_model_template_carries_the_mesh_and_material_and_leaves_splitting_to_the_game()
     {
         var mesh = new Mesh("tri") { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], Triangles = [0, 1, 2] };
         var model = new ObjModel(mesh, "food") { InteriorUv = new Vector4(0.5f, 0f, 0.5f, 1f) };
@@ -78,7 +78,7 @@ public class ObjModelTests
         Assert.True(template.IsTemplate);
         Assert.Same(mesh, template.GetComponent<MeshFilter>()!.Mesh);
         Assert.Same(material, template.GetComponent<MeshRenderer>()!.Material);
-        Assert.Equal(new UvRect(0.5f, 0f, 0.5f, 1f), template.GetComponent<MeshSplitter>()!.InteriorUv);
+        Assert.Null(template.GetComponent<MeshSplitter>());
     }
 
     [Fact]

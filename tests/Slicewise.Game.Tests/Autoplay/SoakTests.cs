@@ -1,4 +1,4 @@
-using Slicewise.Game.Autoplay;
+using Slicewise.Testing.Autoplay;
 
 namespace Slicewise.Game.Tests.Autoplay;
 

@@ -64,6 +64,55 @@ public sealed class CourseScreenTests
         Assert.Equal(1030, hit?.GetComponentInParent<CourseItem>()?.CourseId);
     }
 
+    [Fact]
+    public void A_steady_frame_does_the_same_work_with_16_30_or_60_courses_and_scrolling_lays_out_and_fits_what_comes_in()
+    {
+        // Layouts placed, fitters run beyond one per card in view, and animators still running on the cards.
+        (int Arranged, int FittedBeyondView, int Animating) Work(UiWorld w)
+        {
+            w.H.Step();
+            var ui = UiSystem.Of(w.H.Scene);
+            var items = w.Ui.courseUI!.lstItems;
+            var inView = items.Count(i => ui.Items.Any(d => d.Graphic == i.CourseImage));
+            var animating = items.Sum(i => i.GameObject.GetComponents<Slicewise.Engine.Animation.Animator>().Count(a => a.Enabled));
+            return (ui.LayoutsArranged, ui.FittersRun - inView, animating);
+        }
+
+        using var sixteen = new UiWorld(UiWorld.Courses([.. Enumerable.Repeat(3, 16)]));
+        using var thirty = new UiWorld(UiWorld.Courses([.. Enumerable.Repeat(3, 30)]));
+        using var sixty = new UiWorld(UiWorld.Courses([.. Enumerable.Repeat(3, 60)]));
+        // The entry, then the cards' settle after it.
+        foreach (var w in new[] { sixteen, thirty, sixty })
+        {
+            w.H.StepSeconds(1f);
+        }
+
+        var steady = Work(sixteen);
+        Assert.Equal(0, steady.Arranged);
+        Assert.Equal(0, steady.Animating);
+        Assert.Equal(steady, Work(thirty));
+        Assert.Equal(steady, Work(sixty));
+
+        // Scrolled to the end, the last card comes in with its name fitted to its text.
+        var scroll = sixty.Ui.courseUI!.scroll!;
+        scroll.NormalizedPosition = new System.Numerics.Vector2(0f, 1f);
+        sixty.H.Step();
+        var name = Item(sixty, 1060).courseName!;
+        Assert.Equal(name.PreferredHeight, name.RectTransform.Size.Y, 3);
+        Work(sixty);
+        Assert.Equal(steady, Work(sixty));
+
+        // A card that changes size moves the cards below it at once.
+        var first = Item(sixty, 1001).trans!;
+        scroll.NormalizedPosition = System.Numerics.Vector2.Zero;
+        sixty.H.Step();
+        var belowBefore = Item(sixty, 1004).trans!.ScreenRect.Y;
+        first.SizeDelta += new System.Numerics.Vector2(0, 50);
+        sixty.H.Step();
+        Assert.True(UiSystem.Of(sixty.H.Scene).LayoutsArranged > 0);
+        Assert.Equal(belowBefore + 50 * sixty.Ui.courseUI.scroll!.Viewport!.RootCanvas!.ScaleFactor, Item(sixty, 1004).trans!.ScreenRect.Y, 2);
+    }
+
     [Theory]
     [InlineData(7, "07")]
     [InlineData(99, "99")]

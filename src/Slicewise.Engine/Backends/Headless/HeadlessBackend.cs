@@ -1,6 +1,7 @@
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Input;
+using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Windowing;
 
 namespace Slicewise.Engine.Backends.Headless;
@@ -34,6 +35,9 @@ public sealed class HeadlessBackend : IBackend, IDesktopWindow
     public bool CloseRequested { get; set; }
 
     public ScriptedInput Input { get; } = new();
+
+    /// <summary>Managed code only, so a run without a window loads no native library to read its textures.</summary>
+    public IImageCodec ImageCodec { get; } = new PngCodec();
 
     /// <summary>Only a flag here: there is no window to cover a monitor.</summary>
     public bool IsFullscreen { get; set; }

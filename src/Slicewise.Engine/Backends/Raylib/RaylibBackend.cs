@@ -16,7 +16,7 @@ namespace Slicewise.Engine.Backends.Raylib;
 /// The desktop window: input from keyboard, mouse and the first gamepad, real frame times, focus and close
 /// requests, and drawing (cameras by depth, then the overlay passes). Opening it needs a display.
 /// </summary>
-public sealed partial class RaylibBackend : IBackend, IOverlayTarget, IDesktopWindow
+public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOverlayPassFactory
 {
     /// <summary>Frames longer than this (a stall, a dragged window) count as this long, so the game does not leap.</summary>
     public const double MaxFrameSeconds = 1.0 / 3.0;
@@ -60,8 +60,6 @@ public sealed partial class RaylibBackend : IBackend, IOverlayTarget, IDesktopWi
         _options = options;
         // Every window draws the scene's canvases over its cameras.
         AddOverlay(new Ui.CanvasOverlayPass(_renderer.Gpu));
-        // And the rewarded video over both while one plays, whichever game runs.
-        AddOverlay(new Ads.AdOverlayPass());
         if (open)
         {
             Open();
@@ -170,12 +168,16 @@ public sealed partial class RaylibBackend : IBackend, IOverlayTarget, IDesktopWi
 
     public bool RemoveOverlay(IOverlayPass pass) => _renderer.RemoveOverlay(pass);
 
+    public IOverlayPass? CreatePass(object model) => KitOverlayPasses.Create(model);
+
     /// <summary>Saves frame <paramref name="frame"/> (1 is the first) as a PNG at exactly <paramref name="path"/>.</summary>
     public void CaptureFrame(int frame, string path)
     {
         _capture?.Dispose();
         _capture = new FrameCapture(frame, path);
     }
+
+    public IImageCodec ImageCodec => _codec;
 
     public void Attach(GameHost host) => _host = host;
 

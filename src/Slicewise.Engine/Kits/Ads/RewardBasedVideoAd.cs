@@ -2,6 +2,7 @@ using System.Numerics;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Input;
+using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Services;
 using Slicewise.Engine.Time;
 
@@ -28,6 +29,11 @@ public sealed class RewardBasedVideoAd : ISceneSystem
     {
         _host = host;
         host.Scene.AddSystem(this);
+        // The video's picture is the backend's to draw; a backend that draws nothing offers no pass.
+        if (host.Backend is IOverlayTarget target and IOverlayPassFactory factory && factory.CreatePass(Overlay) is { } pass)
+        {
+            target.AddOverlay(pass);
+        }
     }
 
     /// <summary>The running host's rewarded-video object.</summary>
@@ -35,7 +41,7 @@ public sealed class RewardBasedVideoAd : ISceneSystem
 
     public static RewardBasedVideoAd For(GameHost host) => Instances.For(host);
 
-    /// <summary>The rewarded-video object of <paramref name="host"/> if the game made one: renderers look, never make.</summary>
+    /// <summary>The rewarded-video object of <paramref name="host"/> if the game made one: observers look, never make.</summary>
     public static RewardBasedVideoAd? Existing(GameHost host) => Instances.Peek(host);
 
     public event EventHandler<EventArgs>? OnAdLoaded;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slicewise.Engine.Core;
+using Slicewise.Engine.Kits.MeshSplitting;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Services;
 
@@ -54,17 +55,16 @@ public static partial class GameContent
         model.Mesh.RecalculateBounds();
         // An untextured model still binds a texture: a sampler left unset may read whatever unit the last draw used.
         var texture = model.DiffuseMap is null ? White : LoadTexture(resources, stem, model.DiffuseMap);
-        if (model.InteriorUv is not null)
+        if (model.InteriorUv is { } inside)
         {
             var food = CreateFoodMaterial(resources.Load<Shader>(ContentPaths.FoodShader), texture, model.Mesh.Bounds, model.MaterialName);
             food.Color = model.DiffuseColor;
-            return model.CreateTemplate(food);
+            var foodTemplate = model.CreateTemplate(food);
+            foodTemplate.AddComponent<MeshSplitter>().InteriorUv = new UvRect(inside.X, inside.Y, inside.Z, inside.W);
+            return foodTemplate;
         }
         var material = new Material(resources.Load<Shader>(ContentPaths.LitShader), model.MaterialName) { Color = model.DiffuseColor, MainTexture = texture };
-        var template = GameObject.CreateTemplate(model.Mesh.Name);
-        template.AddComponent<MeshFilter>().Mesh = model.Mesh;
-        template.AddComponent<MeshRenderer>().Material = material;
-        return template;
+        return model.CreateTemplate(material);
     }
 
     /// <summary>

@@ -10,8 +10,8 @@ namespace Slicewise.Engine.Backends.Raylib.Ads;
 /// <summary>
 /// Draws the rewarded video while it shows, over everything else: the moving picture in the video area, then
 /// the countdown, the progress bar, the "learn more" button and the close button where the overlay places them,
-/// and the end card once the reward is earned. Reads the host's ad object without making one, so a game that
-/// never shows a video pays nothing.
+/// and the end card once the reward is earned. The ads kit adds it when the host's ad object is made, so a game
+/// that never makes one pays nothing.
 /// </summary>
 public sealed class AdOverlayPass : IOverlayPass, IDisposable
 {
@@ -21,13 +21,15 @@ public sealed class AdOverlayPass : IOverlayPass, IDisposable
     private static readonly byte[] AdBadge = AdFont.Encode("Ad");
     private static readonly byte[] LearnMore = AdFont.Encode("Learn more");
 
+    private readonly RewardedVideoOverlay _overlay;
     private readonly AdFont _font = new();
     private readonly AdEndCard _endCard;
     private string? _countdown;
     private byte[] _countdownBytes = [];
 
-    public AdOverlayPass(int order = DefaultOrder)
+    public AdOverlayPass(RewardedVideoOverlay overlay, int order = DefaultOrder)
     {
+        _overlay = overlay;
         Order = order;
         _endCard = new AdEndCard(_font);
     }
@@ -36,8 +38,8 @@ public sealed class AdOverlayPass : IOverlayPass, IDisposable
 
     public void Draw(Scene scene, int width, int height)
     {
-        var overlay = RewardBasedVideoAd.Existing(scene.Host)?.Overlay;
-        if (overlay is not { IsShowing: true } || width <= 0 || height <= 0)
+        var overlay = _overlay;
+        if (!overlay.IsShowing || width <= 0 || height <= 0)
         {
             return;
         }

@@ -1,4 +1,4 @@
-namespace Slicewise.Game.Autoplay;
+namespace Slicewise.Testing.Autoplay;
 
 /// <summary>The outcome of a soak: a sample per return to the course screen and every error line of the log.</summary>
 public sealed class SoakReport

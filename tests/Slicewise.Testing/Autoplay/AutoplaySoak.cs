@@ -2,10 +2,11 @@ using Common.Util;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.IO;
+using Slicewise.Game.Autoplay;
 using Slicewise.Game.SceneSetup;
 using Slicewise.Game.Ui;
 
-namespace Slicewise.Game.Autoplay;
+namespace Slicewise.Testing.Autoplay;
 
 /// <summary>
 /// Plays many levels headless with a missing bot and samples the scene each time the course screen shows again,

@@ -1,4 +1,4 @@
-namespace Slicewise.Game.Autoplay;
+namespace Slicewise.Testing.Autoplay;
 
 /// <summary>
 /// What the scene holds when the course screen shows again, after <paramref name="LevelsPlayed"/> levels.
