@@ -1,6 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace Slicewise.Game.Data;
 
 /// <summary>A list of floats as a value, so a record can hold a list of lists.</summary>
+[JsonConverter(typeof(CustomFloatArryConverter))]
 public struct CustomFloatArry
 {
     public float[] array;

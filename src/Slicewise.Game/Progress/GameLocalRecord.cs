@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json.Serialization;
+
 namespace Slicewise.Game.Progress;
 
 /// <summary>
@@ -6,18 +9,23 @@ namespace Slicewise.Game.Progress;
 /// </summary>
 public sealed class GameLocalRecord
 {
+    /// <summary>Required in the stored text: a record without a frontier has no course to play.</summary>
+    [JsonRequired]
     public int CurUnlockCourseId;
 
     /// <summary>The course ids of <see cref="DicCourses"/>; filled only for writing.</summary>
+    [DisallowNull]
     public List<int>? CourseLevelId = [];
 
     /// <summary>The level indexes of <see cref="DicCourses"/>, position by position; filled only for writing.</summary>
+    [DisallowNull]
     public List<int>? CourseLevelIndex = [];
 
     /// <summary>Courses whose unlock has been shown, in the order it happened.</summary>
     public List<int> CourseUnlock = [];
 
     /// <summary>Level index per course, in the order the courses were first entered; not written as such.</summary>
+    [JsonIgnore]
     public OrderedDictionary<int, int> DicCourses = [];
 
     /// <summary>The course's level index; 0 when it has no entry.</summary>
@@ -69,7 +77,8 @@ public sealed class GameLocalRecord
                 DicCourses[CourseLevelId[i]] = CourseLevelIndex[i];
             }
         }
-        CourseLevelId = null;
-        CourseLevelIndex = null;
+        // Null only here, once read: the stored text may not hold a null list.
+        CourseLevelId = null!;
+        CourseLevelIndex = null!;
     }
 }

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Slicewise.Game.Progress;
@@ -20,17 +19,7 @@ public static class GameLocalRecordJson
     public static string Write(GameLocalRecord record)
     {
         record.OnBeforeSerialize();
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteNumber(nameof(GameLocalRecord.CurUnlockCourseId), record.CurUnlockCourseId);
-            WriteInts(w, nameof(GameLocalRecord.CourseLevelId), record.CourseLevelId!);
-            WriteInts(w, nameof(GameLocalRecord.CourseLevelIndex), record.CourseLevelIndex!);
-            WriteInts(w, nameof(GameLocalRecord.CourseUnlock), record.CourseUnlock);
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        return JsonSerializer.Serialize(record, GameLocalRecordContext.Default.GameLocalRecord);
     }
 
     /// <summary>
@@ -50,95 +39,32 @@ public static class GameLocalRecordJson
             problem = "it is not valid UTF-8";
             return null;
         }
+        GameLocalRecord? record;
         try
         {
-            using var doc = JsonDocument.Parse(text);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problem = "it is not a JSON object";
-                return null;
-            }
-            var record = new GameLocalRecord();
-            var sawFrontier = false;
-            foreach (var member in root.EnumerateObject())
-            {
-                switch (member.Name)
-                {
-                    case nameof(GameLocalRecord.CurUnlockCourseId):
-                        record.CurUnlockCourseId = ReadInt(member);
-                        sawFrontier = true;
-                        break;
-                    case nameof(GameLocalRecord.CourseLevelId):
-                        record.CourseLevelId = ReadInts(member);
-                        break;
-                    case nameof(GameLocalRecord.CourseLevelIndex):
-                        record.CourseLevelIndex = ReadInts(member);
-                        break;
-                    case nameof(GameLocalRecord.CourseUnlock):
-                        record.CourseUnlock = ReadInts(member);
-                        break;
-                }
-            }
-            if (record.CurUnlockCourseId < FirstCourseId)
-            {
-                problem = sawFrontier
-                    ? $"\"CurUnlockCourseId\" is {record.CurUnlockCourseId}, below the first course {FirstCourseId}, so no course can be played"
-                    : "it has no \"CurUnlockCourseId\", so no course can be played";
-                return null;
-            }
-            if (record.CourseLevelIndex!.Count < record.CourseLevelId!.Count)
-            {
-                problem = $"\"CourseLevelIndex\" has {record.CourseLevelIndex.Count} entries for {record.CourseLevelId.Count} courses";
-                return null;
-            }
-            record.OnAfterDeserialize();
-            return record;
+            record = JsonSerializer.Deserialize(text, GameLocalRecordContext.Default.GameLocalRecord);
         }
         catch (JsonException e)
         {
-            problem = "it is not valid JSON: " + e.Message;
+            problem = "it is not a progress record: " + e.Message;
             return null;
         }
-        catch (FormatException e)
+        if (record is null)
         {
-            problem = e.Message;
+            problem = "it is not a JSON object";
             return null;
         }
-    }
-
-    private static void WriteInts(Utf8JsonWriter w, string name, List<int> values)
-    {
-        w.WriteStartArray(name);
-        foreach (var value in values)
+        if (record.CurUnlockCourseId < FirstCourseId)
         {
-            w.WriteNumberValue(value);
+            problem = $"\"CurUnlockCourseId\" is {record.CurUnlockCourseId}, below the first course {FirstCourseId}, so no course can be played";
+            return null;
         }
-        w.WriteEndArray();
-    }
-
-    private static int ReadInt(JsonProperty member) => ReadInt(member.Value, member.Name);
-
-    private static int ReadInt(JsonElement value, string name)
-    {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var n))
+        if (record.CourseLevelIndex!.Count < record.CourseLevelId!.Count)
         {
-            throw new FormatException($"\"{name}\" holds {value.GetRawText()}, not a 32-bit integer");
+            problem = $"\"CourseLevelIndex\" has {record.CourseLevelIndex.Count} entries for {record.CourseLevelId.Count} courses";
+            return null;
         }
-        return n;
-    }
-
-    private static List<int> ReadInts(JsonProperty member)
-    {
-        if (member.Value.ValueKind != JsonValueKind.Array)
-        {
-            throw new FormatException($"\"{member.Name}\" is not an array");
-        }
-        var list = new List<int>(member.Value.GetArrayLength());
-        foreach (var item in member.Value.EnumerateArray())
-        {
-            list.Add(ReadInt(item, member.Name));
-        }
-        return list;
+        record.OnAfterDeserialize();
+        return record;
     }
 }

@@ -46,7 +46,13 @@ public sealed class DataAssetTests
     [InlineData("[1,2]", "not a JSON object")]
     [InlineData("{\"LevelDataArray\":[{\"LevelID\":\"x\"}]}", "wrong type")]
     [InlineData("{\"LevelDataArray\":[{\"ReferenceOffeset\":[1,2]}]}", "three numbers")]
+    [InlineData("{\"LevelDataArray\":[{\"ReferenceOffeset\":[1,2]}]}", "$.LevelDataArray[0].ReferenceOffeset")]
     [InlineData("{\"LevelDataArray\":[", "not valid JSON")]
+    [InlineData("{\"CourseDataArray\":[{\"ReferenceScale\":[[0.3,\"x\"]]}]}", "wrong type")]
+    [InlineData("{\"CourseDataArray\":[{\"ReferenceScale\":[0.3]}]}", "wrong type")]
+    // The game walks every list and table: a null one is refused here, never met later as a crash.
+    [InlineData("{\"CourseDataArray\":[{\"CourseLevels\":null}]}", "wrong type")]
+    [InlineData("{\"TitleDataArray\":null}", "wrong type")]
     public void A_broken_asset_is_refused_with_what_is_wrong(string json, string expected)
     {
         var e = Assert.Throws<FormatException>(() => DataAsset.FromJson(json));
