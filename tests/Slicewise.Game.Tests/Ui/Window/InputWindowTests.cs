@@ -10,6 +10,17 @@ public sealed class InputWindowTests
 {
     private static string? Unavailable => ScreensWindow.Unavailable ?? XTestInput.Unavailable;
 
+    /// <summary>Course 01's card, once the course screen's entry has settled enough for it to take a press.</summary>
+    private static Button FirstCardOnceSettled(ScreensWindow w)
+    {
+        var card = w.Ui.courseUI!.lstItems[0].ButtonItem!;
+        for (var i = 0; i < 120 && !card.IsInteractable(); i++)
+        {
+            w.Step();
+        }
+        return card;
+    }
+
     /// <summary>A point on a button's face, clear of its icon (left) and its label (middle).</summary>
     private static (float X, float Y) FaceOf(Button button)
     {
@@ -23,11 +34,7 @@ public sealed class InputWindowTests
         DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new ScreensWindow();
         using var x = XTestInput.Open();
-        var card = w.Ui.courseUI!.lstItems[0].ButtonItem!;
-        for (var i = 0; i < 120 && !card.IsInteractable(); i++)
-        {
-            w.Step();
-        }
+        var card = FirstCardOnceSettled(w);
         var r = ScreensWindow.RectOf(card);
         x.Click(r.Center.X, r.Center.Y);
         w.Step(3);
@@ -106,11 +113,7 @@ public sealed class InputWindowTests
         DeviceSkip.If(Unavailable is not null, Unavailable);
         using var w = new ScreensWindow();
         using var x = XTestInput.Open();
-        var card = w.Ui.courseUI!.lstItems[0].ButtonItem!;
-        for (var i = 0; i < 120 && !card.IsInteractable(); i++)
-        {
-            w.Step();
-        }
+        var card = FirstCardOnceSettled(w);
         var r = ScreensWindow.RectOf(card);
         bool Gold((int R, int G, int B) c) => c.R > 220 && c.G > 170 && c.G < 230 && c.B < 90;
         // The ring's band along the card's top edge, where the card itself is white.
