@@ -80,10 +80,7 @@ internal static class SettingsScreenBuilder
         f.Panel(track, UiPalette.CreamDark);
         var fill = UiFactory.Rect(track.GameObject, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0, 34));
         f.Panel(fill, UiPalette.Tomato);
-        var handle = UiFactory.Rect(track.GameObject, "Handle", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(76));
-        var knob = handle.GameObject.AddComponent<Image>();
-        knob.Sprite = f.Atlases.Get(UiSprites.Disk);
-        knob.RaycastTarget = false;
+        var handle = Disk(track.GameObject, f, "Handle", 76);
         var slider = rt.GameObject.AddComponent<Slider>();
         slider.Track = track;
         slider.Fill = fill;
@@ -99,16 +96,23 @@ internal static class SettingsScreenBuilder
         return (slider, value);
     }
 
+    /// <summary>A round knob at the left middle of its parent, which the control moves; it lets the pointer through.</summary>
+    private static RectTransform Disk(GameObject parent, UiFactory f, string name, float size)
+    {
+        var rt = UiFactory.Rect(parent, name, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(size));
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Sprite = f.Atlases.Get(UiSprites.Disk);
+        image.RaycastTarget = false;
+        return rt;
+    }
+
     private static Toggle ToggleRow(GameObject dialog, UiFactory f, int row, string name, string label)
     {
         var line = Row(dialog, row, name, label);
         var mark = FocusMark(line, f, 170, fromRight: true);
         var rt = UiFactory.Rect(line, "Toggle", new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(170, 86));
         var face = f.Panel(rt, UiPalette.InkSoft, catchesPointer: true);
-        var knobRt = UiFactory.Rect(rt.GameObject, "Knob", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(86));
-        var knob = knobRt.GameObject.AddComponent<Image>();
-        knob.Sprite = f.Atlases.Get(UiSprites.Disk);
-        knob.RaycastTarget = false;
+        var knobRt = Disk(rt.GameObject, f, "Knob", 86);
         var toggle = rt.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = face;
         toggle.Knob = knobRt;
