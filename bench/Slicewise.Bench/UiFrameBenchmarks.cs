@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Slicewise.Engine.Animation;
+using Slicewise.Engine.Animations;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.UI;

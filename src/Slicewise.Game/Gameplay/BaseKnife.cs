@@ -1,5 +1,6 @@
 using System.Numerics;
 using Common.Util;
+using Slicewise.Engine.Animations;
 using Slicewise.Engine.Core;
 using Slicewise.Game.Services;
 
@@ -16,7 +17,7 @@ public sealed class BaseKnife : Component
     public float fmoveSpeed = 1f;
 
     /// <summary>Holds the cut clip "daoju01" as its default clip.</summary>
-    public Slicewise.Engine.Animation.Animation? _AniCut2;
+    public Animation? _AniCut2;
 
     /// <summary>Distance from the start point to the food's right end; recomputed by every <see cref="Init"/>.</summary>
     public float OffsetDistance = 0.15f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slicewise.Engine.Animations;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Kits.MeshSplitting;
 using Slicewise.Engine.Rendering;
@@ -23,7 +24,7 @@ public sealed class SplitLine : Component
     public GameObject? reference;
 
     /// <summary>Played from the start of its state "refrence" whenever a new preview is made.</summary>
-    public Slicewise.Engine.Animation.Animator? refAni;
+    public Animator? refAni;
 
     private BaseFood? curFood;
     private MeshSplitter? tootSplitPart;

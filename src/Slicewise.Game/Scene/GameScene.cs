@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Slicewise.Engine.Animations;
 using Slicewise.Engine.Audio;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Hosting;
@@ -198,7 +199,7 @@ public static class GameScene
         var line = lineObject.AddComponent<SplitLine>();
         line.meshFilter = band;
         line.reference = anchor;
-        line.refAni = anchor.GetComponent<Slicewise.Engine.Animation.Animator>();
+        line.refAni = anchor.GetComponent<Animator>();
         return line;
     }
 
@@ -211,7 +212,7 @@ public static class GameScene
             root.Transform.Position = new Vector3(0f, 0.25f, 0f);
             var knife = root.AddComponent<BaseKnife>();
             knife.fmoveSpeed = KnifeSpeed;
-            knife._AniCut2 = root.GetComponent<Slicewise.Engine.Animation.Animation>();
+            knife._AniCut2 = root.GetComponent<Animation>();
             knives.Add(knife);
         }
         return knives;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Common.Util;
-using Slicewise.Engine.Animation;
+using Slicewise.Engine.Animations;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Tweening;

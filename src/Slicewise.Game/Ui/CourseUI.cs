@@ -1,5 +1,5 @@
 using Common.Util;
-using Slicewise.Engine.Animation;
+using Slicewise.Engine.Animations;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.UI;
 using Slicewise.Game.Progress;

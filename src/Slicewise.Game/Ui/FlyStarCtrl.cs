@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Slicewise.Engine.Animation;
+using Slicewise.Engine.Animations;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Input;
 using Slicewise.Engine.Tweening;

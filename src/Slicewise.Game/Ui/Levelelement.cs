@@ -1,6 +1,6 @@
 using System.Globalization;
 using Common.Util;
-using Slicewise.Engine.Animation;
+using Slicewise.Engine.Animations;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.UI;
 

@@ -1,4 +1,4 @@
-using Slicewise.Engine.Animation;
+using Slicewise.Engine.Animations;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Services;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Slicewise.Engine.Animations;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Rendering;
 using Slicewise.Game.SceneSetup.Content;
-using EngineAnimation = Slicewise.Engine.Animation.Animation;
 
 namespace Slicewise.Game.Tests.Content;
 
@@ -22,7 +22,7 @@ public class KnifeTests
         var knife = GameContent.CreateKnife(h.Scene, style, h.Host.Resources);
         knife.Transform.Position = new Vector3(0f, 0.25f, 0f);
         var model = knife.Transform.Find(GameContent.KnifeModelName)!;
-        var animation = knife.GetComponent<EngineAnimation>()!;
+        var animation = knife.GetComponent<Animation>()!;
         h.Step(30);
         Assert.NotNull(model.GameObject.GetComponent<MeshRenderer>());
         Assert.Equal(new Vector3(0f, GameContent.KnifeRestHeight, 0f), model.LocalPosition);
@@ -56,7 +56,7 @@ public class KnifeTests
         GameContent.Register(h.Host.Resources);
         var knife = GameContent.CreateKnife(h.Scene, KnifeStyle.Chef, h.Host.Resources);
         var model = knife.Transform.Find(GameContent.KnifeModelName)!;
-        var animation = knife.GetComponent<EngineAnimation>()!;
+        var animation = knife.GetComponent<Animation>()!;
         h.Step(30);
         Assert.Equal(GameContent.KnifeRestHeight, model.LocalPosition.Y);
 
@@ -78,7 +78,7 @@ public class KnifeTests
         var knife = GameContent.CreateKnife(h.Scene, KnifeStyle.Cleaver, h.Host.Resources);
 
         Assert.NotNull(knife.Transform.Find(GameContent.KnifeModelName));
-        Assert.NotNull(knife.GetComponent<EngineAnimation>()?.Clip);
+        Assert.NotNull(knife.GetComponent<Animation>()?.Clip);
         Assert.Contains(h.Log.Errors, e => e.Contains(ContentPaths.Knife(KnifeStyle.Cleaver)));
     }
 }

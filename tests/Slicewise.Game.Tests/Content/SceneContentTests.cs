@@ -1,5 +1,5 @@
 using System.Numerics;
-using Slicewise.Engine.Animation;
+using Slicewise.Engine.Animations;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Effects;

@@ -1,7 +1,8 @@
+using Slicewise.Engine.Animations;
 using Slicewise.Engine.Rendering;
+using Slicewise.Engine.UI;
 using Slicewise.Game.Data;
 using Slicewise.Game.Ui;
-using Slicewise.Engine.UI;
 
 namespace Slicewise.Game.Tests.Ui;
 
@@ -74,7 +75,7 @@ public sealed class CourseScreenTests
             var ui = UiSystem.Of(w.H.Scene);
             var items = w.Ui.courseUI!.lstItems;
             var inView = items.Count(i => ui.Items.Any(d => d.Graphic == i.CourseImage));
-            var animating = items.Sum(i => i.GameObject.GetComponents<Slicewise.Engine.Animation.Animator>().Count(a => a.Enabled));
+            var animating = items.Sum(i => i.GameObject.GetComponents<Animator>().Count(a => a.Enabled));
             return (ui.LayoutsArranged, ui.FittersRun - inView, animating);
         }
 
@@ -175,7 +176,7 @@ public sealed class CourseScreenTests
         var length = item.ani2!.GetCurrentAnimatorStateInfo(0).Length;
         // Long enough to be seen, the burst with it.
         Assert.True(length >= 1.5f, $"the unlock lasts {length} s");
-        Assert.True(item.Effect!.GetComponent<Slicewise.Engine.Animation.Animator>()!.GetCurrentAnimatorStateInfo(0).Length >= 1.5f);
+        Assert.True(item.Effect!.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).Length >= 1.5f);
         Assert.False(item.lockedTap!.GameObject.ActiveSelf, "an opening course refuses no tap");
         w.H.StepSeconds(length - 0.3f);
         Assert.False(item.ButtonItem.Interactable);

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Slicewise.Engine.Animation;
+using Slicewise.Engine.Animations;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Services;
-using EngineAnimation = Slicewise.Engine.Animation.Animation;
 
 namespace Slicewise.Game.SceneSetup.Content;
 
@@ -25,7 +24,7 @@ public static partial class GameContent
     /// <summary>
     /// A knife for the scene: a root object "Knife &lt;style&gt;" with the model as its child "Model", standing
     /// upright with the blade's edge down and its flat facing ±x, so it cuts in the plane x = the root's x,
-    /// and an <see cref="EngineAnimation"/> holding "daoju01" as its default clip (not played until asked).
+    /// and an <see cref="Animation"/> holding "daoju01" as its default clip (not played until asked).
     /// A missing model is logged and leaves an empty "Model", so the knife still runs.
     /// </summary>
     public static GameObject CreateKnife(Scene scene, KnifeStyle style, Resources resources)
@@ -44,7 +43,7 @@ public static partial class GameContent
             model = root.CreateChild(KnifeModelName);
         }
         model.Transform.LocalPosition = new Vector3(0f, KnifeRestHeight, 0f);
-        var animation = root.AddComponent<EngineAnimation>();
+        var animation = root.AddComponent<Animation>();
         animation.PlayAutomatically = false;
         animation.AddClip(CreateCutClip(style));
         return root;

@@ -1,4 +1,4 @@
-using Slicewise.Engine.Animation;
+using Slicewise.Engine.Animations;
 
 namespace Slicewise.Game.SceneSetup.Ui;
 

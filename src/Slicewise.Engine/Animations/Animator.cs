@@ -1,7 +1,7 @@
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Services;
 
-namespace Slicewise.Engine.Animation;
+namespace Slicewise.Engine.Animations;
 
 /// <summary>
 /// Plays the states of an <see cref="AnimatorController"/> on its object and the objects below it, one state per

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Slicewise.Engine.Animation;
+namespace Slicewise.Engine.Animations;
 
 /// <summary>A value at a time of a clip, in seconds; unused components of the vector are ignored.</summary>
 public readonly record struct Keyframe(float Time, Vector4 Value)

@@ -1,6 +1,6 @@
 using Slicewise.Engine.Core;
 
-namespace Slicewise.Engine.Animation;
+namespace Slicewise.Engine.Animations;
 
 /// <summary>
 /// The legacy player: clips by name with a default clip, one <see cref="AnimationState"/> each. <see cref="Play()"/>

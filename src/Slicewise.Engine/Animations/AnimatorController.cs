@@ -1,4 +1,4 @@
-namespace Slicewise.Engine.Animation;
+namespace Slicewise.Engine.Animations;
 
 /// <summary>The states of an animator by layer; an asset shared by every animator (and copy) that uses it.</summary>
 public sealed class AnimatorController

@@ -1,4 +1,4 @@
-namespace Slicewise.Engine.Animation;
+namespace Slicewise.Engine.Animations;
 
 /// <summary>What a clip does at its end.</summary>
 public enum WrapMode

@@ -1,4 +1,4 @@
-namespace Slicewise.Engine.Animation;
+namespace Slicewise.Engine.Animations;
 
 /// <summary>A layer of an animator controller: its states by name and the one it starts in. Later layers apply over earlier ones.</summary>
 public sealed class AnimatorLayer

@@ -2,7 +2,7 @@ using System.Numerics;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.UI;
 
-namespace Slicewise.Engine.Animation;
+namespace Slicewise.Engine.Animations;
 
 /// <summary>The tracks of one clip resolved to the objects of one animated hierarchy; tracks whose object is missing are skipped.</summary>
 internal sealed class ClipBinding

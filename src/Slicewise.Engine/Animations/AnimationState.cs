@@ -1,4 +1,4 @@
-namespace Slicewise.Engine.Animation;
+namespace Slicewise.Engine.Animations;
 
 /// <summary>Playback of one clip in a legacy <see cref="Animation"/>: time, speed and whether it is playing.</summary>
 public sealed class AnimationState

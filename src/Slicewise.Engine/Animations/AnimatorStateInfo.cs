@@ -1,4 +1,4 @@
-namespace Slicewise.Engine.Animation;
+namespace Slicewise.Engine.Animations;
 
 /// <summary>
 /// The state a layer is in: its name, length in seconds (at the state's speed) and normalized time

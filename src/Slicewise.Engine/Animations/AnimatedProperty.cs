@@ -1,4 +1,4 @@
-namespace Slicewise.Engine.Animation;
+namespace Slicewise.Engine.Animations;
 
 /// <summary>What a track of a clip drives on its target object.</summary>
 public enum AnimatedProperty

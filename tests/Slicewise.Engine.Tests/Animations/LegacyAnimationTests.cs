@@ -1,19 +1,18 @@
 using System.Numerics;
-using Slicewise.Engine.Animation;
+using Slicewise.Engine.Animations;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Core;
-using LegacyAnimation = Slicewise.Engine.Animation.Animation;
 
-namespace Slicewise.Engine.Tests.Animation;
+namespace Slicewise.Engine.Tests.Animations;
 
 public class LegacyAnimationTests
 {
     // A knife's chop: down 1 unit and back over 0.3 s.
-    private static (HeadlessHost Host, LegacyAnimation Animation) Knife()
+    private static (HeadlessHost Host, Animation Animation) Knife()
     {
         var h = HeadlessHost.Create();
         var go = new GameObject("knife", h.Scene);
-        var animation = go.AddComponent<LegacyAnimation>();
+        var animation = go.AddComponent<Animation>();
         animation.PlayAutomatically = false;
         animation.AddClip(new AnimationClip("daoju01").Add("", AnimatedProperty.Position,
             new Keyframe(0, 0, 0, 0), new Keyframe(0.15f, 0, -1, 0), new Keyframe(0.3f, 0, 0, 0)));
@@ -59,7 +58,7 @@ public class LegacyAnimationTests
     public void PlaysItsDefaultClipOnStartWhenAskedTo()
     {
         using var h = HeadlessHost.Create();
-        var animation = new GameObject("spin", h.Scene).AddComponent<LegacyAnimation>();
+        var animation = new GameObject("spin", h.Scene).AddComponent<Animation>();
         animation.Clip = new AnimationClip("spin", WrapMode.Loop).Add("", AnimatedProperty.Rotation, new Keyframe(0, 0, 0, 0), new Keyframe(1, 0, 0, 360));
         h.Step(2);
         Assert.True(animation.IsPlaying);

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Slicewise.Engine.Animation;
+using Slicewise.Engine.Animations;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.UI;
 
-namespace Slicewise.Engine.Tests.Animation;
+namespace Slicewise.Engine.Tests.Animations;
 
 public class AnimatorTests
 {

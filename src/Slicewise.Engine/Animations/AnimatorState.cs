@@ -1,4 +1,4 @@
-namespace Slicewise.Engine.Animation;
+namespace Slicewise.Engine.Animations;
 
 /// <summary>A named state of an animator layer: a clip, a speed, and optionally the state that follows when the clip has ended.</summary>
 public sealed class AnimatorState

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Slicewise.Engine.Animation;
+namespace Slicewise.Engine.Animations;
 
 /// <summary>
 /// One property of one object over time: the object named by <see cref="Path"/> below the animated object

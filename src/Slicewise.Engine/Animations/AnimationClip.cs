@@ -1,4 +1,4 @@
-namespace Slicewise.Engine.Animation;
+namespace Slicewise.Engine.Animations;
 
 /// <summary>A named set of keyframed tracks with a length and a wrap mode; shared by every player of it.</summary>
 public sealed class AnimationClip
