@@ -1,6 +1,6 @@
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Rendering;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 
 namespace Slicewise.Bench;
 

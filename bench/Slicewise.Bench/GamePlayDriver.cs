@@ -1,7 +1,7 @@
 using Slicewise.Engine.Core;
 using Slicewise.Game.Gameplay;
 using Slicewise.Game.Progress;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 
 namespace Slicewise.Bench;
 

@@ -5,7 +5,7 @@ using Raylib_cs;
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.IO;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace Slicewise.Bench;

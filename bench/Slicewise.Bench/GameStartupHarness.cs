@@ -6,7 +6,7 @@ using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Backends.Raylib.Audio;
 using Slicewise.Engine.Hosting;
 using Slicewise.Game.SceneSetup;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace Slicewise.Bench;

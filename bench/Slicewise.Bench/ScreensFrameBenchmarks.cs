@@ -3,7 +3,7 @@ using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Core;
 using Slicewise.Game.Progress;
 using Slicewise.Game.SceneSetup;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 
 namespace Slicewise.Bench;
 

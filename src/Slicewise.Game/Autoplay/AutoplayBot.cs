@@ -3,7 +3,7 @@ using Slicewise.Engine.UI;
 using Slicewise.Game.Gameplay;
 using Slicewise.Game.Progress;
 using Slicewise.Game.Services;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 
 namespace Slicewise.Game.Autoplay;
 

@@ -5,7 +5,7 @@ using Slicewise.Engine.Kits.Social;
 using Slicewise.Engine.Services;
 using Slicewise.Game.Progress;
 using Slicewise.Game.Services;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 
 namespace Slicewise.Game.Gameplay;
 

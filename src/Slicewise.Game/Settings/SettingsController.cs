@@ -8,7 +8,7 @@ using Slicewise.Game.Gameplay;
 using Slicewise.Game.Progress;
 using Slicewise.Game.SceneSetup;
 using Slicewise.Game.Services;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 
 namespace Slicewise.Game.Settings;
 

@@ -4,7 +4,7 @@ using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Services;
 using Slicewise.Engine.UI;
 using Slicewise.Game.Data;
-using Slicewise.Game.SceneSetup.Ui;
+using Slicewise.Game.SceneSetup.UI;
 
 namespace Slicewise.AssetGen.Tests.Sprites;
 

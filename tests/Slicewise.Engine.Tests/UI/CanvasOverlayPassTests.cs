@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Slicewise.Engine.Backends.Headless;
-using Slicewise.Engine.Backends.Raylib.Ui;
+using Slicewise.Engine.Backends.Raylib.UI;
 using Slicewise.Engine.UI;
 using Slicewise.Tests.Shared;
 using EngineColor = Slicewise.Engine.Rendering.Color;

@@ -1,4 +1,4 @@
-using Slicewise.Engine.Backends.Raylib.Ui;
+using Slicewise.Engine.Backends.Raylib.UI;
 
 namespace Slicewise.Engine.Tests.UI;
 

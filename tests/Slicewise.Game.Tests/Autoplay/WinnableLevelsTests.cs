@@ -2,7 +2,7 @@ using Slicewise.Engine.Backends.Headless;
 using Slicewise.Game.Autoplay;
 using Slicewise.Game.Progress;
 using Slicewise.Game.SceneSetup;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 
 namespace Slicewise.Game.Tests.Autoplay;
 

@@ -1,7 +1,7 @@
 using Slicewise.Engine.Kits.Social;
 using Slicewise.Game.Progress;
 using Slicewise.Game.Services;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 
 namespace Slicewise.Game.Tests.Flows;
 

@@ -9,7 +9,7 @@ using Slicewise.Game.Gameplay;
 using Slicewise.Game.Progress;
 using Slicewise.Game.SceneSetup;
 using Slicewise.Game.Services;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 
 namespace Slicewise.Game.Tests.Flows;
 

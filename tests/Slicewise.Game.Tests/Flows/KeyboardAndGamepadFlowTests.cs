@@ -1,7 +1,7 @@
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Input;
 using Slicewise.Engine.UI;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 
 namespace Slicewise.Game.Tests.Flows;
 

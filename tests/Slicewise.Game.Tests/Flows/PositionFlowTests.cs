@@ -28,7 +28,7 @@ public class PositionFlowTests
         f.H.Input.Press(Key.Escape);
         f.H.Step(2);
         Assert.False(f.Ui.PausePanel.ActiveSelf, "no pause on the course screen");
-        var settings = f.H.Scene.FindObjectOfType<Slicewise.Game.Ui.SettingsPanel>(includeInactive: true)!;
+        var settings = f.H.Scene.FindObjectOfType<Slicewise.Game.UI.SettingsPanel>(includeInactive: true)!;
         Assert.True(settings.IsOpen, "Esc on the course screen opens the settings");
         f.H.Input.Press(Key.Escape);
         f.H.Step(2);

@@ -4,7 +4,7 @@ using Slicewise.Engine.Input;
 using Slicewise.Engine.UI;
 using Slicewise.Game.Services;
 using Slicewise.Game.Settings;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 
 namespace Slicewise.Game.Tests.Flows;
 

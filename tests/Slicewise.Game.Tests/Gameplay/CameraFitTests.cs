@@ -4,7 +4,7 @@ using Slicewise.Engine.Core;
 using Slicewise.Engine.Rendering;
 using Slicewise.Game.Gameplay;
 using Slicewise.Game.SceneSetup;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 
 namespace Slicewise.Game.Tests.Gameplay;
 

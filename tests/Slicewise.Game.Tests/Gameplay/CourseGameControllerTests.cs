@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slicewise.Engine.Core;
 using Slicewise.Game.Gameplay;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 
 namespace Slicewise.Game.Tests.Gameplay;
 

@@ -4,7 +4,7 @@ using Slicewise.Engine.Input;
 using Slicewise.Game.Gameplay;
 using Slicewise.Game.Progress;
 using Slicewise.Game.SceneSetup;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 
 namespace Slicewise.Game.Tests.SceneSetup;
 

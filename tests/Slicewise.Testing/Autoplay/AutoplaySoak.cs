@@ -4,7 +4,7 @@ using Slicewise.Engine.Core;
 using Slicewise.Engine.IO;
 using Slicewise.Game.Autoplay;
 using Slicewise.Game.SceneSetup;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 
 namespace Slicewise.Testing.Autoplay;
 

@@ -7,7 +7,7 @@ using Slicewise.Game.Data;
 using Slicewise.Game.Gameplay;
 using Slicewise.Game.Progress;
 using Slicewise.Game.SceneSetup;
-using Slicewise.Game.Ui;
+using Slicewise.Game.UI;
 
 namespace Slicewise.DataImport.Difficulty;
 

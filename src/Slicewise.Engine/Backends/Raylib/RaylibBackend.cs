@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Slicewise.Engine.Backends.Raylib.UI;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Input;
 using Slicewise.Engine.Rendering;
+using Slicewise.Engine.UI;
 using Slicewise.Engine.Windowing;
 using GamepadButton = Slicewise.Engine.Input.GamepadButton;
 using PointerButton = Slicewise.Engine.Input.PointerButton;
@@ -59,7 +61,7 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
             : throw new ArgumentOutOfRangeException(nameof(options), $"A fixed frame of {options.FixedFrameSeconds} s is not above 0 and at most {MaxFrameSeconds} s.");
         _options = options;
         // Every window draws the scene's canvases over its cameras.
-        AddOverlay(new Ui.CanvasOverlayPass(_renderer.Gpu));
+        AddOverlay(new CanvasOverlayPass(_renderer.Gpu));
         if (open)
         {
             Open();
@@ -80,7 +82,7 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
     /// </summary>
     public T OpenWhile<T>(Func<T> prepare, Action<T> discard)
     {
-        UI.FontLibrary.FindAhead();
+        FontLibrary.FindAhead();
         var prepared = Task.Run(prepare);
         try
         {
@@ -182,7 +184,7 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
     public void Attach(GameHost host) => _host = host;
 
     public void PollInput(InputState pending) =>
-        _input.Poll(pending, _host?.Scene.GetSystem<UI.UiSystem>()?.PointerOverButton == true);
+        _input.Poll(pending, _host?.Scene.GetSystem<UiSystem>()?.PointerOverButton == true);
 
     public double NextFrameSeconds()
     {

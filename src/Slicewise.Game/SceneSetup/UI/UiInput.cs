@@ -1,0 +1,148 @@
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Input;
+using Slicewise.Engine.UI;
+using Slicewise.Game.Progress;
+using Slicewise.Game.Services;
+using Slicewise.Game.UI;
+
+namespace Slicewise.Game.SceneSetup.UI;
+
+/// <summary>
+/// Keyboard and gamepad on the screens. During play Space, Enter or A press the cut button and Escape, Start or B
+/// open the pause overlay; on every other screen and overlay the focus navigator moves between the buttons, and
+/// Escape or B go back: the pause overlay resumes, the start and lost screens return to the course screen, the win
+/// screen goes on as Next does, the course screen opens the settings (which close themselves). While a rewarded video shows, the UI takes no input at all, so keys and clicks
+/// reach the video.
+/// </summary>
+public sealed class UiInput : Component
+{
+    public UIGameController? ui;
+    public CanvasGroup? group;
+    public FocusNavigator? navigator;
+
+    protected override void Awake()
+    {
+        if (navigator is not null)
+        {
+            navigator.PreferredFocus = PreferredFocus;
+            navigator.OnBack = Back;
+        }
+    }
+
+    protected override void Update()
+    {
+        var videoShowing = AdmobManager.Instance?.rewardBasedVideo?.Overlay.IsShowing == true;
+        if (group is not null)
+        {
+            group.Interactable = !videoShowing;
+            group.BlocksRaycasts = !videoShowing;
+        }
+        if (videoShowing || ui is null)
+        {
+            return;
+        }
+        var input = Host.Input;
+        var playing = ui.btnCut is { } cut && cut.GameObject.ActiveInHierarchy && ui.PausePanel is not { ActiveInHierarchy: true };
+        if (navigator is not null)
+        {
+            navigator.Suspended = playing;
+        }
+        // Alt+Enter is the fullscreen key, not a cut; and while the settings panel is up, Esc is its own.
+        var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (SettingsPanel.Instance is { TakesBackKeys: true })
+        {
+            return;
+        }
+        if (playing)
+        {
+            if (input.GetKeyDown(Key.Space) || (input.GetKeyDown(Key.Enter) && !alt) || input.GetGamepadButtonDown(GamepadButton.A))
+            {
+                ui.btnCut!.Press();
+            }
+            if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start) || input.GetGamepadButtonDown(GamepadButton.B))
+            {
+                ui.PauseBtn?.Click();
+            }
+        }
+        else if (input.GetGamepadButtonDown(GamepadButton.Start) && ui.PausePanel is { ActiveInHierarchy: true })
+        {
+            ui.CanclePauseBtn?.Click();
+        }
+        // After the press: a key tapped within one frame presses and lifts in that frame.
+        if (!input.GetKey(Key.Space) && !input.GetKey(Key.Enter) && !input.GetGamepadButton(GamepadButton.A))
+        {
+            ui.btnCut?.Lift();
+        }
+    }
+
+    /// <summary>Escape or B outside play.</summary>
+    private void Back()
+    {
+        var settings = SettingsPanel.Instance;
+        // The settings panel closes itself with them, also in the frame it closed.
+        if (ui is null || settings is { TakesBackKeys: true })
+        {
+            return;
+        }
+        if (ui.PausePanel is { ActiveInHierarchy: true })
+        {
+            ui.CanclePauseBtn?.Click();
+        }
+        else if (ui.winUI is { ActiveInHierarchy: true })
+        {
+            ui.WinNextBtn?.Click();
+        }
+        else if (ui.startUI is { ActiveInHierarchy: true } || ui.lostUI is { ActiveInHierarchy: true })
+        {
+            ui.OnReturnToMain();
+        }
+        else if (ui.courseUI is { } courses && courses.GameObject.ActiveInHierarchy)
+        {
+            settings?.Open();
+        }
+    }
+
+    /// <summary>The button a player most likely wants on what shows now.</summary>
+    private ISelectable? PreferredFocus()
+    {
+        if (ui is null)
+        {
+            return null;
+        }
+        // Whoever opens the settings came to change one: the first.
+        if (SettingsPanel.Instance is { IsOpen: true } settings)
+        {
+            return settings.IsConfirming ? settings.confirmCancelButton : settings.musicSlider;
+        }
+        if (ui.PausePanel is { ActiveInHierarchy: true })
+        {
+            return ui.CanclePauseBtn;
+        }
+        if (ui.startUI is { ActiveInHierarchy: true })
+        {
+            return ui.btnPlay;
+        }
+        if (ui.winUI is { ActiveInHierarchy: true })
+        {
+            return ui.WinNextBtn;
+        }
+        if (ui.lostUI is { ActiveInHierarchy: true })
+        {
+            return ui.LostRepeatBtn;
+        }
+        if (ui.courseUI is { } courses && courses.GameObject.ActiveInHierarchy && courses.lstItems.Count > 0)
+        {
+            // The frontier's course; past the last course (all done), the last one.
+            var frontier = MainModel.Instance?.GetCurUnlockCourse() ?? MainModel.FirstCourseId;
+            foreach (var item in courses.lstItems)
+            {
+                if (item.CourseId == frontier)
+                {
+                    return item.ButtonItem;
+                }
+            }
+            return courses.lstItems[^1].ButtonItem;
+        }
+        return null;
+    }
+}

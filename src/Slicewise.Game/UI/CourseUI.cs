@@ -1,0 +1,187 @@
+using Common.Util;
+using Slicewise.Engine.Animations;
+using Slicewise.Engine.Core;
+using Slicewise.Engine.UI;
+using Slicewise.Game.Progress;
+using Slicewise.Game.Services;
+
+namespace Slicewise.Game.UI;
+
+/// <summary>
+/// The course selection screen: a button per course of the course table, filled into the columns in turn, and
+/// the player's title (picture and name) in the header. Rebuilt from nothing at every <see cref="Init"/>. A title
+/// that came with the frontier since the last unlock shown is animated in; a tap on a locked course shows a short tip.
+/// </summary>
+public sealed partial class CourseUI : Component
+{
+    public Transform[] VerTicles = [];
+    public HorizontalLayoutGroup? HorizonLayout;
+    public CourseItem? courseItem;
+
+    public SpriteAtlas? altals;
+    public SpriteAtlas? altalsTitle;
+
+    public Image? IconHead;
+    public Text? textTitle;
+    public GameObject? effectUnlock;
+
+    /// <summary>The header's animator, state "title": enabled when a new title comes in, else held at its last pose, the header at rest.</summary>
+    public Animator? headerAni;
+
+    /// <summary>The list's scroll view; it brings a newly reached course into sight so its unlock is seen.</summary>
+    public ScrollRect? scroll;
+
+    /// <summary>The tip a tap on a locked course shows over its card.</summary>
+    public GameObject? lockedTip;
+    public Text? lockedTipText;
+
+    /// <summary>Raised with the course id when an unlocked course is tapped; assigned by the UI controller.</summary>
+    [NonSerialized] public Action<int>? OnItemClick;
+
+    public List<CourseItem> lstItems = [];
+
+    public const string HeaderTitleState = "title";
+
+    /// <summary>How long the "locked" tip stays after the last tap on a locked course.</summary>
+    public const float LockedTipSeconds = 1.2f;
+
+    [NonSerialized] private int lockedTipId = UIGameController.NoTimer;
+
+    public void Init()
+    {
+        foreach (var column in VerTicles)
+        {
+            // The old buttons go at the end of the frame; hidden now, they neither take room nor catch a tap meanwhile.
+            for (var i = 0; i < column.ChildCount; i++)
+            {
+                column.GetChild(i).GameObject.SetActive(false);
+            }
+            TransformUtil.ClearChildren(column, true);
+        }
+        lstItems.Clear();
+        var model = MainModel.Instance;
+        var scene = Scene;
+        if (model is null || scene is null || courseItem is null || VerTicles.Length == 0)
+        {
+            return;
+        }
+        var data = model.DataManager;
+        var courses = data.CourseDataArray;
+        for (var i = 0; i < courses.Length; i++)
+        {
+            if (courses[i] is not { } record)
+            {
+                continue;
+            }
+            var copy = scene.Instantiate(courseItem);
+            copy.GameObject.SetActive(true);
+            copy.Init(record.CourseID, altals, altalsTitle, effectUnlock);
+            copy.Transform.SetParent(VerTicles[i % VerTicles.Length], worldPositionStays: true);
+            copy.Transform.LocalScale = System.Numerics.Vector3.One;
+            copy.OnClickItem = On_ItemClick;
+            copy.OnClickLocked = On_LockedClick;
+            lstItems.Add(copy);
+        }
+        HideLockedTip();
+        var progress = model.gameLocalRecord;
+        RevealLater(lstItems.Find(item => item.CourseId <= progress.CurUnlockCourseId && !progress.IsUnLock(item.CourseId)));
+        var titleId = data.GetTitleIdByCourseId(progress.CurUnlockCourseId);
+        var title = data.GetTitleDataById(titleId);
+        if (headerAni is not null)
+        {
+            // Enabled on a hidden screen, it starts over from the beginning when the screen shows.
+            var changed = titleId != data.GetTitleIdByCourseId(LastUnlockShown(progress));
+            headerAni.Play(HeaderTitleState, 0, changed ? 0f : 1f);
+            headerAni.Enabled = changed;
+        }
+        if (IconHead is not null)
+        {
+            IconHead.Sprite = altalsTitle?.GetSprite(title?.TitlePicPath);
+        }
+        if (textTitle is not null && title?.TitleName is { } name)
+        {
+            textTitle.Content = LangUtil.Instance?.Localize(name) ?? name;
+        }
+    }
+
+    public void On_ItemClick(int courseId) => OnItemClick?.Invoke(courseId);
+
+    /// <summary>A tap on a locked course: the "locked" tip over its card, for <see cref="LockedTipSeconds"/> after the last such tap.</summary>
+    public void On_LockedClick(int courseId)
+    {
+        if (lockedTip is null)
+        {
+            return;
+        }
+        foreach (var item in lstItems)
+        {
+            if (item.CourseId == courseId)
+            {
+                lockedTip.Transform.Position = item.Transform.Position;
+            }
+        }
+        if (lockedTipText is not null)
+        {
+            lockedTipText.Content = LangUtil.Instance?.Localize(UiTextKeys.Locked) ?? UiTextKeys.Locked;
+        }
+        // Shown afresh, its animator starts over.
+        lockedTip.SetActive(false);
+        lockedTip.SetActive(true);
+        if (lockedTipId != UIGameController.NoTimer)
+        {
+            TimerHelper.dropCallback(lockedTipId);
+        }
+        lockedTipId = TimerHelper.addCallback2(_ =>
+        {
+            lockedTipId = UIGameController.NoTimer;
+            HideLockedTip();
+        }, LockedTipSeconds);
+    }
+
+    public void Show() => GameObject.SetActive(true);
+
+    public void Hide() => GameObject.SetActive(false);
+
+    private void HideLockedTip()
+    {
+        if (lockedTipId != UIGameController.NoTimer)
+        {
+            TimerHelper.dropCallback(lockedTipId);
+            lockedTipId = UIGameController.NoTimer;
+        }
+        if (!IsDestroyed)
+        {
+            lockedTip?.SetActive(false);
+        }
+    }
+
+    /// <summary>The highest course whose unlock the screen has shown: the title held there is the one the player has seen.</summary>
+    private static int LastUnlockShown(GameLocalRecord record)
+    {
+        var last = 0;
+        foreach (var id in record.CourseUnlock)
+        {
+            if (id <= record.CurUnlockCourseId && id > last)
+            {
+                last = id;
+            }
+        }
+        return last;
+    }
+
+    /// <summary>Freezes the buttons where they are: the row and every column stop laying out.</summary>
+    public void StopLayouts()
+    {
+        if (HorizonLayout is not null)
+        {
+            HorizonLayout.Enabled = false;
+        }
+        foreach (var column in VerTicles)
+        {
+            if (column.GameObject.GetComponent<VerticalLayoutGroup>() is { } layout)
+            {
+                layout.Enabled = false;
+            }
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Common.Util;
+using Slicewise.Engine.Core;
+using Slicewise.Engine.UI;
+using Slicewise.Game.Progress;
+
+namespace Slicewise.Game.UI;
+
+/// <summary>The level strip: a numbered marker per level of the current course, with done and current marks, and the course label.</summary>
+public sealed class LevelUI : Component
+{
+    public Transform? parent;
+    public Levelelement? levelElement;
+    public Text? textLevel;
+    public List<Levelelement> lstEls = [];
+    public int iCurLevelIdx;
+
+    /// <summary>Rebuilds the strip for the current course and level.</summary>
+    public void Init()
+    {
+        var model = MainModel.Instance;
+        var courseId = model?.CurCourseId ?? 0;
+        var levelId = model?.CurLevelId ?? 0;
+        if (parent is not null)
+        {
+            // Hidden now so the old markers take no room in this frame's layout; destroyed at its end.
+            for (var i = 0; i < parent.ChildCount; i++)
+            {
+                parent.GetChild(i).GameObject.SetActive(false);
+            }
+            TransformUtil.ClearChildren(parent, true);
+        }
+        lstEls.Clear();
+        var course = model?.DataManager.GetCourseDataById(courseId);
+        if (course is null)
+        {
+            return;
+        }
+        for (var i = 0; i < course.CourseLevels.Length; i++)
+        {
+            if (course.CourseLevels[i] == levelId)
+            {
+                iCurLevelIdx = i;
+            }
+        }
+        if (levelElement is not null && parent is not null && Scene is { } scene)
+        {
+            for (var iLevel = 0; iLevel < course.CourseLevels.Length; iLevel++)
+            {
+                var el = scene.Instantiate(levelElement);
+                el.Transform.SetParent(parent, worldPositionStays: true);
+                el.Transform.LocalScale = System.Numerics.Vector3.One;
+                el.Init(iLevel, iCurLevelIdx);
+                el.GameObject.SetActive(true);
+                lstEls.Add(el);
+            }
+        }
+        if (textLevel is not null)
+        {
+            textLevel.Content = "Lv" + course.CourseLevel.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Plays the crown on the marker of the current level.</summary>
+    public void PlayToNextLevelAni()
+    {
+        foreach (var el in lstEls)
+        {
+            if (el.CurlevelIdx == iCurLevelIdx && !el.IsDestroyed)
+            {
+                el.PlayCrownAni(null);
+            }
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.Globalization;
+using Common.Util;
+using Slicewise.Engine.Animations;
+using Slicewise.Engine.Core;
+using Slicewise.Engine.UI;
+
+namespace Slicewise.Game.UI;
+
+/// <summary>One marker of the level strip: the level's number, a done mark before the current level, a current mark on it, and the crown.</summary>
+public sealed class Levelelement : Component
+{
+    public GameObject? checkmark;
+    public GameObject? Curcheckmark;
+    public Text? text;
+    public Animator? crownAni;
+
+    private int curlevelIdx;
+
+    public int CurlevelIdx
+    {
+        get => curlevelIdx;
+        set => curlevelIdx = value;
+    }
+
+    public void Init(int iLevel, int iCurLevel)
+    {
+        curlevelIdx = iLevel;
+        if (text is not null)
+        {
+            text.Content = (iLevel + 1).ToString(CultureInfo.InvariantCulture);
+        }
+        checkmark?.SetActive(iLevel < iCurLevel);
+        Curcheckmark?.SetActive(iLevel == iCurLevel);
+        if (crownAni is not null)
+        {
+            crownAni.Enabled = false;
+        }
+    }
+
+    /// <summary>Plays the crown and calls <paramref name="callback"/> when its state has run its length.</summary>
+    public void PlayCrownAni(Action? callback)
+    {
+        var length = 0f;
+        if (crownAni is not null)
+        {
+            crownAni.Enabled = true;
+            crownAni.GameObject.SetActive(true);
+            crownAni.Play("crown", 0, 0f);
+            length = crownAni.GetCurrentAnimatorStateInfo(0).Length;
+        }
+        TimerHelper.addCallback2(_ => callback?.Invoke(), length);
+    }
+
+    /// <summary>Hides the current mark; the crown animation may call it as the crown lands.</summary>
+    public void BeforePlayCrownAni() => Curcheckmark?.SetActive(false);
+}

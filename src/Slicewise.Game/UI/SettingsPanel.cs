@@ -1,0 +1,186 @@
+using System.Globalization;
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Input;
+using Slicewise.Engine.UI;
+using Slicewise.Game.Services;
+using Slicewise.Game.Settings;
+
+namespace Slicewise.Game.UI;
+
+/// <summary>
+/// The settings panel over the course screen or the pause overlay: its controls show the settings and change
+/// them through <see cref="SettingsController"/>. The close button, Esc or gamepad B close it and leave the screen
+/// under it as it was (a paused level stays paused); with the reset confirmation up, they close only that.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    public SettingsController? settings;
+    public GameObject? screen;
+    public Slider? musicSlider;
+    public Slider? effectsSlider;
+    public Text? musicValue;
+    public Text? effectsValue;
+    public Toggle? muteToggle;
+    public Toggle? fullscreenToggle;
+    public ChoiceList? languageList;
+    public ChoiceList? knifeSpeedList;
+    public Button? closeButton;
+    public Button? resetButton;
+    public Button? quitButton;
+    public GameObject? confirm;
+    public Button? confirmResetButton;
+    public Button? confirmCancelButton;
+
+    private int _shownUntilFrame = -1;
+
+    /// <summary>The scene's panel, found by a search on first use.</summary>
+    public static SettingsPanel? Instance => Scene.Current?.FindInstance<SettingsPanel>();
+
+    public bool IsOpen => screen is { ActiveSelf: true };
+
+    /// <summary>True while open and in the frame it closed, so the Esc that closed it does nothing else.</summary>
+    public bool TakesBackKeys => IsOpen || Clock.FrameCount <= _shownUntilFrame;
+
+    public bool IsConfirming => confirm is { ActiveSelf: true };
+
+    public void Open()
+    {
+        if (screen is null)
+        {
+            return;
+        }
+        confirm?.SetActive(false);
+        screen.SetActive(true);
+        Refresh();
+        // The press that opened it must not also close it in this frame.
+        _shownUntilFrame = Clock.FrameCount;
+    }
+
+    public void Close()
+    {
+        confirm?.SetActive(false);
+        screen?.SetActive(false);
+        _shownUntilFrame = Clock.FrameCount;
+    }
+
+    /// <summary>The controls show the settings as they are now.</summary>
+    public void Refresh()
+    {
+        if (settings is null)
+        {
+            return;
+        }
+        var s = settings.settings;
+        musicSlider?.SetValueWithoutNotify(s.MusicVolume);
+        effectsSlider?.SetValueWithoutNotify(s.EffectsVolume);
+        SetPercent(musicValue, s.MusicVolume);
+        SetPercent(effectsValue, s.EffectsVolume);
+        muteToggle?.SetIsOnWithoutNotify(s.Muted);
+        fullscreenToggle?.SetIsOnWithoutNotify(settings.IsFullscreen);
+        if (languageList is not null)
+        {
+            var system = LangUtil.Instance?.Localize(UiTextKeys.SystemLanguage) ?? UiTextKeys.SystemLanguage;
+            languageList.Options = LanguageChoice.Values.Select(v => v == PlayerSettings.SystemLanguage ? system : LanguageChoice.OwnName(v)).ToArray();
+            languageList.SetIndexWithoutNotify(Math.Max(0, IndexOf(LanguageChoice.Values, settings.LanguageChoice)));
+        }
+        if (knifeSpeedList is not null)
+        {
+            knifeSpeedList.Options = PlayerSettings.KnifeSpeeds.Select(Percent).ToArray();
+            knifeSpeedList.SetIndexWithoutNotify(Math.Max(0, IndexOf(PlayerSettings.KnifeSpeeds, s.KnifeSpeed)));
+        }
+    }
+
+    protected override void Awake()
+    {
+        closeButton?.OnClick.AddListener(Close);
+        resetButton?.OnClick.AddListener(() => confirm?.SetActive(true));
+        confirmCancelButton?.OnClick.AddListener(() => confirm?.SetActive(false));
+        confirmResetButton?.OnClick.AddListener(ConfirmReset);
+        quitButton?.OnClick.AddListener(() => settings?.Quit());
+        if (musicSlider is not null)
+        {
+            musicSlider.OnValueChanged = v => settings?.SetMusicVolume((int)v);
+        }
+        if (effectsSlider is not null)
+        {
+            effectsSlider.OnValueChanged = v => settings?.SetEffectsVolume((int)v);
+        }
+        if (muteToggle is not null)
+        {
+            muteToggle.OnValueChanged = on => settings?.SetMuted(on);
+        }
+        if (fullscreenToggle is not null)
+        {
+            fullscreenToggle.OnValueChanged = on => settings?.SetFullscreen(on);
+        }
+        if (languageList is not null)
+        {
+            languageList.OnValueChanged = i => settings?.SetLanguage(LanguageChoice.Values[i]);
+        }
+        if (knifeSpeedList is not null)
+        {
+            knifeSpeedList.OnValueChanged = i => settings?.SetKnifeSpeed(PlayerSettings.KnifeSpeeds[i]);
+        }
+        if (settings is not null)
+        {
+            settings.OnChanged += OnSettingsChanged;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!IsOpen || Clock.FrameCount <= _shownUntilFrame)
+        {
+            return;
+        }
+        var input = Host.Input;
+        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.B))
+        {
+            if (IsConfirming)
+            {
+                confirm!.SetActive(false);
+                _shownUntilFrame = Clock.FrameCount;
+            }
+            else
+            {
+                Close();
+            }
+        }
+    }
+
+    private void OnSettingsChanged()
+    {
+        if (IsOpen)
+        {
+            Refresh();
+        }
+    }
+
+    private void ConfirmReset()
+    {
+        Close();
+        settings?.ResetProgress();
+    }
+
+    private static void SetPercent(Text? text, int percent)
+    {
+        if (text is not null)
+        {
+            text.Content = Percent(percent);
+        }
+    }
+
+    private static string Percent(int percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";
+
+    private static int IndexOf<T>(IReadOnlyList<T> list, T value)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (EqualityComparer<T>.Default.Equals(list[i], value))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+}

@@ -1,0 +1,70 @@
+using Common.Util;
+using Slicewise.Game.Services;
+
+namespace Slicewise.Game.UI;
+
+public sealed partial class UIGameController
+{
+    /// <summary>Shows the feedback of one judged slice: 1 perfect, 2 too long, -1 too short; other values show nothing.</summary>
+    public void OnSplitFoodAni(float fPrecision)
+    {
+        if (fPrecision == 1f)
+        {
+            flyStarCtrl?.PlayFlyCupAnimEvent(1);
+            iPrefectNumber++;
+            if (aniPerfect is not null)
+            {
+                aniPerfect.GameObject.SetActive(true);
+                aniPerfect.Play("UI_2");
+                var length = aniPerfect.GetCurrentAnimatorStateInfo(0).Length;
+                var banner = aniPerfect.GameObject;
+                // Never cancelled: after quick perfect slices the earliest pending one hides the banner.
+                TimerHelper.addCallback2(_ =>
+                {
+                    if (!banner.IsDestroyed)
+                    {
+                        banner.SetActive(false);
+                    }
+                }, length + 0.2f);
+            }
+            if (splitAni is not null)
+            {
+                splitAni.Enabled = false;
+            }
+        }
+        else if (fPrecision == 2f || fPrecision == -1f)
+        {
+            checkSplit(fPrecision == 2f);
+            if (splitAni is not null)
+            {
+                splitAni.Enabled = true;
+                splitAni.Play("bili", 0, 0f);
+            }
+        }
+    }
+
+    /// <summary>Shows the too-long or too-short tip afresh for one second after the last such slice.</summary>
+    public void checkSplit(bool IsLong)
+    {
+        TimerHelper.dropCallback(splitTipId);
+        if (splitTip is null)
+        {
+            return;
+        }
+        var tip = splitTip.GameObject;
+        tip.SetActive(false);
+        tip.SetActive(true);
+        var key = IsLong ? UiTextKeys.TooLong : UiTextKeys.TooShort;
+        splitTip.Content = LangUtil.Instance?.Localize(key) ?? key;
+        splitTipId = TimerHelper.addCallback2(_ =>
+        {
+            if (!tip.IsDestroyed)
+            {
+                tip.SetActive(false);
+            }
+        }, 1f);
+    }
+
+    /// <summary>A fly-in has ended: the counter catches up with the perfect slices.</summary>
+    public void OnTweenEnd(int idx) => SetCounter(iPrefectNumber);
+}
