@@ -6,7 +6,7 @@ namespace Slicewise.Engine.UI;
 /// The children of <see cref="Parent"/> a UI walk visits, by index in child order: a run from <see cref="First"/> to
 /// <see cref="Last"/> (empty when Last is below First) and, around it, the few others listed in <see cref="Extra"/> (ascending).
 /// </summary>
-internal readonly struct ChildRange(Transform parent, int first, int last, IReadOnlyList<int> extra)
+internal readonly struct ChildRange(Transform parent, int first, int last, List<int>? extra)
 {
     public Transform Parent { get; } = parent;
 
@@ -14,10 +14,10 @@ internal readonly struct ChildRange(Transform parent, int first, int last, IRead
 
     public int Last { get; } = last;
 
-    public IReadOnlyList<int> Extra { get; } = extra;
+    public List<int>? Extra { get; } = extra;
 
     /// <summary>Every child of <paramref name="parent"/>.</summary>
-    public static ChildRange All(Transform parent) => new(parent, 0, int.MaxValue, []);
+    public static ChildRange All(Transform parent) => new(parent, 0, int.MaxValue, null);
 
     public Enumerator GetEnumerator() => new(this);
 
@@ -30,15 +30,22 @@ internal readonly struct ChildRange(Transform parent, int first, int last, IRead
 
         public bool MoveNext()
         {
-            var extra = range.Extra;
-            while (_extra < extra.Count && extra[_extra] < _next)
+            var index = Math.Max(_next, range.First);
+            if (index > range.Last)
             {
-                _extra++;
+                index = int.MaxValue;
             }
-            var fromExtra = _extra < extra.Count ? extra[_extra] : int.MaxValue;
-            var run = Math.Max(_next, range.First);
-            var fromRun = run <= range.Last ? run : int.MaxValue;
-            var index = Math.Min(fromExtra, fromRun);
+            if (range.Extra is { } extra)
+            {
+                while (_extra < extra.Count && extra[_extra] < _next)
+                {
+                    _extra++;
+                }
+                if (_extra < extra.Count && extra[_extra] < index)
+                {
+                    index = extra[_extra];
+                }
+            }
             // Bounded by the children there are now, in case one went during the walk.
             if (index >= range.Parent.ChildCount)
             {

@@ -281,13 +281,12 @@ public sealed class UiSystem : ISceneSystem
         var go = t.GameObject;
         var rt = go.GetComponent<RectTransform>();
         var fitter = go.GetComponent<ContentSizeFitter>();
-        var layout = go.GetComponent<LayoutGroup>();
         if (rt is not null)
         {
             if (clipped && !inside)
             {
                 var r = rt.ScreenRectIn(height);
-                if (!Overlaps(r, clip) && fitter is null && layout is null)
+                if (!Overlaps(r, clip) && fitter is null && go.GetComponent<LayoutGroup>() is null)
                 {
                     return;
                 }
@@ -302,7 +301,9 @@ public sealed class UiSystem : ISceneSystem
                 inside = false;
             }
         }
-        foreach (var i in ChildrenToWalk(t, layout, height, clip, clipped && !inside, sized: true))
+        // Looked up only where the children are to be tested: everywhere else every child is visited anyway.
+        var tested = clipped && !inside;
+        foreach (var i in ChildrenToWalk(t, tested ? go.GetComponent<LayoutGroup>() : null, height, clip, tested, sized: true))
         {
             var child = t.GetChild(i);
             if (child.GameObject.ActiveSelf)
