@@ -7,8 +7,9 @@ namespace Slicewise.Engine.UI;
 /// Places the active children of its object in a row or a column, in child order, with padding and spacing;
 /// <see cref="ChildAlignment"/> places the block and each child across it. Children keep their own sizes unless
 /// the group controls them (then they take their preferred size). Disabled, it leaves the children where they are.
-/// It measures and places again only when something it reads has changed: its own size or settings, a child's
+/// It measures and places again only when something it reads has changed: its own rectangle or settings, a child's
 /// rectangle or layout element, the children or their activity, or a child moved from where it was placed.
+/// Under a mask it tells the UI walks which children can reach into view, so a long list costs what shows of it.
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutElement
 {
