@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Tests.Audio;
 using Slicewise.Tests.Shared;
@@ -66,7 +65,7 @@ public sealed class AutoplayAudioTests(ITestOutputHelper output) : IDisposable
     private (CaptureAnalysis Analysis, short[] Samples) Capture(string name, params string[] args)
     {
         using var capture = AlsaFileCapture.Start();
-        var config = Marshal.PtrToStringAnsi(getenv(AlsaEnvironment.Variable))!;
+        var config = AlsaEnvironment.ConfigPath!;
         var data = Path.Combine(_work, name);
         var run = LauncherProcess.Run(
             new Dictionary<string, string?> { [AlsaEnvironment.Variable] = config },
@@ -77,7 +76,4 @@ public sealed class AutoplayAudioTests(ITestOutputHelper output) : IDisposable
         DeviceSkip.If(log.Contains(Engine.Backends.Raylib.Audio.RaylibAudioBackend.SilentFallbackLine, StringComparison.Ordinal), "no ALSA device could be opened, so the game played silently");
         return (new CaptureAnalysis(samples, AlsaFileCapture.SampleRate, AlsaFileCapture.Channels), samples);
     }
-
-    [DllImport("libc")]
-    private static extern IntPtr getenv(string name);
 }
