@@ -36,7 +36,7 @@ public static class UiSceneBuilder
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(settings.ReferenceWidth, settings.ReferenceHeight);
         var camera = root.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.Nothing;
+        camera.ClearFlags = CameraClear.Nothing;
         camera.CullingMask = 0;
         camera.Depth = 100;
         camera.Orthographic = true;
