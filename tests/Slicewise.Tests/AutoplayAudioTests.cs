@@ -22,8 +22,15 @@ public sealed class AutoplayAudioTests(ITestOutputHelper output) : IDisposable
         Skip.IfNot(OperatingSystem.IsLinux(), "the capture goes through ALSA's file device, which only Linux has");
 
         var (cuts, cutSamples) = Capture("cuts", "--autoplay", "--frames", "480");
-        // Uncapped course-screen frames run fast: enough of them that this run outlasts the bot's on a busy machine too.
-        var (music, musicSamples) = Capture("music", "--frames", "1500");
+        // Uncapped course-screen frames run fast: enough of them that this run outlasts the bot's. How fast they run
+        // depends on the machine's load, so a run that fell short is made again, longer by as much as it missed.
+        var frames = 1500;
+        var (music, musicSamples) = Capture("music", "--frames", $"{frames}");
+        if (music.Seconds < cuts.Seconds)
+        {
+            frames = (int)(frames * 1.5 * cuts.Seconds / Math.Max(music.Seconds, 0.5));
+            (music, musicSamples) = Capture("music-longer", "--frames", $"{frames}");
+        }
         output.WriteLine($"with the bot: {cuts.Seconds:F1} s, peak {cuts.Peak()}; music alone: {music.Seconds:F1} s, peak {music.Peak()}");
 
         foreach (var (what, capture) in new[] { ("the bot's run", cuts), ("the run without the bot", music) })
