@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Slicewise.Engine.Animations;
@@ -51,7 +52,7 @@ public class UiFrameBenchmarks
         {
             var marker = Rect(strip.GameObject, "marker", new Vector2(90, 90));
             marker.GameObject.AddComponent<Image>();
-            AddText(marker.GameObject, "n", (i + 1).ToString(), fonts);
+            AddText(marker.GameObject, "n", (i + 1).ToString(CultureInfo.InvariantCulture), fonts);
             marker.GameObject.AddComponent<Animator>().Controller = spin;
         }
         _host.Step(10);

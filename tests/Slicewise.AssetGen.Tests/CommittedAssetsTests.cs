@@ -4,6 +4,8 @@ namespace Slicewise.AssetGen.Tests;
 
 public sealed class CommittedAssetsTests(GeneratedAssets generated) : IClassFixture<GeneratedAssets>
 {
+    private static readonly string[] ShippedFolders = ["Models", "Textures", "Icons"];
+
     [Fact]
     public void The_committed_models_textures_and_icons_are_what_the_generators_make_now()
     {
@@ -26,7 +28,7 @@ public sealed class CommittedAssetsTests(GeneratedAssets generated) : IClassFixt
     {
         var committed = AssetLocator.Find();
         var made = generated.Files.Select(f => Path.GetRelativePath(generated.Root, f)).ToHashSet();
-        var shipped = new[] { "Models", "Textures", "Icons" }
+        var shipped = ShippedFolders
             .SelectMany(d => Directory.EnumerateFiles(Path.Combine(committed, d), "*", SearchOption.AllDirectories))
             .Select(f => Path.GetRelativePath(committed, f));
 

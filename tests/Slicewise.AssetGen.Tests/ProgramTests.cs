@@ -21,7 +21,7 @@ public sealed class ProgramTests : IDisposable
         {
             var bytes = File.ReadAllBytes(Path.Combine(_assets, "Sounds", file));
             var name = Path.GetFileNameWithoutExtension(file);
-            Assert.True((file.EndsWith(".qoa") ? QoaCodec.Decode(name, bytes) : WavCodec.Decode(name, bytes)).Length > 0);
+            Assert.True((file.EndsWith(".qoa", StringComparison.Ordinal) ? QoaCodec.Decode(name, bytes) : WavCodec.Decode(name, bytes)).Length > 0);
             Assert.Contains($"sounds: {Path.Combine("Sounds", file)}", _out.ToString());
         }
         Assert.Empty(Directory.GetFiles(Path.Combine(_assets, "Sounds"), "*.tmp*"));

@@ -74,7 +74,7 @@ public sealed class CommittedDataTests : IDisposable
             [1001, 1003, 1005, 1008, 1011, 1014, 1017, 1020, 1023, 1026, 1028, 1030],
             titles.Select(t => t.TitleUnlockId));
         Assert.Contains(titles, t => t.TitleAwardPicPath == "");
-        Assert.Contains(titles, t => t.TitleAwardPicPath!.StartsWith("badge_"));
+        Assert.Contains(titles, t => t.TitleAwardPicPath!.StartsWith("badge_", StringComparison.Ordinal));
     }
 
     [Fact]

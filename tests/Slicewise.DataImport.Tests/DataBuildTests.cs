@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO.Compression;
 using ClosedXML.Excel;
 using Slicewise.Engine.Backends.Headless;
@@ -55,7 +56,7 @@ public sealed class DataBuildTests : IDisposable
         Assert.Empty(_host.Log.Errors);
         Assert.Equal(
             ["row 4, column 2 (ModelName): no model \"Models/Tofu\" under " + _assets + " (rows 4, 5)", "row 6, column 2 (ModelName): no model \"Models/Corn\" under " + _assets],
-            _host.Log.Infos.Where(i => i.StartsWith("warning: ")).Select(i => i[(i.IndexOf(" row ") + 1)..]));
+            _host.Log.Infos.Where(i => i.StartsWith("warning: ", StringComparison.Ordinal)).Select(i => i[(i.IndexOf(" row ", StringComparison.Ordinal) + 1)..]));
     }
 
     [Fact]
@@ -77,6 +78,27 @@ public sealed class DataBuildTests : IDisposable
         var error = Assert.Single(_host.Log.Errors, e => e.Contains("no model"));
         Assert.Contains("level.xlsx row 6, column 2 (ModelName)", error);
         Assert.Contains("Models/Corn", error);
+    }
+
+    [Fact]
+    public void A_workbook_reads_and_its_problems_print_the_same_under_a_comma_culture()
+    {
+        WriteLevels([101, "Models/Tofu", 0.75, "0,-0.5,0"], [102, "Models/Tofu", 0.04, "0,-0.5,0"], [201, "Models/Corn", 0.03, "0,-0.5,0"]);
+        WriteCourses([1001, 1, "初学刀工", "course_1001", 1, "101|102", "0.3,1.5|0.2", "1|2", 1, 0]);
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            Assert.Equal(1, Build().Run());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+
+        Assert.Contains(_host.Log.Errors, e => e.EndsWith("level.xlsx row 4, column 3 (ReferenceValue): tolerance 0.75 is outside (0, 0.5)", StringComparison.Ordinal));
+        Assert.Contains(_host.Log.Errors, e => e.EndsWith("desity.xlsx row 4, column 7 (ReferenceScale): target fraction 1.5 in group 1 is outside (0, 1]", StringComparison.Ordinal));
+        Assert.Equal(OldAsset, File.ReadAllText(AssetFile));
     }
 
     [SkippableTheory]

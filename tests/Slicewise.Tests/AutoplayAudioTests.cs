@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Tests.Audio;
 using Slicewise.Tests.Shared;
@@ -23,8 +22,15 @@ public sealed class AutoplayAudioTests(ITestOutputHelper output) : IDisposable
         Skip.IfNot(OperatingSystem.IsLinux(), "the capture goes through ALSA's file device, which only Linux has");
 
         var (cuts, cutSamples) = Capture("cuts", "--autoplay", "--frames", "480");
-        // Uncapped course-screen frames run fast: enough of them that this run outlasts the bot's on a busy machine too.
-        var (music, musicSamples) = Capture("music", "--frames", "1500");
+        // Uncapped course-screen frames run fast: enough of them that this run outlasts the bot's. How fast they run
+        // depends on the machine's load, so a run that fell short is made again, longer by as much as it missed.
+        var frames = 1500;
+        var (music, musicSamples) = Capture("music", "--frames", $"{frames}");
+        if (music.Seconds < cuts.Seconds)
+        {
+            frames = (int)(frames * 1.5 * cuts.Seconds / Math.Max(music.Seconds, 0.5));
+            (music, musicSamples) = Capture("music-longer", "--frames", $"{frames}");
+        }
         output.WriteLine($"with the bot: {cuts.Seconds:F1} s, peak {cuts.Peak()}; music alone: {music.Seconds:F1} s, peak {music.Peak()}");
 
         foreach (var (what, capture) in new[] { ("the bot's run", cuts), ("the run without the bot", music) })
@@ -66,7 +72,7 @@ public sealed class AutoplayAudioTests(ITestOutputHelper output) : IDisposable
     private (CaptureAnalysis Analysis, short[] Samples) Capture(string name, params string[] args)
     {
         using var capture = AlsaFileCapture.Start();
-        var config = Marshal.PtrToStringAnsi(getenv(AlsaEnvironment.Variable))!;
+        var config = AlsaEnvironment.ConfigPath!;
         var data = Path.Combine(_work, name);
         var run = LauncherProcess.Run(
             new Dictionary<string, string?> { [AlsaEnvironment.Variable] = config },
@@ -77,7 +83,4 @@ public sealed class AutoplayAudioTests(ITestOutputHelper output) : IDisposable
         DeviceSkip.If(log.Contains(Engine.Backends.Raylib.Audio.RaylibAudioBackend.SilentFallbackLine, StringComparison.Ordinal), "no ALSA device could be opened, so the game played silently");
         return (new CaptureAnalysis(samples, AlsaFileCapture.SampleRate, AlsaFileCapture.Channels), samples);
     }
-
-    [DllImport("libc")]
-    private static extern IntPtr getenv(string name);
 }

@@ -1,6 +1,7 @@
 using Slicewise.Engine.Services;
 using Slicewise.Game.Data;
 using Slicewise.Game.Progress;
+using static System.FormattableString;
 
 namespace Slicewise.DataImport;
 
@@ -71,7 +72,7 @@ public sealed class DataChecks
             }
             if (!(level.ReferenceValue > 0f && level.ReferenceValue < 0.5f))
             {
-                Add(LevelWorkbook, row, 3, nameof(level.ReferenceValue), $"tolerance {level.ReferenceValue} is outside (0, 0.5)");
+                Add(LevelWorkbook, row, 3, nameof(level.ReferenceValue), Invariant($"tolerance {level.ReferenceValue} is outside (0, 0.5)"));
             }
         }
         // One line per model rather than per level: until the models exist, every level would warn.
@@ -126,7 +127,7 @@ public sealed class DataChecks
                 {
                     if (!(fraction > 0f && fraction <= 1f))
                     {
-                        Add(CourseWorkbook, row, 7, nameof(course.ReferenceScale), $"target fraction {fraction} in group {g + 1} is outside (0, 1]");
+                        Add(CourseWorkbook, row, 7, nameof(course.ReferenceScale), Invariant($"target fraction {fraction} in group {g + 1} is outside (0, 1]"));
                     }
                 }
             }

@@ -115,7 +115,7 @@ public sealed class ExcelTable
         {
             for (var c = 1; c <= NumberOfColumns; c++)
             {
-                text.AppendFormat("{0} ", GetValue(r, c));
+                text.Append(GetValue(r, c)).Append(' ');
             }
             text.Append('\n');
         }

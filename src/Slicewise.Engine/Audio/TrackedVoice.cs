@@ -107,6 +107,7 @@ public abstract class TrackedVoice : IAudioVoice
         Stop();
         OnDispose();
         _release(this);
+        GC.SuppressFinalize(this);
     }
 
     protected virtual void OnPlay(float fromSeconds)

@@ -118,7 +118,7 @@ internal sealed partial class LifecycleRunner(ComponentRegistry registry, Corout
     }
 
     /// <summary>Awake, then OnEnable when the component is enabled on an active object.</summary>
-    public void Wake(Component c)
+    public static void Wake(Component c)
     {
         c.Awoken = true;
         Invoke(c, static c => c.RunAwake(), "Awake");

@@ -53,7 +53,7 @@ public sealed partial class Scene
         {
             if (!c.IsDestroyed && !c.Awoken && c.GameObject.ActiveInHierarchy)
             {
-                _lifecycle.Wake(c);
+                LifecycleRunner.Wake(c);
             }
         }
         return copy;

@@ -133,7 +133,7 @@ public sealed class RotatingFile : IDisposable
         }
     }
 
-    private bool EndsTorn(Stream stream)
+    private static bool EndsTorn(Stream stream)
     {
         if (!stream.CanRead || !stream.CanSeek)
         {
@@ -212,7 +212,7 @@ public sealed class RotatingFile : IDisposable
 
     private string Rotated(int index) => Path + "." + index;
 
-    private static Stream OpenAppend(string path)
+    private static FileStream OpenAppend(string path)
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
         // Unbuffered, so a line is either handed to the system or dropped, never held back half-written;

@@ -139,7 +139,7 @@ public sealed partial class BaseFood
         TimerHelper.addCallback(_ => DestroyIfAlive(effect), EffectLifetime, null, 1, false);
     }
 
-    private void DestroyIfAlive(GameObject obj)
+    private static void DestroyIfAlive(GameObject obj)
     {
         if (!obj.IsDestroyed)
         {

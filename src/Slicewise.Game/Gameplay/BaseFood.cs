@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Common.Util;
 using Slicewise.Engine.Core;
@@ -14,6 +15,7 @@ namespace Slicewise.Game.Gameplay;
 /// splits it at every cut (the slice right of the cut is knocked away and removed after 2 s), drives the
 /// food shader's marker, highlight and bars, and in the bar mode judges cuts itself.
 /// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "Required names: coursetool and its accessor Coursetool differ only in case.")]
 public sealed partial class BaseFood : Component
 {
     /// <summary>The current food model's splitter; replaced at every level and after every cut.</summary>

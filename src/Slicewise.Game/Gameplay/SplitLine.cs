@@ -174,7 +174,7 @@ public sealed class SplitLine : Component
         return level is not null;
     }
 
-    private float[]? CurrentTargets()
+    private static float[]? CurrentTargets()
     {
         var model = MainModel.Instance;
         var course = model?.DataManager.GetCourseDataById(model.CurCourseId);

@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Slicewise.Game.Progress;
 
 /// <summary>
 /// A map that is stored as two parallel lists: <see cref="OnBeforeSerialize"/> fills them from the map
 /// in its order, <see cref="OnAfterDeserialize"/> rebuilds the map from them (later duplicates win).
 /// </summary>
+[SuppressMessage("Naming", "CA1711", Justification = "Required name: callers and the game's data use it as it stands.")]
 public sealed class SerializableDictionary<TKey, TValue>
     where TKey : notnull
 {

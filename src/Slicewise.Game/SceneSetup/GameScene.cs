@@ -102,12 +102,15 @@ public static class GameScene
         Add<Texture>(ContentPaths.Backgrounds);
         loads.AddRange(new[] { UiAtlases.UiPath, UiAtlases.CoursesPath, UiAtlases.TitlesPath }.Select(path => (Action)(() => SpriteAtlas.Load(resources, path))));
         var host = GameHost.Current;
-        return Task.Run(() => Parallel.ForEach(Partitioner.Create(loads, EnumerablePartitionerOptions.NoBuffering), load =>
+        return Task.Run(() =>
         {
-            // Error lines of a load go to this game's log.
-            host?.MakeCurrent();
-            load();
-        }));
+            Parallel.ForEach(Partitioner.Create(loads, EnumerablePartitionerOptions.NoBuffering), load =>
+            {
+                // Error lines of a load go to this game's log.
+                host?.MakeCurrent();
+                load();
+            });
+        });
     }
 
     /// <summary>

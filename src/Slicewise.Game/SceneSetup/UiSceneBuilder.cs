@@ -23,7 +23,7 @@ public static class UiSceneBuilder
     /// <summary>The render layer of the UI camera; it draws no 3D objects, only the canvas.</summary>
     public const int UiLayer = 5;
 
-    public static UIGameController Build(GameHost host, Slicewise.Engine.Core.Scene scene, UiSceneSettings settings)
+    public static UIGameController Build(GameHost host, Scene scene, UiSceneSettings settings)
     {
         host.MakeCurrent();
         EnsureLanguage(scene, settings.Language);
@@ -36,7 +36,7 @@ public static class UiSceneBuilder
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(settings.ReferenceWidth, settings.ReferenceHeight);
         var camera = root.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.Nothing;
+        camera.ClearFlags = CameraClear.Nothing;
         camera.CullingMask = 0;
         camera.Depth = 100;
         camera.Orthographic = true;
@@ -53,7 +53,7 @@ public static class UiSceneBuilder
         ResultScreensBuilder.BuildWin(root, factory, ui);
         ResultScreensBuilder.BuildLost(root, factory, ui);
         ResultScreensBuilder.BuildPause(root, factory, ui);
-        SettingsScreenBuilder.Build(root, factory, scene.FindObjectOfType<Settings.SettingsController>(includeInactive: true), courses, ui.PausePanel!);
+        var settingsPanel = SettingsScreenBuilder.Build(root, factory, scene.FindObjectOfType<Settings.SettingsController>(includeInactive: true), courses, ui.PausePanel!);
         ui.startUI!.SetActive(false);
         ui.battleUI!.SetActive(false);
         ui.btnCut!.OnPointerDown.AddListener(ui.OnBtnPonterDown);
@@ -61,6 +61,7 @@ public static class UiSceneBuilder
         var input = root.AddComponent<UiInput>();
         input.ui = ui;
         input.group = group;
+        input.settings = settingsPanel;
         input.navigator = root.AddComponent<FocusNavigator>();
         input.navigator.Ring = new FocusRing(scene, UiPalette.Gold, UiPalette.Ink);
         root.AddComponent<CanvasRefit>();
@@ -68,7 +69,7 @@ public static class UiSceneBuilder
     }
 
     /// <summary>The text table's language: set on the scene's <see cref="LangUtil"/>, made when the scene has none.</summary>
-    private static void EnsureLanguage(Slicewise.Engine.Core.Scene scene, string? language)
+    private static void EnsureLanguage(Scene scene, string? language)
     {
         var lang = scene.FindObjectOfType<LangUtil>(includeInactive: true) ?? new GameObject("LangUtil", scene).AddComponent<LangUtil>();
         if (language is not null)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Kits.JavaBridge;
@@ -31,6 +32,7 @@ public sealed class umengAnalytics : Component
     }
 
     /// <summary>The handle of the Java class, or null outside a running host.</summary>
+    [SuppressMessage("Naming", "CA1707", Justification = "Required name: callers and the game's data use it as it stands.")]
     public static JavaClass? _UMApplication => UMApplicationHandles.Current;
 
     /// <summary>A new java.util.HashMap holding the dictionary's pairs as Java Strings, in enumeration order; null for no dictionary.</summary>

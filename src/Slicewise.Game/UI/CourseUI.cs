@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Common.Util;
 using Slicewise.Engine.Animations;
 using Slicewise.Engine.Core;
@@ -79,7 +80,7 @@ public sealed partial class CourseUI : Component
             copy.Transform.SetParent(VerTicles[i % VerTicles.Length], worldPositionStays: true);
             copy.Transform.LocalScale = System.Numerics.Vector3.One;
             copy.OnClickItem = On_ItemClick;
-            copy.OnClickLocked = On_LockedClick;
+            copy.OnClickLocked = ShowLockedTip;
             lstItems.Add(copy);
         }
         HideLockedTip();
@@ -104,10 +105,11 @@ public sealed partial class CourseUI : Component
         }
     }
 
+    [SuppressMessage("Naming", "CA1707", Justification = "Required name: callers and the game's data use it as it stands.")]
     public void On_ItemClick(int courseId) => OnItemClick?.Invoke(courseId);
 
     /// <summary>A tap on a locked course: the "locked" tip over its card, for <see cref="LockedTipSeconds"/> after the last such tap.</summary>
-    public void On_LockedClick(int courseId)
+    public void ShowLockedTip(int courseId)
     {
         if (lockedTip is null)
         {

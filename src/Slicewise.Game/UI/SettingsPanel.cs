@@ -33,9 +33,6 @@ public sealed class SettingsPanel : Component
 
     private int _shownUntilFrame = -1;
 
-    /// <summary>The scene's panel, found by a search on first use.</summary>
-    public static SettingsPanel? Instance => Scene.Current?.FindInstance<SettingsPanel>();
-
     public bool IsOpen => screen is { ActiveSelf: true };
 
     /// <summary>True while open and in the frame it closed, so the Esc that closed it does nothing else.</summary>

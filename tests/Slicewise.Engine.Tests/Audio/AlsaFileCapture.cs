@@ -9,7 +9,7 @@ namespace Slicewise.Engine.Tests.Audio;
 /// this pacing a clip would be written out in a few milliseconds and its voice would end early; the
 /// pipe blocks the writer instead, so the device plays in real time.
 /// </summary>
-internal sealed class AlsaFileCapture : IDisposable
+internal sealed partial class AlsaFileCapture : IDisposable
 {
     public const int SampleRate = 48000;
     public const int Channels = 2;
@@ -134,19 +134,19 @@ internal sealed class AlsaFileCapture : IDisposable
         var fd = open(_fifo, OpenWriteOnly | OpenNonBlock);
         if (fd >= 0)
         {
-            close(fd);
+            _ = close(fd); // a probe's descriptor: a failed close leaves nothing to undo
         }
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int mkfifo(string path, uint mode);
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int mkfifo(string path, uint mode);
 
-    [DllImport("libc")]
-    private static extern int open(string path, int flags);
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
 
-    [DllImport("libc")]
-    private static extern int close(int fd);
+    [LibraryImport("libc")]
+    private static partial int close(int fd);
 
-    [DllImport("libc")]
-    private static extern int fcntl(int fd, int cmd, int arg);
+    [LibraryImport("libc")]
+    private static partial int fcntl(int fd, int cmd, int arg);
 }

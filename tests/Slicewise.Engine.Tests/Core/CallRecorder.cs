@@ -3,7 +3,7 @@ using Slicewise.Engine.Core;
 namespace Slicewise.Engine.Tests.Core;
 
 /// <summary>Records every lifecycle call it gets, as "name.Callback", into the current test's journal.</summary>
-internal class CallRecorder : Component
+internal sealed class CallRecorder : Component
 {
     private static readonly AsyncLocal<List<string>?> CurrentJournal = new();
 

@@ -63,8 +63,15 @@ public class ParticleDrawListTests
         Assert.Equal(depths.OrderByDescending(d => d), depths);
 
         h.Step();
-        var before = GC.GetAllocatedBytesForCurrentThread();
         list.Build(h.Scene, camera);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Over many builds, so a one-off of the runtime's own (a method compiled again while the test runs, on a busy
+        // machine) cannot pass for the list's: anything a build allocates, even one small object, comes to more.
+        const int builds = 1000;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < builds; i++)
+        {
+            list.Build(h.Scene, camera);
+        }
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, builds * 8);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Slicewise.Engine.IO;
 using Slicewise.Tests.Shared;
 
@@ -57,7 +58,7 @@ public sealed class DataDirectoryLockTests : IDisposable
 
         Assert.Null(taken);
         Assert.True(held == heldByAnother, what);
-        Assert.StartsWith(string.Format(expected, _dir), message);
+        Assert.StartsWith(string.Format(CultureInfo.InvariantCulture, expected, _dir), message);
     }
 
     [SkippableTheory]

@@ -45,7 +45,7 @@ internal sealed class WindowHost : IDisposable
 
     public Camera AddCamera(string name = "Camera", Color? background = null)
     {
-        var camera = new GameObject(name).AddComponent<Camera>();
+        var camera = new GameObject(name, Scene).AddComponent<Camera>();
         camera.BackgroundColor = background ?? Color.Black;
         return camera;
     }

@@ -46,7 +46,7 @@ public class WindowRenderingTests
         front.Rect = new Rect(0.5f, 0f, 0.5f, 1f);
         front.Depth = 1;
         var overlay = w.AddCamera("Overlay", Yellow);
-        overlay.ClearFlags = CameraClearFlags.Depth;
+        overlay.ClearFlags = CameraClear.Depth;
         overlay.Depth = 2;
         overlay.CullingMask = 1 << 8;
         var quad = AddQuad("On layer 8", new Vector3(0, 0, 5), 1f, Green);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Hosting;
@@ -38,7 +39,7 @@ public sealed class LogFileTests : IDisposable
         Assert.All(files, f => Assert.InRange(new FileInfo(f).Length, 1, 300));
         // Oldest to newest, the kept files hold an unbroken run of lines that ends with the last one written.
         var kept = files.SelectMany(Messages).ToArray();
-        var first = int.Parse(kept[0]["line ".Length..]);
+        var first = int.Parse(kept[0]["line ".Length..], CultureInfo.InvariantCulture);
         Assert.Equal(Enumerable.Range(first, 100 - first).Select(i => $"line {i:D3}"), kept);
         Assert.Empty(_notes);
     }

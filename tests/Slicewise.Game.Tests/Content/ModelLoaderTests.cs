@@ -11,8 +11,8 @@ namespace Slicewise.Game.Tests.Content;
 
 public sealed class ModelLoaderTests : IDisposable
 {
-    private const string Tetrahedron = """
-        mtllib {0}.mtl
+    private static string Tetrahedron(string name) => $"""
+        mtllib {name}.mtl
         v 0 0 0
         v 1 0 0
         v 0 1 0
@@ -32,11 +32,11 @@ public sealed class ModelLoaderTests : IDisposable
         {
             _assets.With("Shaders/" + shader, File.ReadAllText(Path.Combine(AssetLocator.Find(), "Shaders", shader)));
         }
-        _assets.With("Models/Food.obj", string.Format(Tetrahedron, "Food"))
+        _assets.With("Models/Food.obj", Tetrahedron("Food"))
             .With("Models/Food.mtl", "newmtl m\nKd 1 1 1\nmap_Kd ../Textures/Food.png\ninterior_uv 0.5 0 0.5 1\n")
-            .With("Models/Plain.obj", string.Format(Tetrahedron, "Plain"))
+            .With("Models/Plain.obj", Tetrahedron("Plain"))
             .With("Models/Plain.mtl", "newmtl m\nKd 0.5 0.5 0.5\n")
-            .With("Models/NoTexture.obj", string.Format(Tetrahedron, "NoTexture"))
+            .With("Models/NoTexture.obj", Tetrahedron("NoTexture"))
             .With("Models/NoTexture.mtl", "newmtl m\nmap_Kd ../Textures/Gone.png\ninterior_uv 0.5 0 0.5 1\n")
             .With("Models/Broken.obj", "v 0 0 0\nv 1 0 0\nf 1 2 9\n");
         var png = new RaylibImageCodec().EncodePng(new Texture("Food", 2, 2, [.. Enumerable.Repeat((byte)200, 16)]));

@@ -157,14 +157,14 @@ public class BaseFoodTests
         var anchor = new GameObject("anchor", w.H.Scene);
         w.H.Step();
         var slices = w.Count("Split food");
-        var splitters = w.H.Scene.FindObjectsOfType<Slicewise.Engine.Kits.MeshSplitting.MeshSplitter>().Count();
+        var splitters = w.H.Scene.FindObjectsOfType<Slicewise.Engine.Kits.MeshSplitting.MeshSplitter>().Count;
 
         var preview = w.Food.CloneCourseMesh(2.5f, anchor.Transform, Vector3.Zero);
         w.H.Step();
 
         Assert.Null(preview);
         Assert.Equal(slices, w.Count("Split food"));
-        Assert.Equal(splitters, w.H.Scene.FindObjectsOfType<Slicewise.Engine.Kits.MeshSplitting.MeshSplitter>().Count());
+        Assert.Equal(splitters, w.H.Scene.FindObjectsOfType<Slicewise.Engine.Kits.MeshSplitting.MeshSplitter>().Count);
     }
 
     /// <summary>Bars every 0.1 of the food with a perfect zone of 0.02 above each boundary, texture coordinates 0 to 1 along it.</summary>

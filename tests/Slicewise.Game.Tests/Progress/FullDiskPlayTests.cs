@@ -58,7 +58,7 @@ public sealed class FullDiskPlayTests : IDisposable
         // Every failed save is one line of the failure's message; nothing else went wrong, no component failed.
         Assert.NotEmpty(capture.Errors);
         Assert.All(capture.Errors, e => Assert.Equal(FullDisk.Message, e));
-        var note = Assert.Single(console.ToString().Split(Environment.NewLine), l => l.StartsWith("Slicewise: "));
+        var note = Assert.Single(console.ToString().Split(Environment.NewLine), l => l.StartsWith("Slicewise: ", StringComparison.Ordinal));
         Assert.Equal($"Slicewise: cannot write {Path.Combine(_dir.DataDirectory, "slicewise.log")}: {FullDisk.Message}; its lines are dropped until it can be written again", note);
         var errorsWhileFull = capture.Errors.Count;
 

@@ -168,7 +168,7 @@ public sealed class MainModelTests : IDisposable
         var (h, model) = _world.Start();
         using (h)
         {
-            new GameObject("Level");
+            _ = new GameObject("Level", h.Scene);
             h.Scene.UnloadAll();
 
             Assert.Same(model, MainModel.Instance);

@@ -8,6 +8,8 @@ namespace Slicewise.Game.Tests.Progress;
 /// <summary>A data directory and a small data asset: courses 1001 (levels 11–13), 1002 (21–22) and 1003 (31–34).</summary>
 internal sealed class ProgressWorld : IDisposable
 {
+    private static readonly int[] LevelIds = [11, 12, 13, 21, 22, 31, 32, 33, 34];
+
     public const string FirstRunText = "{\"CurUnlockCourseId\":1001,\"CourseLevelId\":[1001],\"CourseLevelIndex\":[0],\"CourseUnlock\":[1001]}";
 
     private readonly string _assets = Directory.CreateTempSubdirectory("slicewise-assets-").FullName;
@@ -24,7 +26,7 @@ internal sealed class ProgressWorld : IDisposable
         {
             var data = new DataManager
             {
-                LevelDataArray = [.. new[] { 11, 12, 13, 21, 22, 31, 32, 33, 34 }.Select(id => new LevelData { LevelID = id })],
+                LevelDataArray = [.. LevelIds.Select(id => new LevelData { LevelID = id })],
                 CourseDataArray = [Course(1001, 11, 12, 13), Course(1002, 21, 22), Course(1003, 31, 32, 33, 34)],
             };
             Directory.CreateDirectory(Path.Combine(_assets, "DataAssets"));

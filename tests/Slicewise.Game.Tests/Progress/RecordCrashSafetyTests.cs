@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Slicewise.Engine.IO;
 
@@ -30,7 +31,7 @@ public sealed partial class RecordCrashSafetyTests : IDisposable
             var text = File.ReadAllText(_dir.PathOf("localdata"));
             var match = RecordForm().Match(text);
             Assert.True(match.Success, $"run {run}: torn record of {text.Length} characters");
-            var n = int.Parse(match.Groups[1].Value);
+            var n = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
             Assert.Equal(n * 7919 % 20000, match.Groups[2].Length);
             lastSeen = Math.Max(lastSeen, n);
         }

@@ -43,7 +43,7 @@ public class AdmobManagerTests
 
         public AdmobManager Manager { get; }
 
-        public IReadOnlyList<string> Ads => H.Log.Infos.Where(l => l.StartsWith("Handle", StringComparison.Ordinal) || l.StartsWith("Rewarded", StringComparison.Ordinal)).ToList();
+        public List<string> Ads => H.Log.Infos.Where(l => l.StartsWith("Handle", StringComparison.Ordinal) || l.StartsWith("Rewarded", StringComparison.Ordinal)).ToList();
 
         public void StepUntil(Func<bool> done)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Kits.JavaBridge;
 using Slicewise.Game.Services;
@@ -30,7 +31,7 @@ public class UmengAnalyticsTests
         { "InitSDK", umengAnalytics.InitSDK, Line("setLogEnabled", """{"type":"boolean","value":false}""") },
         { "sign-in", () => umengAnalytics.onProfileSignIn("device-1"), Line("onProfileSignIn", Str("device-1")) },
         { "entered", () => umengAnalytics.trackEvent1("10000"), Line("trackEvent1", Str("10000")) },
-        { "start", () => umengAnalytics.startLevel(1001.ToString()), Line("startLevel", Str("1001")) },
+        { "start", () => umengAnalytics.startLevel(1001.ToString(CultureInfo.InvariantCulture)), Line("startLevel", Str("1001")) },
         { "finish", () => umengAnalytics.finishLevel("1001"), Line("finishLevel", Str("1001")) },
         { "reward", () => umengAnalytics.trackEvent1("10002"), Line("trackEvent1", Str("10002")) },
         { "fail", () => umengAnalytics.failLevel(null), Line("failLevel", Str(null)) },

@@ -63,7 +63,7 @@ public sealed class LabelFitTests
         Assert.True(checkedLabels > 50, $"only {checkedLabels} labels");
     }
 
-    private static IEnumerable<Text> Labels(UiWorld w) =>
+    private static List<Text> Labels(UiWorld w) =>
         w.Ui.GameObject.GetComponentsInChildren<Text>(includeInactive: true);
 
     /// <summary>What a label may show: its text, and for the labels the game fills in, every text they take.</summary>

@@ -11,6 +11,8 @@ internal static class AtlasPacker
 {
     public const int Padding = 2;
 
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public static (byte[] Png, string Json) Pack(string textureFile, IReadOnlyList<PackedSprite> sprites, int width)
     {
         var sizes = sprites.Select(s => (s.Picture.Width, s.Picture.Height)).ToArray();
@@ -51,7 +53,7 @@ internal static class AtlasPacker
                 height = s.Picture.Height,
                 border = s.Border ?? [0, 0, 0, 0],
             }),
-        }, new JsonSerializerOptions { WriteIndented = true });
+        }, Indented);
         return (PngEncoder.Encode(new Texture(Path.GetFileNameWithoutExtension(textureFile), width, height, atlas)), json + "\n");
     }
 

@@ -1,4 +1,5 @@
 using Slicewise.Game.Data;
+using Slicewise.Game.Gameplay;
 
 namespace Slicewise.DataImport.Difficulty;
 
@@ -117,7 +118,7 @@ public sealed class DifficultyMeasurement
 
     /// <summary>Half the perfect window as time: the tolerance in units over the knife's speed.</summary>
     public static float WindowMs(LevelData level, float foodLength, float knifeSpeed) =>
-        knifeSpeed <= 0f ? 0f : level.ReferenceValue * foodLength / knifeSpeed * 1000f;
+        knifeSpeed <= 0f ? 0f : CutJudgement.Tolerance(level.ReferenceValue, foodLength) / knifeSpeed * 1000f;
 
     // Fixed arithmetic rather than HashCode, whose values change from one process to the next.
     private static int PassSeed(int courseId, float skill, int seed) => unchecked(courseId * 1_000_003 + (int)MathF.Round(skill * 10f) * 7_919 + seed);

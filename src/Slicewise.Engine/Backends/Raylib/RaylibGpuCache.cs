@@ -28,7 +28,7 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
     /// <summary>raylib's default shader: it always compiles, so a broken material still shows its mesh.</summary>
     public GpuShader Fallback => _fallback ??= new GpuShader(this, Rlgl.GetShaderIdDefault(), isFallback: true);
 
-    public uint WhiteTextureId => Rlgl.GetTextureIdDefault();
+    public static uint WhiteTextureId => Rlgl.GetTextureIdDefault();
 
     /// <summary>The mesh ready to draw, or null when it is empty or refused (the refusal is logged once per version).</summary>
     public GpuMesh? MeshFor(Mesh mesh)

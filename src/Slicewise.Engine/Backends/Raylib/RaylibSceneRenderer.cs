@@ -150,7 +150,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     private static void Clear(Camera camera, int x, int y, int w, int h)
     {
-        if (camera.ClearFlags == CameraClearFlags.Nothing)
+        if (camera.ClearFlags == CameraClear.Nothing)
         {
             return;
         }
@@ -158,7 +158,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         Rlgl.Scissor(x, y, w, h);
         var c = camera.BackgroundColor;
         Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-        if (camera.ClearFlags == CameraClearFlags.Depth)
+        if (camera.ClearFlags == CameraClear.Depth)
         {
             // A masked colour write turns the clear into a depth-only clear.
             Rlgl.ColorMask(false, false, false, false);
@@ -199,7 +199,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
         // Unit 0 holds white, so samplers a material leaves unset read as plain colour.
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(Gpu.WhiteTextureId);
+        Rlgl.EnableTexture(RaylibGpuCache.WhiteTextureId);
         var units = 1;
         if (material is not null)
         {

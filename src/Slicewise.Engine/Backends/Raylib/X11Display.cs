@@ -50,12 +50,12 @@ internal static partial class X11Display
             }
             if (!KeepGlLoaded())
             {
-                XCloseDisplay(display);
+                Close(display);
                 return $"No window can be opened: {Gl} (OpenGL) is not installed.";
             }
             if (glXQueryExtension(display, out _, out _) == 0)
             {
-                XCloseDisplay(display);
+                Close(display);
                 return $"No window can be opened: the display '{name}' has no OpenGL (GLX) support.";
             }
             if (_kept == 0)
@@ -68,7 +68,7 @@ internal static partial class X11Display
             }
             else
             {
-                XCloseDisplay(display);
+                Close(display);
             }
             return null;
         }
@@ -93,6 +93,9 @@ internal static partial class X11Display
     /// by every window.
     /// </summary>
     private static bool KeepGlLoaded() => _glLibrary != 0 || NativeLibrary.TryLoad(Gl, out _glLibrary);
+
+    // Xlib documents no failure of XCloseDisplay: its result is always 0.
+    private static void Close(nint display) => _ = XCloseDisplay(display);
 
     [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);

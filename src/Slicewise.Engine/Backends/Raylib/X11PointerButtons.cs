@@ -18,6 +18,7 @@ internal sealed partial class X11PointerButtons : IDisposable
     private const int XiRawButtonPress = 15;
     private const int XiRawButtonRelease = 16;
     private const int XiAllMasterDevices = 1;
+    private const int Success = 0;
 
     // Offsets in XGenericEventCookie and XIRawEvent on 64-bit Linux.
     private const int CookieExtension = 32;
@@ -62,7 +63,7 @@ internal sealed partial class X11PointerButtons : IDisposable
         if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0
             || (major, minor) is (2, 0))
         {
-            XCloseDisplay(display);
+            Close(display);
             return null;
         }
         var buttons = new X11PointerButtons(display, opcode);
@@ -70,16 +71,23 @@ internal sealed partial class X11PointerButtons : IDisposable
         mask[XiRawButtonPress / 8] |= 1 << (XiRawButtonPress % 8);
         mask[XiRawButtonRelease / 8] |= 1 << (XiRawButtonRelease % 8);
         var handle = GCHandle.Alloc(mask, GCHandleType.Pinned);
+        int selected;
         try
         {
             var selection = new XIEventMask { DeviceId = XiAllMasterDevices, MaskLength = mask.Length, Mask = handle.AddrOfPinnedObject() };
-            XISelectEvents(display, buttons._root, ref selection, 1);
+            selected = XISelectEvents(display, buttons._root, ref selection, 1);
         }
         finally
         {
             handle.Free();
         }
-        XFlush(display);
+        if (selected != Success)
+        {
+            // Without the selection no raw event ever comes: raylib's polled state is all there is.
+            buttons.Dispose();
+            return null;
+        }
+        _ = XFlush(display); // the number of requests sent is nothing to act on
         return buttons;
     }
 
@@ -92,7 +100,7 @@ internal sealed partial class X11PointerButtons : IDisposable
     {
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, _event);
+            _ = XNextEvent(_display, _event); // always 0: the event is there, XPending said so
             if (Marshal.ReadInt32(_event) != GenericEvent || Marshal.ReadInt32(_event, CookieExtension) != _opcode || XGetEventData(_display, _event) == 0)
             {
                 continue;
@@ -130,7 +138,7 @@ internal sealed partial class X11PointerButtons : IDisposable
 
     public void Dispose()
     {
-        XCloseDisplay(_display);
+        Close(_display);
         Marshal.FreeHGlobal(_event);
     }
 
@@ -145,6 +153,9 @@ internal sealed partial class X11PointerButtons : IDisposable
         at = new Vector2(x - windowX, y - windowY);
         return x >= windowX && y >= windowY && x < windowX + width && y < windowY + height;
     }
+
+    // Xlib documents no failure of XCloseDisplay: its result is always 0.
+    private static void Close(nint display) => _ = XCloseDisplay(display);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask

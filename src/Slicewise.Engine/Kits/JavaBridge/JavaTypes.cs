@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Slicewise.Engine.Kits.JavaBridge;
 
 /// <summary>The Java type names the bridge converts to and from.</summary>
+[SuppressMessage("Naming", "CA1720", Justification = "Each member is named after the Java type it stands for.")]
 public static class JavaTypes
 {
     public const string String = "java.lang.String";

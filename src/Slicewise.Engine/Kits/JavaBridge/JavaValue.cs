@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Slicewise.Engine.Kits.JavaBridge;
 
 /// <summary>An argument or result of a Java call: a Java type name and the value (null for a Java null).</summary>
+[SuppressMessage("Naming", "CA1720", Justification = "Each member is named after the Java type it stands for.")]
 public readonly record struct JavaValue(string Type, object? Value)
 {
     public static JavaValue Void { get; } = new(JavaTypes.Void, null);

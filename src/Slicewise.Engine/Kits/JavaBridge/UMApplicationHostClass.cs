@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -11,6 +12,7 @@ namespace Slicewise.Engine.Kits.JavaBridge;
 /// each static call is appended to "analytics.jsonl" in the data directory as one JSON line holding
 /// the time, the method and its arguments with their Java types.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "The file is opened for each call and closed after it (keepOpen: false): nothing stays open.")]
 public sealed class UMApplicationHostClass : JavaHostClass
 {
     public const string ClassName = "com.olm.coursegame.UMApplication";

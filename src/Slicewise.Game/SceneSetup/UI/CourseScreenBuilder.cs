@@ -18,7 +18,7 @@ internal static class CourseScreenBuilder
     public const float HeaderHeight = 250f;
 
     /// <summary>The header's caption and title, left of the settings gear.</summary>
-    public const float TitleWidth = 630f;
+    public const float TitleWidth = 600f;
 
     /// <summary>The card's darker bottom edge and rounded corners, which the name keeps clear of.</summary>
     public const float CardLip = 10f;

@@ -19,6 +19,7 @@ public sealed class UiInput : Component
     public UIGameController? ui;
     public CanvasGroup? group;
     public FocusNavigator? navigator;
+    public SettingsPanel? settings;
 
     protected override void Awake()
     {
@@ -49,7 +50,7 @@ public sealed class UiInput : Component
         }
         // Alt+Enter is the fullscreen key, not a cut; and while the settings panel is up, Esc is its own.
         var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (SettingsPanel.Instance is { TakesBackKeys: true })
+        if (settings is { TakesBackKeys: true })
         {
             return;
         }
@@ -78,7 +79,6 @@ public sealed class UiInput : Component
     /// <summary>Escape or B outside play.</summary>
     private void Back()
     {
-        var settings = SettingsPanel.Instance;
         // The settings panel closes itself with them, also in the frame it closed.
         if (ui is null || settings is { TakesBackKeys: true })
         {
@@ -110,7 +110,7 @@ public sealed class UiInput : Component
             return null;
         }
         // Whoever opens the settings came to change one: the first.
-        if (SettingsPanel.Instance is { IsOpen: true } settings)
+        if (settings is { IsOpen: true })
         {
             return settings.IsConfirming ? settings.confirmCancelButton : settings.musicSlider;
         }

@@ -17,7 +17,7 @@ public sealed class SettingsPanelWindowTests
         var settings = SettingsController.Instance!;
         settings.SetMuted(true);
         settings.SetMusicVolume(50);
-        var panel = SettingsPanel.Instance!;
+        var panel = w.Host.Scene.FindObjectOfType<SettingsPanel>(includeInactive: true)!;
         panel.Open();
         w.StepSeconds(0.3f);
         var frame = w.Capture("settings-panel");

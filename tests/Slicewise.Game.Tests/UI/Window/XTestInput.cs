@@ -46,26 +46,26 @@ internal sealed partial class XTestInput : IDisposable
     public void MoveTo(float x, float y)
     {
         var at = Raylib_cs.Raylib.GetWindowPosition();
-        XTestFakeMotionEvent(_display, -1, (int)(at.X + x), (int)(at.Y + y), 0);
-        XFlush(_display);
+        Sent(XTestFakeMotionEvent(_display, -1, (int)(at.X + x), (int)(at.Y + y), 0), "pointer motion");
+        _ = XFlush(_display);
     }
 
     /// <summary>A click of zero length: the press and the release sent together.</summary>
     public void Click(float x, float y)
     {
         MoveTo(x, y);
-        XTestFakeButtonEvent(_display, 1, 1, 0);
-        XTestFakeButtonEvent(_display, 1, 0, 0);
-        XFlush(_display);
+        Sent(XTestFakeButtonEvent(_display, 1, 1, 0), "button press");
+        Sent(XTestFakeButtonEvent(_display, 1, 0, 0), "button release");
+        _ = XFlush(_display);
     }
 
     /// <summary>Space pressed and released together.</summary>
     public void TapSpace()
     {
         var code = XKeysymToKeycode(_display, SpaceKeysym);
-        XTestFakeKeyEvent(_display, code, 1, 0);
-        XTestFakeKeyEvent(_display, code, 0, 0);
-        XFlush(_display);
+        Sent(XTestFakeKeyEvent(_display, code, 1, 0), "Space press");
+        Sent(XTestFakeKeyEvent(_display, code, 0, 0), "Space release");
+        _ = XFlush(_display);
     }
 
     /// <summary>The shape of the cursor the server shows now: its size and a hash of its pixels.</summary>
@@ -82,11 +82,14 @@ internal sealed partial class XTestInput : IDisposable
         {
             hash = hash * 31 + Marshal.ReadInt64(pixels, i * 8);
         }
-        XFree(image);
+        _ = XFree(image);
         return (width, height, hash);
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose() => _ = XCloseDisplay(_display);
+
+    // XTest's fake events answer 0 when the server refused them: the test would wait for input that never came.
+    private static void Sent(int result, string what) => Assert.True(result != 0, $"the X server refused the fake {what}");
 
     [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string? name);

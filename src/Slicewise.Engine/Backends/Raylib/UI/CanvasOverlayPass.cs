@@ -199,7 +199,7 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
         }
         if (shaded)
         {
-            _shaders.End();
+            UiShaderCache.End();
         }
     }
 

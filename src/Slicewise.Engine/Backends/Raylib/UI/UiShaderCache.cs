@@ -68,7 +68,7 @@ internal sealed class UiShaderCache : IDisposable
         return true;
     }
 
-    public void End() => Raylib_cs.Raylib.EndShaderMode();
+    public static void End() => Raylib_cs.Raylib.EndShaderMode();
 
     public void Dispose()
     {

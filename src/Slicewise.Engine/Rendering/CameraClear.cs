@@ -1,7 +1,7 @@
 namespace Slicewise.Engine.Rendering;
 
 /// <summary>What a camera clears in its rectangle before it draws.</summary>
-public enum CameraClearFlags
+public enum CameraClear
 {
     /// <summary>Colour and depth: the background colour fills the rectangle.</summary>
     SolidColor,
