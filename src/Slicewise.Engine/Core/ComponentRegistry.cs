@@ -9,15 +9,39 @@ internal sealed class ComponentRegistry
 {
     private readonly List<GameObject> _roots = [];
     private readonly List<Component> _components = [];
+
+    // The components whose type has an Update or a LateUpdate, in creation order: the frame walks only these.
+    private readonly List<Component> _updates = [];
+    private readonly List<Component> _lateUpdates = [];
     private readonly Dictionary<Type, Component> _instances = [];
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
     public IReadOnlyList<Component> Components => _components;
 
-    public void Add(Component component) => _components.Add(component);
+    /// <summary>The components whose type takes part in <paramref name="pass"/> (Update or LateUpdate), in creation order.</summary>
+    public IReadOnlyList<Component> TakingPart(FramePasses pass) => pass == FramePasses.Update ? _updates : _lateUpdates;
 
-    public void Remove(Component component) => _components.Remove(component);
+    public void Add(Component component)
+    {
+        _components.Add(component);
+        var passes = component.Passes;
+        if ((passes & FramePasses.Update) != 0)
+        {
+            _updates.Add(component);
+        }
+        if ((passes & FramePasses.LateUpdate) != 0)
+        {
+            _lateUpdates.Add(component);
+        }
+    }
+
+    public void Remove(Component component)
+    {
+        _components.Remove(component);
+        _updates.Remove(component);
+        _lateUpdates.Remove(component);
+    }
 
     public void AddRoot(GameObject obj) => _roots.Add(obj);
 
@@ -123,6 +147,8 @@ internal sealed class ComponentRegistry
     public void RemoveDestroyed()
     {
         _components.RemoveAll(static c => c.IsDestroyed);
+        _updates.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdates.RemoveAll(static c => c.IsDestroyed);
         _roots.RemoveAll(static o => o.IsDestroyed);
     }
 

@@ -87,6 +87,7 @@ public sealed class GameObject
             return;
         }
         _activeSelf = value;
+        Transform.Parent?.NoteChildChanged();
         RefreshActiveInHierarchy();
     }
 

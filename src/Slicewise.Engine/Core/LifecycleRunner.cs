@@ -220,12 +220,12 @@ internal sealed partial class LifecycleRunner(ComponentRegistry registry, Corout
     private void RunStartedPass(FramePasses pass, Action<Component> call, string what)
     {
         // The list may grow under the walk; what it adds is not started yet, so the first count is enough.
-        var components = registry.Components;
+        var components = registry.TakingPart(pass);
         var count = components.Count;
         for (var i = 0; i < count; i++)
         {
             var c = components[i];
-            if ((c.Passes & pass) != 0 && c.Started && c.IsActiveAndEnabled)
+            if (c.Started && c.IsActiveAndEnabled)
             {
                 Invoke(c, call, what);
             }

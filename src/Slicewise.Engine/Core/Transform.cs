@@ -30,6 +30,12 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>
+    /// Goes up whenever a child comes, goes, changes place among the children, is shown or hidden, or has its local
+    /// position, rotation or scale set: a layout that reads the same count knows its children stand as it left them.
+    /// </summary>
+    internal int ChildChanges { get; private set; }
+
     public Transform Root
     {
         get
@@ -49,7 +55,7 @@ public sealed class Transform : Component
         set
         {
             _localPosition = value;
-            MarkDirty();
+            LocalChanged();
         }
     }
 
@@ -59,7 +65,7 @@ public sealed class Transform : Component
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            MarkDirty();
+            LocalChanged();
         }
     }
 
@@ -69,7 +75,7 @@ public sealed class Transform : Component
         set
         {
             _localScale = value;
-            MarkDirty();
+            LocalChanged();
         }
     }
 
@@ -203,10 +209,12 @@ public sealed class Transform : Component
         var worldRot = worldPositionStays ? Rotation : default;
         var worldScale = worldPositionStays ? LossyScale : default;
 
+        _parent?.NoteChildChanged();
         _parent?._children.Remove(this);
         GameObject.Owner?.OnRootChanged(GameObject, isRoot: newParent is null);
         _parent = newParent;
         newParent?._children.Add(this);
+        newParent?.NoteChildChanged();
         GameObject.MoveToSceneOf(newParent?.GameObject);
 
         if (worldPositionStays)
@@ -230,19 +238,32 @@ public sealed class Transform : Component
         }
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        _parent.NoteChildChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
-    internal void RemoveChildOnDestroy(Transform child) => _children.Remove(child);
+    internal void RemoveChildOnDestroy(Transform child)
+    {
+        _children.Remove(child);
+        NoteChildChanged();
+    }
+
+    internal void NoteChildChanged() => ChildChanges++;
 
     internal void CopyLocalFrom(Transform other)
     {
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
+        LocalChanged();
+    }
+
+    private void LocalChanged()
+    {
+        _parent?.NoteChildChanged();
         MarkDirty();
     }
 

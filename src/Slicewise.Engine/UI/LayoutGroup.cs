@@ -7,8 +7,9 @@ namespace Slicewise.Engine.UI;
 /// Places the active children of its object in a row or a column, in child order, with padding and spacing;
 /// <see cref="ChildAlignment"/> places the block and each child across it. Children keep their own sizes unless
 /// the group controls them (then they take their preferred size). Disabled, it leaves the children where they are.
-/// It measures and places again only when something it reads has changed: its own size or settings, a child's
+/// It measures and places again only when something it reads has changed: its own rectangle or settings, a child's
 /// rectangle or layout element, the children or their activity, or a child moved from where it was placed.
+/// Under a mask it tells the UI walks which children can reach into view, so a long list costs what shows of it.
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutElement
 {
@@ -32,6 +33,30 @@ public abstract class LayoutGroup : Component, ILayoutElement
 
     [NonSerialized]
     private int _count;
+
+    // The children's count of changes when they were last read, and when they were last placed or found in place.
+    [NonSerialized]
+    private int _measuredChanges;
+
+    [NonSerialized]
+    private int _placedChanges;
+
+    [NonSerialized]
+    private UiRect _placedIn;
+
+    // Every placed child sits where it was put, neither turned nor scaled: its rectangle is its placement.
+    [NonSerialized]
+    private bool _atRest;
+
+    // The placed children in order, with their extent along the group's axis; what a walk under a clip needs beyond them.
+    [NonSerialized]
+    private readonly List<Placement> _placements = [];
+
+    [NonSerialized]
+    private readonly List<int> _unplaced = [];
+
+    [NonSerialized]
+    private readonly List<int> _unplacedOrSized = [];
 
     public RectOffset Padding
     {
@@ -120,16 +145,21 @@ public abstract class LayoutGroup : Component, ILayoutElement
             return false;
         }
         Measure();
-        if (_placed && !ChildMoved())
+        var rect = rt.Rect;
+        if (_placed && rect == _placedIn && (Transform.ChildChanges == _placedChanges || !ChildMoved()))
         {
+            _placedChanges = Transform.ChildChanges;
             return false;
         }
         _placed = true;
+        _placedIn = rect;
+        _placements.Clear();
+        _atRest = true;
         if (_count == 0)
         {
+            _placedChanges = Transform.ChildChanges;
             return false;
         }
-        var rect = rt.Rect;
         var inner = new Vector2(rect.Width - Padding.Horizontal, rect.Height - Padding.Vertical);
         var alignX = ChildAlignment.Horizontal();
         var alignY = ChildAlignment.Vertical();
@@ -166,23 +196,111 @@ public abstract class LayoutGroup : Component, ILayoutElement
             crt.SetLocalPivotPosition(new Vector2(left + pivot.X * size.X, top - (1 - pivot.Y) * size.Y));
             entry.Placed = crt.Transform.LocalPosition;
             _children[i] = entry;
+            _atRest &= IsPlain(crt.Transform);
+            // Along the axis, growing down a column and rightwards in a row, so both ends rise with the index.
+            _placements.Add(IsVertical ? new Placement(i, -top, size.Y - top) : new Placement(i, left, left + size.X));
         }
+        _placedChanges = Transform.ChildChanges;
         return true;
     }
+
+    /// <summary>
+    /// The children a walk under <paramref name="clip"/> (window pixels, origin top left, in a window
+    /// <paramref name="height"/> pixels high) must visit, in child order: the placed ones whose placement may reach
+    /// into it, found by a search on the ordered placements, and every child the layout does not place; with
+    /// <paramref name="sized"/>, also the placed ones that size themselves or their children. False when the
+    /// placements may not hold (something changed since, a child is turned or scaled, spacing overlaps them): then
+    /// every child is to be visited.
+    /// </summary>
+    internal bool ChildrenInView(UiRect clip, int height, bool sized, out ChildRange range)
+    {
+        range = default;
+        var rt = GetComponent<RectTransform>();
+        if (!Enabled || !_placed || _dirty || !_atRest || Spacing < 0 || ChildControlWidth || ChildControlHeight || rt is null
+            || Transform.ChildChanges != _placedChanges || rt.Rect != _placedIn || Transform.ChildCount != _children.Count
+            || !Matrix4x4.Invert(Transform.LocalToWorldMatrix, out var toLocal))
+        {
+            return false;
+        }
+        // The clip in the group's own space, as the bounds of its corners (wider than the clip when turned).
+        var from = float.MaxValue;
+        var to = float.MinValue;
+        Span<Vector2> corners = [new(clip.X, height - clip.YMax), new(clip.XMax, height - clip.YMax), new(clip.X, height - clip.Y), new(clip.XMax, height - clip.Y)];
+        foreach (var corner in corners)
+        {
+            var local = Vector3.Transform(new Vector3(corner, 0), toLocal);
+            var along = IsVertical ? -local.Y : local.X;
+            from = MathF.Min(from, along);
+            to = MathF.Max(to, along);
+        }
+        // A unit of slack: the walk tests each child it visits exactly, so erring wide only costs a visit.
+        from -= 1f;
+        to += 1f;
+        var first = FirstEndingAfter(from);
+        var last = LastStartingBefore(to);
+        var extra = sized ? _unplacedOrSized : _unplaced;
+        range = first <= last
+            ? new ChildRange(Transform, _placements[first].Child, _placements[last].Child, extra)
+            : new ChildRange(Transform, 0, -1, extra);
+        return true;
+    }
+
+    private int FirstEndingAfter(float along)
+    {
+        int lo = 0, hi = _placements.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (_placements[mid].End > along)
+            {
+                hi = mid;
+            }
+            else
+            {
+                lo = mid + 1;
+            }
+        }
+        return lo;
+    }
+
+    private int LastStartingBefore(float along)
+    {
+        int lo = 0, hi = _placements.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (_placements[mid].Start < along)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+        return lo - 1;
+    }
+
+    private static bool IsPlain(Transform t) => t.LocalRotation == Quaternion.Identity && t.LocalScale == Vector3.One;
 
     /// <summary>Reads the children's sizes again when something changed since the last time, and the preferred size with them.</summary>
     private void Measure()
     {
         var own = GetComponent<RectTransform>()?.Rect.Size ?? Vector2.Zero;
         // Preferred sizes of the children's content (a text, an image) change without telling: a group that takes them measures every time.
-        if (!_dirty && !ChildControlWidth && !ChildControlHeight && own == _measuredFor && !ChildrenChanged())
+        if (!_dirty && !ChildControlWidth && !ChildControlHeight && own == _measuredFor
+            && (Transform.ChildChanges == _measuredChanges || !ChildrenChanged()))
         {
+            _measuredChanges = Transform.ChildChanges;
             return;
         }
         _dirty = false;
         _placed = false;
         _measuredFor = own;
+        _measuredChanges = Transform.ChildChanges;
         _children.Clear();
+        _unplaced.Clear();
+        _unplacedOrSized.Clear();
         _along = 0f;
         _count = 0;
         var across = 0f;
@@ -194,7 +312,17 @@ public abstract class LayoutGroup : Component, ILayoutElement
             _children.Add(new ChildEntry(child, child.GameObject.ActiveSelf, crt, size));
             if (crt is null)
             {
+                if (child.GameObject.ActiveSelf)
+                {
+                    _unplaced.Add(i);
+                    _unplacedOrSized.Add(i);
+                }
                 continue;
+            }
+            // Its size is read above it even out of view: the fitting walk visits it wherever it lies.
+            if (child.GameObject.GetComponent<ContentSizeFitter>() is not null || child.GameObject.GetComponent<LayoutGroup>() is not null)
+            {
+                _unplacedOrSized.Add(i);
             }
             _along += IsVertical ? size.Y : size.X;
             across = MathF.Max(across, IsVertical ? size.X : size.Y);
@@ -231,13 +359,20 @@ public abstract class LayoutGroup : Component, ILayoutElement
     /// <summary>True when something else moved a placed child: the layout puts it back, as it did in every pass.</summary>
     private bool ChildMoved()
     {
+        var atRest = true;
         foreach (var entry in _children)
         {
-            if (entry.Rect is not null && entry.Transform.LocalPosition != entry.Placed)
+            if (entry.Rect is null)
+            {
+                continue;
+            }
+            if (entry.Transform.LocalPosition != entry.Placed)
             {
                 return true;
             }
+            atRest &= IsPlain(entry.Transform);
         }
+        _atRest = atRest;
         return false;
     }
 
@@ -285,4 +420,7 @@ public abstract class LayoutGroup : Component, ILayoutElement
         public readonly Vector2 Size = size;
         public Vector3 Placed;
     }
+
+    /// <summary>A placed child (its index among the children) and its extent along the axis, in the group's space.</summary>
+    private readonly record struct Placement(int Child, float Start, float End);
 }

@@ -29,9 +29,12 @@ public sealed class RectTransform : Component
     [NonSerialized]
     private bool _synced;
 
-    /// <summary>Set while the UI pass left the content fitters below this rectangle out, it lying wholly outside its mask.</summary>
+    /// <summary>
+    /// The UI pass whose fitting walk last reached this rectangle; one that reaches it only to draw it (it came into
+    /// view after that walk, or lay outside its mask) runs the fitters below it first.
+    /// </summary>
     [NonSerialized]
-    internal bool FitsPending;
+    internal int FittedInPass;
 
     public Vector2 AnchorMin
     {

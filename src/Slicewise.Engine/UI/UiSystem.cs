@@ -20,6 +20,9 @@ public sealed class UiSystem : ISceneSystem
     private Button? _pressed;
     private Button? _hovered;
 
+    // Counts the passes, so a rectangle can tell whether this pass's fitting walk reached it.
+    private int _pass;
+
     private UiSystem(Scene scene)
     {
         _scene = scene;
@@ -35,6 +38,12 @@ public sealed class UiSystem : ISceneSystem
 
     /// <summary>Content fitters run in the last <see cref="Prepare"/>: those of what lies in view of its mask, and of what is not under one.</summary>
     public int FittersRun { get; private set; }
+
+    /// <summary>
+    /// Objects the fitting and drawing walks of the last <see cref="Prepare"/> visited: under a mask, a list laid out
+    /// by a group hands them only the children that reach into view, so it stays the same however long the list.
+    /// </summary>
+    public int ObjectsVisited { get; private set; }
 
     /// <summary>True while the pointer rests on a button that takes a click (the window shows a hand there).</summary>
     public bool PointerOverButton => _hovered is { IsDestroyed: false } hovered && hovered.IsInteractable();
@@ -90,6 +99,8 @@ public sealed class UiSystem : ISceneSystem
         _items.Clear();
         LayoutsArranged = 0;
         FittersRun = 0;
+        ObjectsVisited = 0;
+        _pass++;
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
@@ -266,6 +277,7 @@ public sealed class UiSystem : ISceneSystem
     /// </summary>
     private void FitSizes(Transform t, int height, UiRect clip, bool clipped, bool inside = false)
     {
+        ObjectsVisited++;
         var go = t.GameObject;
         var rt = go.GetComponent<RectTransform>();
         var fitter = go.GetComponent<ContentSizeFitter>();
@@ -276,12 +288,11 @@ public sealed class UiSystem : ISceneSystem
                 var r = rt.ScreenRectIn(height);
                 if (!Overlaps(r, clip) && fitter is null && go.GetComponent<LayoutGroup>() is null)
                 {
-                    rt.FitsPending = true;
                     return;
                 }
                 inside = r.X >= clip.X && r.Y >= clip.Y && r.XMax <= clip.XMax && r.YMax <= clip.YMax;
             }
-            rt.FitsPending = false;
+            rt.FittedInPass = _pass;
             if (go.GetComponent<RectMask>() is { Enabled: true })
             {
                 var r = rt.ScreenRectIn(height);
@@ -290,7 +301,9 @@ public sealed class UiSystem : ISceneSystem
                 inside = false;
             }
         }
-        for (var i = 0; i < t.ChildCount; i++)
+        // Looked up only where the children are to be tested: everywhere else every child is visited anyway.
+        var tested = clipped && !inside;
+        foreach (var i in ChildrenToWalk(t, tested ? go.GetComponent<LayoutGroup>() : null, height, clip, tested, sized: true))
         {
             var child = t.GetChild(i);
             if (child.GameObject.ActiveSelf)
@@ -318,7 +331,7 @@ public sealed class UiSystem : ISceneSystem
         }
         if (t.GameObject.GetComponent<RectTransform>() is { } rt)
         {
-            rt.FitsPending = false;
+            rt.FittedInPass = _pass;
         }
         if (t.GameObject.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter)
         {
@@ -329,6 +342,7 @@ public sealed class UiSystem : ISceneSystem
 
     private void Collect(Transform t, Canvas canvas, float alpha, bool blocks, UiRect clip, bool clipped, bool inside = false)
     {
+        ObjectsVisited++;
         var go = t.GameObject;
         if (!go.ActiveInHierarchy || go.IsDestroyed)
         {
@@ -347,7 +361,7 @@ public sealed class UiSystem : ISceneSystem
             }
             inside = r.X >= clip.X && r.Y >= clip.Y && r.XMax <= clip.XMax && r.YMax <= clip.YMax;
         }
-        if (rt is { FitsPending: true })
+        if (rt is not null && rt.FittedInPass != _pass)
         {
             FitPending(t);
         }
@@ -356,12 +370,10 @@ public sealed class UiSystem : ISceneSystem
             alpha *= group.Alpha;
             blocks &= group.BlocksRaycasts;
         }
-        if (go.GetComponent<LayoutGroup>() is { Enabled: true } layout)
+        var layout = go.GetComponent<LayoutGroup>();
+        if (layout is { Enabled: true } && layout.Arrange())
         {
-            if (layout.Arrange())
-            {
-                LayoutsArranged++;
-            }
+            LayoutsArranged++;
         }
         // The look follows whatever changed since the last pass: a group above it, its own flags, a screen shown again.
         if (go.GetComponent<Button>() is { Enabled: true } button)
@@ -379,12 +391,18 @@ public sealed class UiSystem : ISceneSystem
             clipped = true;
             inside = false;
         }
-        for (var i = 0; i < t.ChildCount; i++)
+        foreach (var i in ChildrenToWalk(t, layout, canvas.PixelHeight, clip, clipped && !inside, sized: false))
         {
-            var child = t.GetChild(i);
-            Collect(child, canvas, alpha, blocks, clip, clipped, inside);
+            Collect(t.GetChild(i), canvas, alpha, blocks, clip, clipped, inside);
         }
     }
+
+    /// <summary>
+    /// The children a walk visits: where their rectangles are to be tested against the clip and a group has placed
+    /// them, only those its placements bring near the clip (the rest would be found outside it one by one); else all.
+    /// </summary>
+    private static ChildRange ChildrenToWalk(Transform t, LayoutGroup? layout, int height, UiRect clip, bool tested, bool sized) =>
+        tested && layout is not null && layout.ChildrenInView(clip, height, sized, out var range) ? range : ChildRange.All(t);
 
     private static bool Overlaps(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 

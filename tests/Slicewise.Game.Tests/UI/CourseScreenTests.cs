@@ -94,6 +94,22 @@ public sealed class CourseScreenTests
         Assert.Equal(steady, Work(thirty));
         Assert.Equal(steady, Work(sixty));
 
+        // The UI walks visit only the cards in view: as many objects with 60 courses as with 16, and, scrolled to the
+        // end of 30, as many as 60 scrolled to the same place.
+        int Visited(UiWorld w)
+        {
+            w.H.Step();
+            return UiSystem.Of(w.H.Scene).ObjectsVisited;
+        }
+        var top = Visited(sixteen);
+        Assert.Equal(top, Visited(thirty));
+        Assert.Equal(top, Visited(sixty));
+        thirty.Ui.courseUI!.scroll!.NormalizedPosition = new System.Numerics.Vector2(0f, 1f);
+        sixty.Ui.courseUI!.scroll!.Content!.AnchoredPosition = thirty.Ui.courseUI.scroll.Content!.AnchoredPosition;
+        thirty.H.Step();
+        sixty.H.Step();
+        Assert.Equal(Visited(thirty), Visited(sixty));
+
         // Scrolled to the end, the last card comes in with its name fitted to its text.
         var scroll = sixty.Ui.courseUI!.scroll!;
         scroll.NormalizedPosition = new System.Numerics.Vector2(0f, 1f);
