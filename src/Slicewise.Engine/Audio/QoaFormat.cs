@@ -11,7 +11,6 @@ internal static class QoaFormat
     public const int SliceLength = 20;
     public const int SlicesPerFrame = 256;
     public const int FrameLength = SliceLength * SlicesPerFrame;
-    public const int MaxChannels = 8;
 
     public static ReadOnlySpan<int> ScaleFactors => [1, 7, 21, 45, 84, 138, 211, 304, 421, 562, 731, 928, 1157, 1419, 1715, 2048];
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Slicewise.Engine.IO;
 
 /// <summary>
@@ -35,6 +37,23 @@ public static class AtomicFile
             throw;
         }
         (flushDirectory ?? DirectorySync.Flush)(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> crash-safely to a new file "<paramref name="stem"/>.&lt;UTC time&gt;<paramref name="extension"/>"
+    /// ("-1", "-2"… before the extension when that name is taken) and returns its path: where an unreadable file is
+    /// kept before the next save replaces it.
+    /// </summary>
+    public static string WriteAside(string stem, string extension, ReadOnlySpan<byte> bytes)
+    {
+        var stamped = stem + "." + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        var aside = stamped + extension;
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = stamped + "-" + n.ToString(CultureInfo.InvariantCulture) + extension;
+        }
+        WriteAllBytes(aside, bytes);
+        return aside;
     }
 
     /// <summary>Removes leftovers of interrupted writes in <paramref name="directory"/>.</summary>

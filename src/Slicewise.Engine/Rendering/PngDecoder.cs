@@ -9,19 +9,17 @@ namespace Slicewise.Engine.Rendering;
 /// </summary>
 public static class PngDecoder
 {
-    private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-
     /// <summary>The pixels of <paramref name="file"/>; throws <see cref="InvalidDataException"/> naming the fault.</summary>
     public static Texture Decode(string name, ReadOnlySpan<byte> file)
     {
-        if (!file.StartsWith(Signature))
+        if (!file.StartsWith(PngFormat.Signature))
         {
             throw new InvalidDataException("not a PNG file");
         }
         int width = 0, height = 0, colorType = -1;
         byte[]? palette = null, paletteAlpha = null;
         using var compressed = new MemoryStream();
-        var at = Signature.Length;
+        var at = PngFormat.Signature.Length;
         while (true)
         {
             if (file.Length - at < 12)
@@ -103,17 +101,11 @@ public static class PngDecoder
                     1 => (byte)a,
                     2 => (byte)b,
                     3 => (byte)((a + b) >> 1),
-                    4 => (byte)Paeth(a, b, c),
+                    4 => (byte)PngFormat.Paeth(a, b, c),
                     _ => throw new InvalidDataException($"the PNG data is damaged (row filter {filter})"),
                 };
             }
         }
-    }
-
-    private static int Paeth(int a, int b, int c)
-    {
-        int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
     private static byte[] ToRgba(byte[] raw, int width, int height, int channels, int colorType, byte[]? palette, byte[]? paletteAlpha)

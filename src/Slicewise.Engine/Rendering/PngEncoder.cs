@@ -9,8 +9,6 @@ namespace Slicewise.Engine.Rendering;
 /// </summary>
 public static class PngEncoder
 {
-    private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-
     private static readonly uint[] CrcTable = BuildCrcTable();
 
     /// <summary>A PNG file of <paramref name="texture"/> (top row first) that decodes to exactly its pixels.</summary>
@@ -38,7 +36,7 @@ public static class PngEncoder
         }
 
         using var file = new MemoryStream(best.Length + 64);
-        file.Write(Signature);
+        file.Write(PngFormat.Signature);
         Span<byte> header = stackalloc byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, texture.Width);
         BinaryPrimitives.WriteInt32BigEndian(header[4..], texture.Height);
@@ -114,18 +112,11 @@ public static class PngEncoder
                 1 => a,
                 2 => b,
                 3 => (a + b) >> 1,
-                4 => Paeth(a, b, c),
+                4 => PngFormat.Paeth(a, b, c),
                 _ => 0,
             };
             target[x] = (byte)(row[x] - predicted);
         }
-    }
-
-    private static int Paeth(int a, int b, int c)
-    {
-        var p = a + b - c;
-        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
     private static byte[] Compress(byte[] filtered)

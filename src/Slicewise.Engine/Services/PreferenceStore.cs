@@ -119,16 +119,9 @@ public sealed class PreferenceStore
     /// <summary>Puts an unreadable file's bytes beside it before the next save replaces it, so a hand edit is not lost.</summary>
     private string KeepAside(byte[] bytes)
     {
-        var stem = Path.Combine(Path.GetDirectoryName(_path)!, "prefs." + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture));
-        var aside = stem + UnreadableExtension;
-        for (var n = 1; File.Exists(aside); n++)
-        {
-            aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + UnreadableExtension;
-        }
         try
         {
-            AtomicFile.WriteAllBytes(aside, bytes);
-            return "it was kept as " + aside;
+            return "it was kept as " + AtomicFile.WriteAside(Path.Combine(Path.GetDirectoryName(_path)!, "prefs"), UnreadableExtension, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

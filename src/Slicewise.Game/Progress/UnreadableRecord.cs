@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Common.Util;
 using Slicewise.Engine.IO;
@@ -22,13 +21,6 @@ internal static class UnreadableRecord
         var record = RecordUtil.RecordFilePath(key);
         // The file's own bytes, not the decoded text: invalid UTF-8 must survive as it was.
         var bytes = File.Exists(record) ? File.ReadAllBytes(record) : Encoding.UTF8.GetBytes(text);
-        var stem = Path.Combine(Path.GetDirectoryName(record)!, key + "." + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture));
-        var aside = stem + extension;
-        for (var n = 1; File.Exists(aside); n++)
-        {
-            aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + extension;
-        }
-        AtomicFile.WriteAllBytes(aside, bytes);
-        return aside;
+        return AtomicFile.WriteAside(Path.Combine(Path.GetDirectoryName(record)!, key), extension, bytes);
     }
 }

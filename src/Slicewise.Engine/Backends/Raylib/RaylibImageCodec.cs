@@ -7,11 +7,9 @@ namespace Slicewise.Engine.Backends.Raylib;
 /// <summary>PNG decoding and encoding through raylib's image code, which needs no window.</summary>
 public sealed unsafe class RaylibImageCodec : IImageCodec
 {
-    private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-
     public Texture Decode(string name, ReadOnlySpan<byte> file)
     {
-        if (!file.StartsWith(PngSignature))
+        if (!file.StartsWith(PngFormat.Signature))
         {
             throw new InvalidDataException("not a PNG file");
         }
