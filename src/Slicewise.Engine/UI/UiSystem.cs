@@ -148,8 +148,7 @@ public sealed class UiSystem : ISceneSystem
         var own = -1;
         for (var i = 0; i < _items.Count && own < 0; i++)
         {
-            var t = _items[i].Graphic.Transform;
-            if (t == target.Transform || t.IsChildOf(target.Transform))
+            if (_items[i].Graphic.Transform.IsChildOf(target.Transform))
             {
                 own = i;
             }
