@@ -289,7 +289,7 @@ public sealed class UiSystem : ISceneSystem
                 {
                     return;
                 }
-                inside = r.X >= clip.X && r.Y >= clip.Y && r.XMax <= clip.XMax && r.YMax <= clip.YMax;
+                inside = Within(r, clip);
             }
             rt.FittedInPass = _pass;
             if (go.GetComponent<RectMask>() is { Enabled: true })
@@ -358,7 +358,7 @@ public sealed class UiSystem : ISceneSystem
             {
                 return;
             }
-            inside = r.X >= clip.X && r.Y >= clip.Y && r.XMax <= clip.XMax && r.YMax <= clip.YMax;
+            inside = Within(r, clip);
         }
         if (rt is not null && rt.FittedInPass != _pass)
         {
@@ -385,7 +385,7 @@ public sealed class UiSystem : ISceneSystem
         }
         if (rt is not null && go.GetComponent<RectMask>() is { Enabled: true })
         {
-            var r = rt.ScreenRect;
+            var r = rt.ScreenRectIn(canvas.PixelHeight);
             clip = clipped ? Intersect(clip, r) : r;
             clipped = true;
             inside = false;
@@ -404,6 +404,8 @@ public sealed class UiSystem : ISceneSystem
         tested && layout is not null && layout.ChildrenInView(clip, height, sized, out var range) ? range : ChildRange.All(t);
 
     private static bool Overlaps(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private static bool Within(UiRect r, UiRect clip) => r.X >= clip.X && r.Y >= clip.Y && r.XMax <= clip.XMax && r.YMax <= clip.YMax;
 
     private static UiRect Intersect(UiRect a, UiRect b)
     {
