@@ -34,9 +34,7 @@ public abstract class Component
         | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
         | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-
     private bool _enabled = true;
-    private FramePasses _passes;
 
     /// <summary>The object this component is on.</summary>
     public GameObject GameObject { get; internal set; } = null!;
@@ -129,9 +127,6 @@ public abstract class Component
     internal void RunOnEnable() => OnEnable();
 
     internal void RunStart() => Start();
-
-    /// <summary>The frame passes this component's type takes part in; a static image or text takes none.</summary>
-    internal FramePasses Passes => _passes != FramePasses.Unknown ? _passes : _passes = FramePassTable.For(GetType());
 
     internal void RunUpdate() => Update();
 

@@ -25,7 +25,8 @@ internal sealed class ComponentRegistry
     public void Add(Component component)
     {
         _components.Add(component);
-        var passes = component.Passes;
+        // A static image or text takes part in neither.
+        var passes = FramePassTable.For(component.GetType());
         if ((passes & FramePasses.Update) != 0)
         {
             _updates.Add(component);

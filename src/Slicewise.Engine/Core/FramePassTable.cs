@@ -15,9 +15,8 @@ internal static class FramePassTable
         {
             return known;
         }
-        var passes = FramePasses.Known
-            | (Overrides(type, "Update") ? FramePasses.Update : FramePasses.Known)
-            | (Overrides(type, "LateUpdate") ? FramePasses.LateUpdate : FramePasses.Known);
+        var passes = (Overrides(type, "Update") ? FramePasses.Update : FramePasses.None)
+            | (Overrides(type, "LateUpdate") ? FramePasses.LateUpdate : FramePasses.None);
         PassesByType[type] = passes;
         return passes;
     }

@@ -48,6 +48,20 @@ internal sealed partial class LifecycleRunner(ComponentRegistry registry, Corout
     /// <summary>Components registered without waking, to wake on the first frame (copies made before the scene runs).</summary>
     public void WakeOnFirstFrame(IEnumerable<Component> components) => _awakePending.AddRange(components);
 
+    /// <summary>Wakes copies registered without waking, once all their fields are set: now, or on the first frame.</summary>
+    public void WakeCopies(List<Component> copies)
+    {
+        if (!IsRunning)
+        {
+            WakeOnFirstFrame(copies);
+            return;
+        }
+        foreach (var c in copies)
+        {
+            WakeIfReady(c);
+        }
+    }
+
     /// <summary>Takes a component out of the scene without destroying it (its subtree moved to another scene).</summary>
     public void Unregister(Component c)
     {
@@ -114,17 +128,6 @@ internal sealed partial class LifecycleRunner(ComponentRegistry registry, Corout
         else if (!c.Enabled)
         {
             Disable(c);
-        }
-    }
-
-    /// <summary>Awake, then OnEnable when the component is enabled on an active object.</summary>
-    public static void Wake(Component c)
-    {
-        c.Awoken = true;
-        Invoke(c, static c => c.RunAwake(), "Awake");
-        if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy && !c.Live)
-        {
-            EnableNow(c);
         }
     }
 
@@ -238,13 +241,28 @@ internal sealed partial class LifecycleRunner(ComponentRegistry registry, Corout
         var count = _awakePending.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _awakePending[i];
-            if (!c.IsDestroyed && !c.Awoken && c.GameObject.ActiveInHierarchy)
-            {
-                Wake(c);
-            }
+            WakeIfReady(_awakePending[i]);
         }
         _awakePending.Clear();
+    }
+
+    private static void WakeIfReady(Component c)
+    {
+        if (!c.IsDestroyed && !c.Awoken && c.GameObject.ActiveInHierarchy)
+        {
+            Wake(c);
+        }
+    }
+
+    /// <summary>Awake, then OnEnable when the component is enabled on an active object.</summary>
+    private static void Wake(Component c)
+    {
+        c.Awoken = true;
+        Invoke(c, static c => c.RunAwake(), "Awake");
+        if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy && !c.Live)
+        {
+            EnableNow(c);
+        }
     }
 
     private static void EnableNow(Component c)

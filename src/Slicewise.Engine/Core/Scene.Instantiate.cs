@@ -44,18 +44,7 @@ public sealed partial class Scene
         {
             copy.Transform.SetPositionAndRotation(p.Position, p.Rotation);
         }
-        if (!IsRunning)
-        {
-            _lifecycle.WakeOnFirstFrame(created);
-            return copy;
-        }
-        foreach (var c in created)
-        {
-            if (!c.IsDestroyed && !c.Awoken && c.GameObject.ActiveInHierarchy)
-            {
-                LifecycleRunner.Wake(c);
-            }
-        }
+        _lifecycle.WakeCopies(created);
         return copy;
     }
 

@@ -114,6 +114,6 @@ public sealed class ChoiceList : Component, ISelectable
         {
             Label.Content = _index < _options.Count ? _options[_index] : "";
         }
-        ControlGate.ShowState(TargetGraphic, FocusMark, ControlGate.Allows(this, Interactable) && _options.Count > 0, _focused);
+        ControlGate.ShowState(TargetGraphic, FocusMark, IsInteractable(), _focused);
     }
 }

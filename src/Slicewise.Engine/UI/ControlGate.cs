@@ -27,14 +27,7 @@ internal static class ControlGate
     public static bool IsTopmostUnder(Component control, System.Numerics.Vector2 pointer)
     {
         var hit = control.Scene is { } scene ? UiSystem.Of(scene).Raycast(pointer) : null;
-        for (var t = hit?.Transform; t is not null; t = t.Parent)
-        {
-            if (t == control.Transform)
-            {
-                return true;
-            }
-        }
-        return false;
+        return hit is not null && hit.Transform.IsChildOf(control.Transform);
     }
 
     /// <summary>

@@ -145,14 +145,7 @@ public sealed class ScrollRect : Component
     private bool CoveredAt(Vector2 pointer)
     {
         var hit = Scene is { } scene ? UiSystem.Of(scene).Raycast(pointer) : null;
-        for (var t = hit?.Transform; t is not null; t = t.Parent)
-        {
-            if (t == Viewport!.Transform)
-            {
-                return false;
-            }
-        }
-        return hit is not null;
+        return hit is not null && !hit.Transform.IsChildOf(Viewport!.Transform);
     }
 
     private void SetClamped(Vector2 position)

@@ -178,7 +178,8 @@ public sealed class TextLayout
             foreach (var end in _wordEnds)
             {
                 var at = start + end;
-                if (LineBreaks.ThaiClusterBoundary(text[at - 1], text[at]) && LineBreaks.Allowed(-1, text[at - 1], text[at]))
+                // Between two Thai characters Allowed is the cluster boundary, marks excluded.
+                if (LineBreaks.Allowed(-1, text[at - 1], text[at]))
                 {
                     _thaiBreaks.Add(at);
                 }

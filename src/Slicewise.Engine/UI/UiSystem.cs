@@ -121,19 +121,9 @@ public sealed class UiSystem : ISceneSystem
     {
         for (var i = _items.Count - 1; i >= 0; i--)
         {
-            var item = _items[i];
-            var g = item.Graphic;
-            if (!g.RaycastTarget || !item.BlocksRaycasts || g.IsDestroyed || !g.IsActiveAndEnabled)
+            if (Catches(_items[i], screenPoint))
             {
-                continue;
-            }
-            if (item.Clipped && !item.Clip.Contains(screenPoint))
-            {
-                continue;
-            }
-            if (g.RectTransform.ContainsScreenPoint(screenPoint))
-            {
-                return g;
+                return _items[i].Graphic;
             }
         }
         return null;
@@ -148,8 +138,7 @@ public sealed class UiSystem : ISceneSystem
         var own = -1;
         for (var i = 0; i < _items.Count && own < 0; i++)
         {
-            var t = _items[i].Graphic.Transform;
-            if (t == target.Transform || t.IsChildOf(target.Transform))
+            if (_items[i].Graphic.Transform.IsChildOf(target.Transform))
             {
                 own = i;
             }
@@ -167,13 +156,7 @@ public sealed class UiSystem : ISceneSystem
         }
         for (var i = _items.Count - 1; i > own; i--)
         {
-            var item = _items[i];
-            var g = item.Graphic;
-            if (!g.RaycastTarget || !item.BlocksRaycasts || g.IsDestroyed || !g.IsActiveAndEnabled || g.Transform.IsChildOf(target.Transform))
-            {
-                continue;
-            }
-            if ((!item.Clipped || item.Clip.Contains(centre)) && g.RectTransform.ContainsScreenPoint(centre))
+            if (!_items[i].Graphic.Transform.IsChildOf(target.Transform) && Catches(_items[i], centre))
             {
                 return true;
             }
@@ -290,7 +273,7 @@ public sealed class UiSystem : ISceneSystem
                 {
                     return;
                 }
-                inside = r.X >= clip.X && r.Y >= clip.Y && r.XMax <= clip.XMax && r.YMax <= clip.YMax;
+                inside = Within(r, clip);
             }
             rt.FittedInPass = _pass;
             if (go.GetComponent<RectMask>() is { Enabled: true })
@@ -359,7 +342,7 @@ public sealed class UiSystem : ISceneSystem
             {
                 return;
             }
-            inside = r.X >= clip.X && r.Y >= clip.Y && r.XMax <= clip.XMax && r.YMax <= clip.YMax;
+            inside = Within(r, clip);
         }
         if (rt is not null && rt.FittedInPass != _pass)
         {
@@ -386,7 +369,7 @@ public sealed class UiSystem : ISceneSystem
         }
         if (rt is not null && go.GetComponent<RectMask>() is { Enabled: true })
         {
-            var r = rt.ScreenRect;
+            var r = rt.ScreenRectIn(canvas.PixelHeight);
             clip = clipped ? Intersect(clip, r) : r;
             clipped = true;
             inside = false;
@@ -404,7 +387,17 @@ public sealed class UiSystem : ISceneSystem
     private static ChildRange ChildrenToWalk(Transform t, LayoutGroup? layout, int height, UiRect clip, bool tested, bool sized) =>
         tested && layout is not null && layout.ChildrenInView(clip, height, sized, out var range) ? range : ChildRange.All(t);
 
+    /// <summary>True when the drawn item catches the pointer at a window pixel: a live raycast target, not let through by a group, there inside its clip.</summary>
+    private static bool Catches(UiDrawItem item, System.Numerics.Vector2 point)
+    {
+        var g = item.Graphic;
+        return g.RaycastTarget && item.BlocksRaycasts && !g.IsDestroyed && g.IsActiveAndEnabled
+            && (!item.Clipped || item.Clip.Contains(point)) && g.RectTransform.ContainsScreenPoint(point);
+    }
+
     private static bool Overlaps(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private static bool Within(UiRect r, UiRect clip) => r.X >= clip.X && r.Y >= clip.Y && r.XMax <= clip.XMax && r.YMax <= clip.YMax;
 
     private static UiRect Intersect(UiRect a, UiRect b)
     {
