@@ -129,10 +129,7 @@ public sealed partial class CourseUI : Component
         // Shown afresh, its animator starts over.
         lockedTip.SetActive(false);
         lockedTip.SetActive(true);
-        if (lockedTipId != UIGameController.NoTimer)
-        {
-            TimerHelper.dropCallback(lockedTipId);
-        }
+        UIGameController.DropTimer(ref lockedTipId);
         lockedTipId = TimerHelper.addCallback2(_ =>
         {
             lockedTipId = UIGameController.NoTimer;
@@ -146,11 +143,7 @@ public sealed partial class CourseUI : Component
 
     private void HideLockedTip()
     {
-        if (lockedTipId != UIGameController.NoTimer)
-        {
-            TimerHelper.dropCallback(lockedTipId);
-            lockedTipId = UIGameController.NoTimer;
-        }
+        UIGameController.DropTimer(ref lockedTipId);
         if (!IsDestroyed)
         {
             lockedTip?.SetActive(false);
