@@ -65,7 +65,7 @@ public sealed record PlayerSettings
             Muted = Flag(store, MuteKey, defaults.Muted, problems),
             Language = OneOf(store, LanguageKey, defaults.Language, LanguageChoice.Values, problems),
             Fullscreen = Flag(store, FullscreenKey, defaults.Fullscreen, problems),
-            KnifeSpeed = int.Parse(OneOf(store, KnifeSpeedKey, "100", KnifeSpeeds.Select(Text).ToArray(), problems), CultureInfo.InvariantCulture),
+            KnifeSpeed = int.Parse(OneOf(store, KnifeSpeedKey, Text(defaults.KnifeSpeed), KnifeSpeeds.Select(Text).ToArray(), problems), CultureInfo.InvariantCulture),
             Window = ReadWindow(store, problems),
         };
     }
