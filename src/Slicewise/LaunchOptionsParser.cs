@@ -1,5 +1,6 @@
 using System.Globalization;
 using Slicewise.Game.Autoplay;
+using Slicewise.Game.Settings;
 
 namespace Slicewise;
 
@@ -95,9 +96,9 @@ internal static class LaunchOptionsParser
             case "--data-dir":
                 return options with { DataDirectory = NonEmpty(name, value) };
             case "--lang":
-                if (!LanguageTags.Contains(value))
+                if (!PlayerSettings.LanguageTags.Contains(value))
                 {
-                    throw new OptionError($"--lang: '{value}' is not one of the game's languages: {string.Join(", ", LanguageTags)}");
+                    throw new OptionError($"--lang: '{value}' is not one of the game's languages: {string.Join(", ", PlayerSettings.LanguageTags)}");
                 }
                 return options with { Language = value };
             case "--size":
@@ -172,8 +173,4 @@ internal static class LaunchOptionsParser
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new OptionError($"{name} needs a value ({ValueName(name)}), not an empty one") : value;
-
-    /// <summary>The tags of the language files the game ships, in the language table's order.</summary>
-    private static IReadOnlyList<string> LanguageTags { get; } =
-        Game.Services.LangHelper.Instance.langInfos.Select(i => i.tag).Distinct().ToArray();
 }

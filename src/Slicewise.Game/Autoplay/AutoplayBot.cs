@@ -206,14 +206,7 @@ public sealed class AutoplayBot : Component
     {
         var courses = _ui!.courseUI!;
         var frontier = MainModel.Instance?.gameLocalRecord.CurUnlockCourseId ?? 0;
-        CourseItem? item = null;
-        foreach (var candidate in courses.lstItems)
-        {
-            if (candidate.CourseId == frontier)
-            {
-                item = candidate;
-            }
-        }
+        var item = courses.ItemOf(frontier);
         // With every course complete there is no frontier: the last course is played again.
         Finished = item is null && courses.lstItems.Count > 0;
         Tap((item ?? (Finished ? courses.lstItems[^1] : null))?.ButtonItem);

@@ -17,12 +17,6 @@ internal sealed class Vector3ArrayConverter : JsonConverter<Vector3>
         return new Vector3(values[0], values[1], values[2]);
     }
 
-    public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
-    {
-        writer.WriteStartArray();
-        writer.WriteNumberValue(value.X);
-        writer.WriteNumberValue(value.Y);
-        writer.WriteNumberValue(value.Z);
-        writer.WriteEndArray();
-    }
+    public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) =>
+        JsonFloatArrays.Write(writer, [value.X, value.Y, value.Z]);
 }

@@ -138,5 +138,5 @@ public sealed class LangUtil : Component
     // so a wrapped sentence keeps its first words on its first line.
     private static readonly ArabicShaperOptions RightToLeftOptions = ArabicShaperOptions.Default with { DisplayOrder = false };
 
-    private static string PrepareRightToLeft(string text) => ArabicShaper.Shape(text, RightToLeftOptions);
+    internal static string PrepareRightToLeft(string text) => ArabicShaper.Shape(text, RightToLeftOptions);
 }

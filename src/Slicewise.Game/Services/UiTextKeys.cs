@@ -84,13 +84,10 @@ public static class UiTextKeys
         "学徒", "帮厨", "切菜能手", "砧板达人", "主厨", "刀工大师", "厨房骑士", "切片艺术家", "料理名家", "御厨", "刀工宗师", "传奇刀神",
     ];
 
-    /// <summary>The names of the first sixteen courses and seven titles, which the language files list before the win and settings texts.</summary>
-    private static readonly HashSet<string> FirstNames =
-    [
-        "初学刀工", "黄瓜田园", "香肠集市", "面包工坊", "胡萝卜农场", "香蕉海岛", "奶酪地窖", "萨拉米小馆",
-        "蛋糕派对", "豆腐小铺", "玉米丰收", "茄子花园", "寿司吧台", "巧克力工厂", "大厨试炼", "刀神殿堂",
-        "学徒", "帮厨", "切菜能手", "砧板达人", "主厨", "刀工大师", "传奇刀神",
-    ];
+    // The first release: the first fourteen courses, then the two trials that stay last; six titles and the last.
+    private const int FirstReleaseCourses = 14;
+    private const int Trials = 2;
+    private const int FirstReleaseTitles = 6;
 
     /// <summary>
     /// Every key, in the order the language files list them: the screens and tips, the names of the first release,
@@ -99,12 +96,8 @@ public static class UiTextKeys
     public static IReadOnlyList<string> All { get; } =
     [
         .. Screens, .. Tips,
-        .. FirstCourseOrder(), .. TitleNames.Where(FirstNames.Contains),
+        .. CourseNames.Take(FirstReleaseCourses), .. CourseNames.TakeLast(Trials), .. TitleNames.Take(FirstReleaseTitles), TitleNames[^1],
         .. WinTexts, .. SettingsTexts,
-        .. CourseNames.Where(n => !FirstNames.Contains(n)), .. TitleNames.Where(n => !FirstNames.Contains(n)),
+        .. CourseNames.Skip(FirstReleaseCourses).SkipLast(Trials), .. TitleNames.Skip(FirstReleaseTitles).SkipLast(1),
     ];
-
-    // The first release listed its two last courses after the others.
-    private static IEnumerable<string> FirstCourseOrder() =>
-        CourseNames.Where(n => FirstNames.Contains(n) && n is not ("大厨试炼" or "刀神殿堂")).Concat(["大厨试炼", "刀神殿堂"]);
 }

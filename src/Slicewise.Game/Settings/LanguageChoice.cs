@@ -1,4 +1,4 @@
-using Slicewise.Engine.Kits.Arabic;
+using Slicewise.Game.Services;
 
 namespace Slicewise.Game.Settings;
 
@@ -8,8 +8,8 @@ public static class LanguageChoice
     /// <summary>The choices in list order: <see cref="PlayerSettings.SystemLanguage"/> first, then the tags.</summary>
     public static IReadOnlyList<string> Values { get; } = [PlayerSettings.SystemLanguage, .. PlayerSettings.LanguageTags];
 
-    // Joined letter forms in reading order, as the text table holds Arabic: the text's layout puts it in display order.
-    private static readonly string ArabicName = ArabicShaper.Shape("العربية", ArabicShaperOptions.Default with { DisplayOrder = false });
+    // Shaped as the text table shapes Arabic; the text's layout puts it in display order.
+    private static readonly string ArabicName = LangUtil.PrepareRightToLeft("العربية");
 
     /// <summary>A language's own name, as its speakers write it (shaped for display where the script needs it).</summary>
     public static string OwnName(string tag) => tag switch

@@ -47,7 +47,7 @@ public sealed record PlayerSettings
     public WindowPlacement? Window { get; init; }
 
     /// <summary>The language tags the player can choose, in the language table's order.</summary>
-    public static IReadOnlyList<string> LanguageTags =>
+    public static IReadOnlyList<string> LanguageTags { get; } =
         LangHelper.Instance.langInfos.Select(i => i.tag).Distinct(StringComparer.Ordinal).ToArray();
 
     /// <summary>The settings in <paramref name="store"/>; what is wrong with the file or a value is added to <paramref name="problems"/>.</summary>
@@ -63,9 +63,9 @@ public sealed record PlayerSettings
             MusicVolume = Percent(store, MusicVolumeKey, defaults.MusicVolume, problems),
             EffectsVolume = Percent(store, EffectsVolumeKey, defaults.EffectsVolume, problems),
             Muted = Flag(store, MuteKey, defaults.Muted, problems),
-            Language = OneOf(store, LanguageKey, defaults.Language, [SystemLanguage, .. LanguageTags], problems),
+            Language = OneOf(store, LanguageKey, defaults.Language, LanguageChoice.Values, problems),
             Fullscreen = Flag(store, FullscreenKey, defaults.Fullscreen, problems),
-            KnifeSpeed = int.Parse(OneOf(store, KnifeSpeedKey, "100", KnifeSpeeds.Select(Text).ToArray(), problems), CultureInfo.InvariantCulture),
+            KnifeSpeed = int.Parse(OneOf(store, KnifeSpeedKey, Text(defaults.KnifeSpeed), KnifeSpeeds.Select(Text).ToArray(), problems), CultureInfo.InvariantCulture),
             Window = ReadWindow(store, problems),
         };
     }

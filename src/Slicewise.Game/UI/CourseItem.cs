@@ -74,13 +74,9 @@ public sealed class CourseItem : Component
     {
         this.atlasTitle = atlasTitle;
         this.effectUnlock = effectUnlock;
-        if (callBackId != UIGameController.NoTimer)
-        {
-            TimerHelper.dropCallback(callBackId);
-            callBackId = UIGameController.NoTimer;
-        }
-        DropTimer(ref settleId);
-        DropTimer(ref shakeRestId);
+        UIGameController.DropTimer(ref callBackId);
+        UIGameController.DropTimer(ref settleId);
+        UIGameController.DropTimer(ref shakeRestId);
         if (effect is not null)
         {
             Scene?.Destroy(effect);
@@ -271,7 +267,7 @@ public sealed class CourseItem : Component
     /// </summary>
     private void RestWhenPlayed(Animator animator, ref int timerId)
     {
-        DropTimer(ref timerId);
+        UIGameController.DropTimer(ref timerId);
         var info = animator.GetCurrentAnimatorStateInfo(0);
         var state = animator.Controller?.Layers[0].FindState(info.Name);
         if (state is null || state.NextState is not null || state.Clip?.WrapMode == WrapMode.Loop || !float.IsFinite(info.Length))
@@ -295,15 +291,6 @@ public sealed class CourseItem : Component
                 animator.Enabled = false;
             }
         }, info.Length);
-    }
-
-    private static void DropTimer(ref int timerId)
-    {
-        if (timerId != UIGameController.NoTimer)
-        {
-            TimerHelper.dropCallback(timerId);
-            timerId = UIGameController.NoTimer;
-        }
     }
 
     private bool IsUnlocked(MainModel model) =>

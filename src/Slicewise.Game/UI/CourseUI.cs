@@ -115,12 +115,9 @@ public sealed partial class CourseUI : Component
         {
             return;
         }
-        foreach (var item in lstItems)
+        if (ItemOf(courseId) is { } item)
         {
-            if (item.CourseId == courseId)
-            {
-                lockedTip.Transform.Position = item.Transform.Position;
-            }
+            lockedTip.Transform.Position = item.Transform.Position;
         }
         if (lockedTipText is not null)
         {
@@ -129,15 +126,26 @@ public sealed partial class CourseUI : Component
         // Shown afresh, its animator starts over.
         lockedTip.SetActive(false);
         lockedTip.SetActive(true);
-        if (lockedTipId != UIGameController.NoTimer)
-        {
-            TimerHelper.dropCallback(lockedTipId);
-        }
+        UIGameController.DropTimer(ref lockedTipId);
         lockedTipId = TimerHelper.addCallback2(_ =>
         {
             lockedTipId = UIGameController.NoTimer;
             HideLockedTip();
         }, LockedTipSeconds);
+    }
+
+    /// <summary>The button of course <paramref name="courseId"/>; null when the list holds none.</summary>
+    public CourseItem? ItemOf(int courseId)
+    {
+        // A loop, not a search with a lambda: the focus asks for the frontier's button frame after frame.
+        foreach (var item in lstItems)
+        {
+            if (item.CourseId == courseId)
+            {
+                return item;
+            }
+        }
+        return null;
     }
 
     public void Show() => GameObject.SetActive(true);
@@ -146,11 +154,7 @@ public sealed partial class CourseUI : Component
 
     private void HideLockedTip()
     {
-        if (lockedTipId != UIGameController.NoTimer)
-        {
-            TimerHelper.dropCallback(lockedTipId);
-            lockedTipId = UIGameController.NoTimer;
-        }
+        UIGameController.DropTimer(ref lockedTipId);
         if (!IsDestroyed)
         {
             lockedTip?.SetActive(false);

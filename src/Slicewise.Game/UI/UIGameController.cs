@@ -1,3 +1,4 @@
+using Common.Util;
 using Slicewise.Engine.Animations;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Rendering;
@@ -65,6 +66,16 @@ public sealed partial class UIGameController : Component
 
     // Timer ids count up from 0, so this one is never pending.
     internal const int NoTimer = -1;
+
+    /// <summary>Drops the pending timer <paramref name="timerId"/>, if any, and leaves it at <see cref="NoTimer"/>.</summary>
+    internal static void DropTimer(ref int timerId)
+    {
+        if (timerId != NoTimer)
+        {
+            TimerHelper.dropCallback(timerId);
+            timerId = NoTimer;
+        }
+    }
 
     /// <summary>The scene's controller, found by a search of the scene on first use; never created.</summary>
     public static UIGameController? Instance => Scene.Current?.FindInstance<UIGameController>();

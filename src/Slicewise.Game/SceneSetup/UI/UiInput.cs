@@ -134,14 +134,7 @@ public sealed class UiInput : Component
         {
             // The frontier's course; past the last course (all done), the last one.
             var frontier = MainModel.Instance?.GetCurUnlockCourse() ?? MainModel.FirstCourseId;
-            foreach (var item in courses.lstItems)
-            {
-                if (item.CourseId == frontier)
-                {
-                    return item.ButtonItem;
-                }
-            }
-            return courses.lstItems[^1].ButtonItem;
+            return (courses.ItemOf(frontier) ?? courses.lstItems[^1]).ButtonItem;
         }
         return null;
     }
