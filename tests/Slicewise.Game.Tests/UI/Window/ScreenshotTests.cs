@@ -44,7 +44,7 @@ public sealed class ScreenshotTests
     [SkippableFact]
     public void Finished_courses_show_their_gold_seal_and_a_tap_on_a_locked_one_shows_the_dark_locked_tip()
     {
-        Skip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
+        DeviceSkip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
         using var w = new ScreensWindow();
         w.Model.gameLocalRecord.CurUnlockCourseId = 1004;
         w.Model.gameLocalRecord.CourseUnlock.AddRange([1002, 1003, 1004]);

@@ -3,6 +3,7 @@ using Slicewise.Engine.UI;
 using Slicewise.Game.SceneSetup.UI;
 using Slicewise.Game.Settings;
 using Slicewise.Game.UI;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.Game.Tests.UI.Window;
 
@@ -12,7 +13,7 @@ public sealed class SettingsPanelWindowTests
     [SkippableFact]
     public void The_settings_panel_shows_its_controls_in_the_game_s_colours_over_the_dimmed_course_screen()
     {
-        Skip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
+        DeviceSkip.If(ScreensWindow.Unavailable is not null, ScreensWindow.Unavailable);
         using var w = new ScreensWindow();
         var settings = SettingsController.Instance!;
         settings.SetMuted(true);
