@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Slicewise.Engine.Backends.Headless;
-using Slicewise.Engine.Core;
-using Slicewise.Game.Progress;
-using Slicewise.Game.SceneSetup;
 
 namespace Slicewise.Bench;
 
@@ -22,13 +19,7 @@ public class CourseScreenFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = HeadlessHost.Create();
-        _host.Backend.ScreenWidth = 1080;
-        _host.Backend.ScreenHeight = 1920;
-        var model = new GameObject("MainModel", _host.Scene).AddComponent<MainModel>();
-        BenchCourses.Resize(model.DataManager, Courses);
-        var ui = UiSceneBuilder.Build(_host.Host, _host.Scene, new UiSceneSettings { Language = "en" });
-        _host.Step();
+        _host = ScreensFrameBenchmarks.Build(out var ui, Courses);
         ui.OnSdKInit();
         _host.Step(60);
     }

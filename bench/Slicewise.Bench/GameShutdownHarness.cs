@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using Raylib_cs;
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Hosting;
@@ -141,15 +140,7 @@ internal static class GameShutdownHarness
         var data = Directory.CreateTempSubdirectory("slicewise-shutdown-").FullName;
         try
         {
-            var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-            {
-                info.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-            }
-            foreach (var arg in new[] { "shutdown-child", kind, "--data-dir", data, "--jit-dir", jit, "--resident-kb", Math.Max(1, holdKb).ToString(CultureInfo.InvariantCulture) })
-            {
-                info.ArgumentList.Add(arg);
-            }
+            var info = GameStartupHarness.ChildStart("shutdown-child", kind, "--data-dir", data, "--jit-dir", jit, "--resident-kb", Math.Max(1, holdKb).ToString(CultureInfo.InvariantCulture));
             using var child = Process.Start(info)!;
             string? line;
             while ((line = child.StandardOutput.ReadLine()) is not null && !line.StartsWith(Closing, StringComparison.Ordinal))

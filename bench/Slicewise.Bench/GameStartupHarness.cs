@@ -176,20 +176,27 @@ internal static class GameStartupHarness
     private static void Phase(string name, long? at) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{PhasePrefix}{at ?? Stopwatch.GetTimestamp()} {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0.0} {name}"));
 
+    /// <summary>This program run again with <paramref name="args"/>, its output read by the caller; under dotnet, the same assembly.</summary>
+    public static ProcessStartInfo ChildStart(params string[] args)
+    {
+        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+        {
+            info.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        }
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+        return info;
+    }
+
     private static double Child(string kind, int width, int height, string jit, Dictionary<string, GameStartupPhase>? phases = null)
     {
         var data = Directory.CreateTempSubdirectory("slicewise-startup-").FullName;
         try
         {
-            var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-            {
-                info.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-            }
-            foreach (var arg in new[] { "startup-child", kind, "--size", $"{width}x{height}", "--data-dir", data, "--jit-dir", jit })
-            {
-                info.ArgumentList.Add(arg);
-            }
+            var info = ChildStart("startup-child", kind, "--size", $"{width}x{height}", "--data-dir", data, "--jit-dir", jit);
             var started = Stopwatch.GetTimestamp();
             using var child = Process.Start(info)!;
             string? line;

@@ -36,12 +36,17 @@ public class ScreensFrameBenchmarks
     [Benchmark]
     public void InLevelFrame() => _level.Step();
 
-    private static HeadlessHost Build(out UIGameController ui)
+    /// <summary>The game's screens headless at 1080×1920, one frame in; with <paramref name="courses"/>, the course table resized to that many.</summary>
+    internal static HeadlessHost Build(out UIGameController ui, int? courses = null)
     {
         var host = HeadlessHost.Create();
         host.Backend.ScreenWidth = 1080;
         host.Backend.ScreenHeight = 1920;
-        _ = new GameObject("MainModel", host.Scene).AddComponent<MainModel>();
+        var model = new GameObject("MainModel", host.Scene).AddComponent<MainModel>();
+        if (courses is { } count)
+        {
+            BenchCourses.Resize(model.DataManager, count);
+        }
         ui = UiSceneBuilder.Build(host.Host, host.Scene, new UiSceneSettings { Language = "en" });
         host.Step();
         return host;

@@ -1,3 +1,5 @@
+using static Slicewise.AssetGen.Textures.Noise;
+
 namespace Slicewise.AssetGen.Models;
 
 /// <summary>The foods of the game, by their resource names under "Models/".</summary>
@@ -80,12 +82,6 @@ internal static class FoodModels
             (a, t) => 1f + (MathF.Cos(a) > 0.8f ? 0.05f * SmoothStep(0.8f, 1f, MathF.Cos(a)) * (0.7f + 0.3f * MathF.Sin(t * 23f)) : 0f),
             Straight, 48, 64, FlatEnds: true),
     ];
-
-    private static float SmoothStep(float edge0, float edge1, float x)
-    {
-        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - 2f * t);
-    }
 
     public static FoodShape Find(string name) =>
         All.FirstOrDefault(f => f.Name == name) ?? throw new ArgumentException($"No food model named '{name}'.", nameof(name));

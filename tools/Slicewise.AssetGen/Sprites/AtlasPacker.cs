@@ -26,11 +26,6 @@ internal static class AtlasPacker
         }
         var at = new (int X, int Y)[sprites.Count];
         var used = ShelfPacker.Pack(sizes, order, Padding, width, at);
-        var places = new Dictionary<string, (int X, int Y)>();
-        foreach (var i in order)
-        {
-            places[sprites[i].Name] = at[i];
-        }
         var height = 1;
         while (height < used)
         {
@@ -39,16 +34,16 @@ internal static class AtlasPacker
         var atlas = new byte[width * height * 4];
         foreach (var i in order)
         {
-            Blit(atlas, width, height, sprites[i].Picture, places[sprites[i].Name]);
+            Blit(atlas, width, height, sprites[i].Picture, at[i]);
         }
         var json = JsonSerializer.Serialize(new
         {
             texture = textureFile,
-            sprites = sprites.Select(s => new
+            sprites = sprites.Select((s, i) => new
             {
                 name = s.Name,
-                x = places[s.Name].X,
-                y = places[s.Name].Y,
+                x = at[i].X,
+                y = at[i].Y,
                 width = s.Picture.Width,
                 height = s.Picture.Height,
                 border = s.Border ?? [0, 0, 0, 0],

@@ -1,4 +1,4 @@
-using System.Globalization;
+using static System.FormattableString;
 
 namespace Slicewise.DataImport.Difficulty;
 
@@ -73,6 +73,4 @@ public static class DifficultyCurve
     private static double Error(double rate, int plays) => Math.Sqrt(Math.Max(rate * (1 - rate), 0.0004) / Math.Max(1, plays));
 
     private static double Error(double a, int playsA, double b, int playsB) => Math.Sqrt(Math.Pow(Error(a, playsA), 2) + Math.Pow(Error(b, playsB), 2));
-
-    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -87,7 +87,6 @@ public sealed class DifficultyMeasurement
         var wins = new int[n];
         var perfect = new int[n];
         var lastCut = new int[n];
-        var window = new float[n];
         for (var seed = 0; seed < Seeds; seed++)
         {
             var outcomes = trials.PlayCourse(course.CourseID, skill, PassSeed(course.CourseID, skill, seed));
@@ -97,21 +96,15 @@ public sealed class DifficultyMeasurement
                 perfect[i] += outcomes[i].Perfect;
                 lastCut[i] += outcomes[i].DecidedByLastCut ? 1 : 0;
             }
-            if (seed == 0)
-            {
-                for (var i = 0; i < n; i++)
-                {
-                    var level = trials.Data.GetLevelDataByLevel(course.CourseLevels[i])!;
-                    window[i] = WindowMs(level, trials.FoodLengthOf(level), trials.KnifeSpeed);
-                }
-            }
         }
+        // After the plays, when a knife has run: every knife runs at the same speed.
         var result = new LevelDifficulty[n];
         for (var i = 0; i < n; i++)
         {
             var level = trials.Data.GetLevelDataByLevel(course.CourseLevels[i])!;
+            var window = WindowMs(level, trials.FoodLengthOf(level), trials.KnifeSpeed);
             result[i] = new LevelDifficulty(course.CourseID, i, level.LevelID, Path.GetFileName(level.ModelName ?? ""),
-                course.ReferenceScale[i].array.Length, course.Conditions[i], window[i], skill, Seeds, wins[i], perfect[i], lastCut[i]);
+                course.ReferenceScale[i].array.Length, course.Conditions[i], window, skill, Seeds, wins[i], perfect[i], lastCut[i]);
         }
         return result;
     }

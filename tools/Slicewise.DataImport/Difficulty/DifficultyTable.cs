@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Text;
+using static System.FormattableString;
 
 namespace Slicewise.DataImport.Difficulty;
 
@@ -65,6 +65,4 @@ public static class DifficultyTable
         }
         return text.ToString();
     }
-
-    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }
