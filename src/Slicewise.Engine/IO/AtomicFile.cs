@@ -63,7 +63,8 @@ public static class AtomicFile
         {
             return;
         }
-        foreach (var file in Directory.EnumerateFiles(directory, "*" + TempSuffix))
+        // No pattern: Wine's file layer matches the DOS wildcard .NET makes of one to nothing.
+        foreach (var file in Directory.EnumerateFiles(directory).Where(f => f.EndsWith(TempSuffix, StringComparison.Ordinal)))
         {
             TryDelete(file);
         }

@@ -5,7 +5,7 @@ namespace Slicewise.Engine.Services;
 
 /// <summary>
 /// Loads resources by path under the assets folder. A path names a file without its extension
-/// ("DataAssets/Data" finds "DataAssets/Data.json"), or with it. Typed loads go through loaders
+/// ("DataAssets/Data" finds "DataAssets/Data.json"), or with it; names are matched exactly, on every system. Typed loads go through loaders
 /// registered per type (textures, templates, clips, shaders) and are cached per path. Loads may run on
 /// several threads at once (start-up loads ahead on all cores); each path's resource is still made once.
 /// </summary>
@@ -44,7 +44,9 @@ public sealed class Resources
         }
         var stem = Path.GetFileName(full);
         string? found = null;
-        foreach (var file in Directory.EnumerateFiles(dir, stem + ".*"))
+        // Every name in the folder, compared here by exact name: a pattern such as "Data.*" reaches the OS as a DOS
+        // wildcard, which Wine's file layer matches to nothing.
+        foreach (var file in Directory.EnumerateFiles(dir))
         {
             // Only "stem.ext", not "stem.part.ext", so "Data" does not pick "Data.old.json".
             if (Path.GetFileNameWithoutExtension(file) == stem && (found is null || string.CompareOrdinal(file, found) < 0))

@@ -13,7 +13,8 @@ internal class RecordFileSystem : IRecordFileSystem
     public bool DirectoryExists(string path) => Directory.Exists(path);
 
     public IEnumerable<string> EnumerateRecordFiles(string directory) =>
-        Directory.EnumerateFiles(directory, "*" + RecordStore.Extension, SearchOption.TopDirectoryOnly)
+        // No pattern: Wine's file layer matches the DOS wildcard .NET makes of one to nothing.
+        Directory.EnumerateFiles(directory)
             .Where(f => f.EndsWith(RecordStore.Extension, StringComparison.Ordinal));
 
     public void RemoveStaleTemporaries(string directory) => AtomicFile.RemoveStaleTemporaries(directory);

@@ -12,6 +12,7 @@ public sealed class ResourcesTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_root, "assets", "DataAssets"));
         File.WriteAllText(Path.Combine(_root, "assets", "DataAssets", "Data.json"), "data");
         File.WriteAllText(Path.Combine(_root, "assets", "DataAssets", "Data.old.json"), "old");
+        File.WriteAllText(Path.Combine(_root, "assets", "DataAssets", "Plate [1] x.json"), "brackets");
         File.WriteAllText(Path.Combine(_root, "secret.txt"), "outside");
         _resources = new Resources(Path.Combine(_root, "assets"));
     }
@@ -27,6 +28,13 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("../secret", null)]
     [InlineData("../secret.txt", null)]
     [InlineData("", null)]
+    [InlineData("DataAssets/Plate [1] x", "brackets")]
+    // Wildcard characters in a name are letters like any other: none of these is a file.
+    [InlineData("DataAssets/D*", null)]
+    [InlineData("DataAssets/Dat?", null)]
+    [InlineData("DataAssets/*", null)]
+    [InlineData("DataAssets/Data<", null)]
+    [InlineData("DataAssets/Data\"", null)]
     public void A_path_names_a_file_under_the_assets_folder_with_or_without_its_extension(string path, string? expected)
     {
         Assert.Equal(expected, _resources.LoadText(path));
