@@ -32,6 +32,7 @@ internal sealed class IconGenerator : IAssetGenerator
         var folder = Path.Combine(assetsDirectory, WindowIcon.Folder);
         Directory.CreateDirectory(folder);
         var written = new List<string>();
+        written.Add(WinIconGenerator.Generate(assetsDirectory));
         foreach (var size in WindowIcon.Sizes)
         {
             var path = Path.Combine(folder, WindowIcon.FileName(size));
