@@ -33,6 +33,9 @@ internal sealed class Launcher
     /// <summary>Builds the scene the run plays (tests put their own scenes here).</summary>
     public Action<GameHost, LaunchOptions> BuildScene { get; init; } = BuildGameScene;
 
+    /// <summary>Shows the line a start-up failure prints where a player sees it (a message box on Windows; tests: a list).</summary>
+    public Action<string> ShowFailure { get; init; } = ErrorBox.Show;
+
     /// <summary>Opens the log file for appending; the real disk when null (tests: a full one).</summary>
     public Func<string, Stream>? OpenLogFile { get; init; }
 
@@ -289,12 +292,17 @@ internal sealed class Launcher
         {
             return ExitOk;
         }
-        return Fail(window.ScreenshotError ?? $"no screenshot was written to {options.ScreenshotPath}: the window closed before frame {options.Frames}");
+        // A tool's failure, for the script that asked for the screenshot: printed only, no box to wait on.
+        _error.WriteLine($"Slicewise: {window.ScreenshotError ?? $"no screenshot was written to {options.ScreenshotPath}: the window closed before frame {options.Frames}"}");
+        return ExitFailure;
     }
 
+    /// <summary>A run that could not start: its one line, printed and shown.</summary>
     private int Fail(string message)
     {
-        _error.WriteLine($"Slicewise: {message}");
+        var line = $"Slicewise: {message}";
+        _error.WriteLine(line);
+        ShowFailure(line);
         return ExitFailure;
     }
 }

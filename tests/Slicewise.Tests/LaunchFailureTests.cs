@@ -46,6 +46,31 @@ public sealed class LaunchFailureTests : IDisposable
         Assert.Equal($"Slicewise: cannot write to the data directory {_work}: read-only file system", OneLine(code, error.ToString()));
     }
 
+    [Theory]
+    [InlineData("a data directory that is a file", Launcher.ExitFailure)]
+    [InlineData("another run holding the data directory", Launcher.ExitAlreadyRunning)]
+    [InlineData("a run that starts", Launcher.ExitOk)]
+    public void A_start_up_failure_shows_the_line_it_prints_and_keeps_its_exit_code(string setup, int expected)
+    {
+        var data = Path.Combine(_work, "data");
+        Directory.CreateDirectory(data);
+        if (setup.Contains("file", StringComparison.Ordinal))
+        {
+            data = Path.Combine(_work, "file");
+            File.WriteAllText(data, "");
+        }
+        using var other = setup.StartsWith("another", StringComparison.Ordinal) ? Engine.IO.DataDirectoryLock.TryAcquire(data, out _) : null;
+        var error = new StringWriter();
+        var shown = new List<string>();
+        var launcher = new Launcher(TextWriter.Null, error) { ShowFailure = shown.Add, BuildScene = (_, _) => { } };
+
+        var code = launcher.Run(["--headless", "--frames", "1", "--data-dir", data]);
+
+        Assert.Equal(expected, code);
+        Assert.Equal(error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries), shown);
+        Assert.Equal(expected != Launcher.ExitOk, shown.Count == 1);
+    }
+
     private static string OneLine(int code, string error)
     {
         Assert.True(code == Launcher.ExitFailure, $"exit code {code}; stderr: {error}");
