@@ -18,6 +18,7 @@ internal sealed class RaylibInput : IDisposable
 
     private readonly bool[] _stick = new bool[4];
     private X11PointerButtons? _x11;
+    private Win32PointerButtons? _win32;
     private bool _x11Tried;
     private bool _handShown;
 
@@ -47,17 +48,27 @@ internal sealed class RaylibInput : IDisposable
             // Opened with the first poll, once the window exists.
             _x11Tried = true;
             _x11 = X11PointerButtons.Open();
+            _win32 = OpenWin32();
         }
         if (_x11 is not null)
         {
             var at = RaylibApi.GetWindowPosition();
             _x11.Poll(pending, (int)at.X, (int)at.Y, RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
         }
+        _win32?.Poll(pending);
         PollGamepad(pending);
         ShowHand(overButton);
     }
 
-    public void Dispose() => _x11?.Dispose();
+    public void Dispose()
+    {
+        _x11?.Dispose();
+        _win32?.Dispose();
+    }
+
+    // raylib's window handle is the HWND on Windows.
+    private static unsafe Win32PointerButtons? OpenWin32() =>
+        OperatingSystem.IsWindows() ? Win32PointerButtons.Open((nint)RaylibApi.GetWindowHandle()) : null;
 
     private void PollGamepad(InputState pending)
     {
