@@ -17,16 +17,15 @@ public class FontWindowTests
     private const string Droid = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
 
     /// <summary>
-    /// Hangul alone (in the system chain and in a chain of just the CJK face, whose glyph set of a space and one
-    /// syllable once overran raylib's atlas and took the process down) and a line mixing Latin, CJK, Thai, Arabic
-    /// and Korean: every run leaves glyph pixels where the layout puts it.
+    /// Hangul alone (in the shipped chain and in a chain of just the system's CJK face, whose glyph set of a space
+    /// and one syllable once overran raylib's atlas and took the process down) and a line mixing Latin, CJK, Thai,
+    /// Arabic and Korean: every run leaves glyph pixels where the layout puts it.
     /// </summary>
     [SkippableFact]
     public void Korean_and_a_line_of_five_scripts_draw_their_glyphs()
     {
         DeviceSkip.If(Unavailable is not null, Unavailable);
-        var system = FontLibrary.SystemChain;
-        DeviceSkip.If(system.Faces.Count < 4 || !File.Exists(Droid), "needs fonts-dejavu-core, fonts-droid-fallback, fonts-nanum and fonts-thai-tlwg");
+        DeviceSkip.If(!File.Exists(Droid), "needs fonts-droid-fallback");
         using var w = new WindowHost(Width, Height);
         w.AddCamera(background: Color.Black);
         var canvas = new GameObject("Canvas");
@@ -43,7 +42,7 @@ public class FontWindowTests
         var frame = w.Capture(2);
         Assert.Empty(w.Log.Errors);
         Assert.True(Ink(frame, lone, 0, lone.Content.Length) > 150, "Hangul from the CJK face drew nothing");
-        Assert.True(Ink(frame, korean, 0, korean.Content.Length) > 600, "Hangul from the system fonts drew nothing");
+        Assert.True(Ink(frame, korean, 0, korean.Content.Length) > 600, "Hangul from the shipped fonts drew nothing");
         var start = 0;
         foreach (var run in runs)
         {
