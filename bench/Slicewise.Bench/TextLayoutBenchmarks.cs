@@ -31,13 +31,13 @@ public class TextLayoutBenchmarks
                 new ArabicShaperOptions { DisplayOrder = false }),
         };
         _texts = [text, new string(text.AsSpan())];
-        _layout.Build(text, 40, 500, wrap: true, FontLibrary.SystemChain, splitWords: false);
+        _layout.Build(text, 40, 500, wrap: true, FontLibrary.Default, splitWords: false);
     }
 
     [Benchmark]
     public int LayOutALongLabel()
     {
-        _layout.Build(_texts[_next++ & 1], 40, 500, wrap: true, FontLibrary.SystemChain, splitWords: false);
+        _layout.Build(_texts[_next++ & 1], 40, 500, wrap: true, FontLibrary.Default, splitWords: false);
         return _layout.Lines.Count;
     }
 }

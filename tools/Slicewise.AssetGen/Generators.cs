@@ -1,3 +1,4 @@
+using Slicewise.AssetGen.Fonts;
 using Slicewise.AssetGen.Icons;
 using Slicewise.AssetGen.Models;
 using Slicewise.AssetGen.Sounds;
@@ -16,5 +17,6 @@ internal static class Generators
         new SoundGenerator(),
         new SpriteGenerator(),
         new IconGenerator(),
+        new FontGenerator(),
     ];
 }

@@ -1,15 +1,30 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using Slicewise.Engine.Services;
 
 namespace Slicewise.Engine.UI;
 
 /// <summary>
-/// Finds the system's fonts through fontconfig (<c>fc-list</c>) and builds the fallback chain: a Latin face that
-/// also covers Arabic presentation forms, then CJK, Korean and Thai faces. Single font files only; raylib cannot
-/// load collections, so <c>.ttc</c> files are passed over.
+/// The fonts texts are drawn with: those the game ships in the assets' "Fonts" folder, cut down by the asset
+/// generator to the characters the game's texts hold, so every system draws the same. For a character outside
+/// them the system's fonts are looked for through fontconfig (<c>fc-list</c>), only when one is first met: a Latin
+/// face that also covers Arabic presentation forms, then CJK, Korean and Thai faces. Single font files only there;
+/// raylib cannot load collections, so <c>.ttc</c> files are passed over.
 /// </summary>
 public static class FontLibrary
 {
+    /// <summary>The shipped fonts' folder under the assets folder.</summary>
+    public const string Folder = "Fonts";
+
+    /// <summary>The bold Latin face the video overlay writes in.</summary>
+    public const string BoldFile = "NotoSans-Bold.ttf";
+
+    /// <summary>The shipped faces, in the order a glyph is looked for: Latin and Cyrillic, Arabic, Thai, then CJK and Hangul.</summary>
+    public static IReadOnlyList<string> ShippedFiles { get; } =
+        ["NotoSans-Regular.ttf", "NotoSansArabic-Regular.ttf", "NotoSansThai-Regular.ttf", "NotoSansCJK-Regular.ttf"];
+
     private static readonly Lazy<FontChain> SystemFonts = new(Discover, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly ConcurrentDictionary<string, Lazy<FontChain>> Shipped = new(StringComparer.Ordinal);
 
     // Per script, the families to look for, best first.
     private static readonly (string Script, string[] Families)[] Wanted =
@@ -26,11 +41,48 @@ public static class FontLibrary
     /// <summary>The system chain, found once per process.</summary>
     public static FontChain SystemChain => SystemFonts.Value;
 
+    /// <summary>The shipped chain of the assets folder <see cref="AssetLocator"/> finds; the system's alone where there is none.</summary>
+    public static FontChain Default
+    {
+        get
+        {
+            try
+            {
+                return ShippedChain(AssetLocator.Find());
+            }
+            catch (DirectoryNotFoundException)
+            {
+                return SystemChain;
+            }
+        }
+    }
+
     /// <summary>
-    /// Starts finding the system chain on a worker, so the first frame that lays out text finds it ready instead of
-    /// waiting on fontconfig (a child process and the font files' headers: some 20 ms).
+    /// The shipped fonts of an assets folder, read once per process, with the system's fonts behind them. A shipped
+    /// font that is missing or unreadable is named in <see cref="FontChain.Problems"/>.
     /// </summary>
-    public static void FindAhead() => ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = SystemFonts.Value, null);
+    public static FontChain ShippedChain(string assetsDirectory) =>
+        Shipped.GetOrAdd(Path.GetFullPath(assetsDirectory), static root => new Lazy<FontChain>(
+            () => FontChain.FromFiles(ShippedFiles.Select(f => Path.Combine(root, Folder, f)), SystemFallback),
+            LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>
+    /// Starts reading the shipped fonts of the assets folder <see cref="AssetLocator"/> finds on a worker, so the first frame that lays out text finds them ready instead
+    /// of waiting on the files' tables.
+    /// </summary>
+    public static void FindAhead() => ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = Default, null);
+
+    // Met only for a character the shipped fonts lack: says so once, with what the search found wanting.
+    private static FontChain SystemFallback()
+    {
+        var chain = SystemFonts.Value;
+        Log.Notice("Fonts: a text holds a character the shipped fonts lack; looking for it in the system's fonts.");
+        foreach (var problem in chain.Problems)
+        {
+            Log.Notice(problem);
+        }
+        return chain;
+    }
 
     /// <summary>Chooses one file per script from fontconfig's list (lines "family[,family…]\tstyle\tfile"); reports the scripts left without one.</summary>
     public static (List<string> Files, List<string> Missing) Choose(IEnumerable<string> fcListLines)

@@ -39,10 +39,10 @@ public sealed class Text : Graphic, ILayoutElement
 
     public string Content { get; set; } = "";
 
-    /// <summary>The fonts to draw with; null uses the scene's chain (the system fonts).</summary>
+    /// <summary>The fonts to draw with; null uses the scene's chain (the shipped fonts).</summary>
     public FontChain? Font { get; set; }
 
-    /// <summary>Pixel height of a line, in canvas units; with <see cref="BestFit"/>, the largest size tried.</summary>
+    /// <summary>Height of a line, in canvas units (its letters' size follows, see <see cref="TextSizing"/>); with <see cref="BestFit"/>, the largest size tried.</summary>
     public int FontSize { get; set; } = 40;
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
@@ -76,7 +76,7 @@ public sealed class Text : Graphic, ILayoutElement
     public float OutlineWidth { get; set; } = 5f;
 
     /// <summary>The chain that measures and draws this text.</summary>
-    public FontChain EffectiveFont => Font ?? (Scene is { } s ? UiSystem.Of(s).Fonts : FontLibrary.SystemChain);
+    public FontChain EffectiveFont => Font ?? (Scene is { } s ? UiSystem.Of(s).Fonts : FontLibrary.Default);
 
     /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or less when best fit shrank it.</summary>
     public int DrawnFontSize

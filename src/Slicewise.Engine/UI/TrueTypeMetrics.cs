@@ -4,39 +4,61 @@ namespace Slicewise.Engine.UI;
 
 /// <summary>
 /// The horizontal metrics and character map of a TrueType/OpenType file, read without a GPU: enough to lay
-/// text out exactly as the drawing will, and to tell which codepoints a font has. Sizes follow the convention
-/// of stb_truetype (and so raylib): a font size is the pixel distance from the ascender to the descender.
+/// text out exactly as the drawing will, to tell which codepoints a font has, and how tall a glyph's outline
+/// stands (TrueType outlines only). Sizes are in pixels per em.
 /// </summary>
 public sealed class TrueTypeMetrics
 {
     private readonly byte[] _cmap;
     private readonly int _cmapFormat;
     private readonly ushort[] _advances;
-    private readonly float _pixelScale;
+    private readonly (short Bottom, short Top)[] _heights;
     private int[]? _pageCounts;
 
-    private TrueTypeMetrics(byte[] cmap, int cmapFormat, ushort[] advances, int ascender, int descender)
+    private TrueTypeMetrics(byte[] cmap, int cmapFormat, ushort[] advances, int ascender, int descender, int unitsPerEm, (short, short)[] heights)
     {
         _cmap = cmap;
         _cmapFormat = cmapFormat;
         _advances = advances;
+        _heights = heights;
         Ascender = ascender;
         Descender = descender;
-        _pixelScale = 1f / Math.Max(1, ascender - descender);
+        UnitsPerEm = unitsPerEm;
     }
 
+    /// <summary>The ascender in font units, as raylib places a glyph below the line's top.</summary>
     public int Ascender { get; }
 
     public int Descender { get; }
 
+    public int UnitsPerEm { get; }
+
+    /// <summary>The ascender-to-descender height in ems: raylib's font size for one em is this many pixels.</summary>
+    public float LineEms => (float)(Ascender - Descender) / UnitsPerEm;
+
     public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;
 
-    /// <summary>Advance at a font size; glyphs the font lacks get its missing-glyph advance.</summary>
-    public float Advance(int codepoint, float fontSize)
+    /// <summary>Advance at <paramref name="emPixels"/> pixels per em; glyphs the font lacks get its missing-glyph advance.</summary>
+    public float Advance(int codepoint, float emPixels)
     {
         var glyph = GlyphIndex(codepoint);
         var advance = glyph < _advances.Length ? _advances[glyph] : _advances[^1];
-        return advance * _pixelScale * fontSize;
+        return advance * emPixels / UnitsPerEm;
+    }
+
+    /// <summary>
+    /// The bottom and top of the codepoint's outline above the baseline, in ems; null where the font lacks it, the
+    /// outline is empty, or the font's outlines are not TrueType ones.
+    /// </summary>
+    public (float Bottom, float Top)? GlyphExtent(int codepoint)
+    {
+        var glyph = GlyphIndex(codepoint);
+        if (glyph == 0 || glyph >= _heights.Length || _heights[glyph] is (0, 0))
+        {
+            return null;
+        }
+        var (bottom, top) = _heights[glyph];
+        return ((float)bottom / UnitsPerEm, (float)top / UnitsPerEm);
     }
 
     /// <summary>How many of the 256 codepoints of <paramref name="codepoint"/>'s page (codepoint / 256) the font has.</summary>
@@ -68,24 +90,55 @@ public sealed class TrueTypeMetrics
     public int GlyphIndex(int codepoint) => _cmapFormat == 12 ? Format12(codepoint) : Format4(codepoint);
 
     /// <summary>Reads a font file; throws <see cref="FormatException"/> for collections and files that are not fonts.</summary>
-    public static TrueTypeMetrics Read(ReadOnlySpan<byte> file)
+    public static TrueTypeMetrics Read(ReadOnlySpan<byte> file) => Read(file, -1);
+
+    /// <summary>
+    /// Reads font <paramref name="index"/> of a collection (.ttc), or with -1 a single font file; throws
+    /// <see cref="FormatException"/> for a file that is not one, or a collection without that font.
+    /// </summary>
+    public static TrueTypeMetrics Read(ReadOnlySpan<byte> file, int index)
     {
         if (file.Length < 12)
         {
             throw new FormatException("too short for a font");
         }
+        var directory = 0;
         var tag = BinaryPrimitives.ReadUInt32BigEndian(file);
         if (tag == 0x74746366)
         {
-            throw new FormatException("a font collection (.ttc), not a single font");
+            if (index < 0)
+            {
+                throw new FormatException("a font collection (.ttc), not a single font");
+            }
+            var count = BinaryPrimitives.ReadUInt32BigEndian(file[8..]);
+            if (index >= count || file.Length < 16 + index * 4)
+            {
+                throw new FormatException($"the collection holds no font {index}");
+            }
+            directory = (int)BinaryPrimitives.ReadUInt32BigEndian(file[(12 + index * 4)..]);
+            if (directory < 0 || directory + 12 > file.Length)
+            {
+                throw new FormatException($"font {index} of the collection lies outside the file");
+            }
+            tag = BinaryPrimitives.ReadUInt32BigEndian(file[directory..]);
         }
         if (tag != 0x00010000 && tag != 0x4F54544F && tag != 0x74727565)
         {
             throw new FormatException("not a TrueType or OpenType font");
         }
-        var hhea = Table(file, "hhea");
-        var hmtx = Table(file, "hmtx");
-        var cmap = Table(file, "cmap");
+        var hhea = Table(file, directory, "hhea");
+        var hmtx = Table(file, directory, "hmtx");
+        var cmap = Table(file, directory, "cmap");
+        var head = Table(file, directory, "head");
+        if (head.Length < 54 || hhea.Length < 36)
+        {
+            throw new FormatException("broken head or hhea table");
+        }
+        var unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(head[18..]);
+        if (unitsPerEm is < 16 or > 16384)
+        {
+            throw new FormatException($"units per em {unitsPerEm} out of range");
+        }
         var ascender = BinaryPrimitives.ReadInt16BigEndian(hhea[4..]);
         var descender = BinaryPrimitives.ReadInt16BigEndian(hhea[6..]);
         var metricCount = BinaryPrimitives.ReadUInt16BigEndian(hhea[34..]);
@@ -99,15 +152,72 @@ public sealed class TrueTypeMetrics
             advances[i] = BinaryPrimitives.ReadUInt16BigEndian(hmtx[(i * 4)..]);
         }
         var (sub, format) = PickCmap(cmap);
-        return new TrueTypeMetrics(sub, format, advances, ascender, descender);
+        var heights = ReadHeights(file, directory, head);
+        return new TrueTypeMetrics(sub, format, advances, ascender, descender, unitsPerEm, heights);
     }
 
-    private static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> file, string name)
+    /// <summary>Each glyph's outline bottom and top from the glyf table's headers; none for other outlines.</summary>
+    private static (short, short)[] ReadHeights(ReadOnlySpan<byte> file, int directory, ReadOnlySpan<byte> head)
     {
-        var count = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
+        if (!HasTable(file, directory, "glyf") || !HasTable(file, directory, "loca") || !HasTable(file, directory, "maxp"))
+        {
+            return [];
+        }
+        var glyf = Table(file, directory, "glyf");
+        var loca = Table(file, directory, "loca");
+        var glyphs = BinaryPrimitives.ReadUInt16BigEndian(Table(file, directory, "maxp")[4..]);
+        var longOffsets = BinaryPrimitives.ReadInt16BigEndian(head[50..]) != 0;
+        var heights = new (short, short)[glyphs];
+        for (var g = 0; g < glyphs; g++)
+        {
+            int start, end;
+            if (longOffsets)
+            {
+                if ((g + 2) * 4 > loca.Length)
+                {
+                    break;
+                }
+                start = (int)BinaryPrimitives.ReadUInt32BigEndian(loca[(g * 4)..]);
+                end = (int)BinaryPrimitives.ReadUInt32BigEndian(loca[((g + 1) * 4)..]);
+            }
+            else
+            {
+                if ((g + 2) * 2 > loca.Length)
+                {
+                    break;
+                }
+                start = BinaryPrimitives.ReadUInt16BigEndian(loca[(g * 2)..]) * 2;
+                end = BinaryPrimitives.ReadUInt16BigEndian(loca[((g + 1) * 2)..]) * 2;
+            }
+            // An empty glyph (a space) has no outline and no header.
+            if (end - start >= 10 && start >= 0 && start + 10 <= glyf.Length)
+            {
+                heights[g] = (BinaryPrimitives.ReadInt16BigEndian(glyf[(start + 4)..]), BinaryPrimitives.ReadInt16BigEndian(glyf[(start + 8)..]));
+            }
+        }
+        return heights;
+    }
+
+    private static bool HasTable(ReadOnlySpan<byte> file, int directory, string name)
+    {
+        var count = BinaryPrimitives.ReadUInt16BigEndian(file[(directory + 4)..]);
         for (var i = 0; i < count; i++)
         {
-            var record = file.Slice(12 + i * 16, 16);
+            var record = file.Slice(directory + 12 + i * 16, 16);
+            if (record[0] == name[0] && record[1] == name[1] && record[2] == name[2] && record[3] == name[3])
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> file, int directory, string name)
+    {
+        var count = BinaryPrimitives.ReadUInt16BigEndian(file[(directory + 4)..]);
+        for (var i = 0; i < count; i++)
+        {
+            var record = file.Slice(directory + 12 + i * 16, 16);
             if (record[0] == name[0] && record[1] == name[1] && record[2] == name[2] && record[3] == name[3])
             {
                 var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);

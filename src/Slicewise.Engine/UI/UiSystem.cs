@@ -48,14 +48,14 @@ public sealed class UiSystem : ISceneSystem
     /// <summary>True while the pointer rests on a button that takes a click (the window shows a hand there).</summary>
     public bool PointerOverButton => _hovered is { IsDestroyed: false } hovered && hovered.IsInteractable();
 
-    /// <summary>The font chain texts use by default: the system's, found through fontconfig on first use.</summary>
+    /// <summary>The font chain texts use by default: the fonts shipped in the host's assets, read on first use.</summary>
     public FontChain Fonts
     {
         get
         {
             if (_fonts is null)
             {
-                _fonts = FontLibrary.SystemChain;
+                _fonts = FontLibrary.ShippedChain(_scene.Host.Resources.Root);
                 foreach (var problem in _fonts.Problems)
                 {
                     Log.Notice(problem);

@@ -122,11 +122,7 @@ public sealed class LangUtil : Component
                 continue;
             }
             var key = line[..tick];
-            var text = line[(tick + 1)..];
-            if (rightToLeft && !key.Contains('0') && !text.Contains("{0}", StringComparison.Ordinal))
-            {
-                text = PrepareRightToLeft(text);
-            }
+            var text = AsLoaded(key, line[(tick + 1)..], rightToLeft);
             if (!m_Dictionary.TryAdd(key, text))
             {
                 Log.Error($"{path}: line {lineNumber} repeats the key \"{key}\"; the first entry is kept.");
@@ -139,4 +135,8 @@ public sealed class LangUtil : Component
     private static readonly ArabicShaperOptions RightToLeftOptions = ArabicShaperOptions.Default with { DisplayOrder = false };
 
     internal static string PrepareRightToLeft(string text) => ArabicShaper.Shape(text, RightToLeftOptions);
+
+    /// <summary>A file's text as the table holds it: in a right-to-left language, shaped unless it is a format template.</summary>
+    public static string AsLoaded(string key, string text, bool rightToLeft) =>
+        rightToLeft && !key.Contains('0') && !text.Contains("{0}", StringComparison.Ordinal) ? PrepareRightToLeft(text) : text;
 }

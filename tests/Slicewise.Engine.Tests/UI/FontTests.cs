@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using Slicewise.Engine.Services;
 using Slicewise.Engine.UI;
 using Slicewise.Tests.Shared;
 
@@ -76,5 +78,103 @@ public class FontTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    private static string Shipped(int face) => Path.Combine(AssetLocator.Find(), FontLibrary.Folder, FontLibrary.ShippedFiles[face]);
+
+    /// <summary>A collection holding one font: the shipped Latin face behind a "ttcf" header, its table offsets moved along.</summary>
+    private static byte[] CollectionOf(byte[] font)
+    {
+        const int header = 16;
+        var ttc = new byte[header + font.Length];
+        "ttcf"u8.CopyTo(ttc);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(4), 0x00010000);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(8), 1);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(12), header);
+        font.CopyTo(ttc, header);
+        var tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        for (var i = 0; i < tables; i++)
+        {
+            var at = ttc.AsSpan(header + 12 + i * 16 + 8);
+            BinaryPrimitives.WriteUInt32BigEndian(at, BinaryPrimitives.ReadUInt32BigEndian(at) + header);
+        }
+        return ttc;
+    }
+
+    [Fact]
+    public void A_font_is_read_from_a_collection_by_its_index_and_only_so()
+    {
+        var single = File.ReadAllBytes(Shipped(0));
+        var ttc = CollectionOf(single);
+
+        var fromCollection = TrueTypeMetrics.Read(ttc, 0);
+        var alone = TrueTypeMetrics.Read(single);
+        Assert.Equal(alone.GlyphIndex('K'), fromCollection.GlyphIndex('K'));
+        Assert.Equal(alone.Advance('W', 30), fromCollection.Advance('W', 30));
+        Assert.Equal(alone.GlyphExtent('H'), fromCollection.GlyphExtent('H'));
+        Assert.Equal(1000, fromCollection.UnitsPerEm);
+
+        Assert.Contains("collection", Assert.Throws<FormatException>(() => TrueTypeMetrics.Read(ttc)).Message, StringComparison.Ordinal);
+        Assert.Contains("no font 1", Assert.Throws<FormatException>(() => TrueTypeMetrics.Read(ttc, 1)).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Glyph_extents_come_from_the_outlines_in_ems()
+    {
+        var latin = TrueTypeMetrics.Read(File.ReadAllBytes(Shipped(0)));
+        Assert.Equal((0f, 0.714f), latin.GlyphExtent('H'));
+        Assert.True(latin.GlyphExtent('g')!.Value.Bottom < -0.2f, "a descender reaches below the baseline");
+        // A space has no outline, and a codepoint the font lacks has no extent.
+        Assert.Null(latin.GlyphExtent(' '));
+        Assert.Null(latin.GlyphExtent('中'));
+    }
+
+    /// <summary>
+    /// The system's fonts are looked for only when a text holds a character the chain's own faces lack, and then
+    /// draw it at the chain's sizes; characters the own faces have never trigger the search.
+    /// </summary>
+    [Fact]
+    public void The_fallback_is_found_only_for_a_character_the_faces_lack()
+    {
+        var searches = 0;
+        var chain = FontChain.FromFiles([Shipped(0)], () =>
+        {
+            searches++;
+            return FontChain.FromFiles([Shipped(2)]);
+        });
+
+        Assert.Equal(0, chain.FaceIndexFor('A'));
+        Assert.True(chain.Advance('W', 40) > 0);
+        Assert.Equal(0, searches);
+
+        Assert.Equal(1, chain.FaceIndexFor('ก'));
+        Assert.Equal(FontLibrary.ShippedFiles[2], Path.GetFileName(chain.Face(1).File));
+        Assert.Equal(-1, chain.FaceIndexFor(0x10FFFD));
+        Assert.Equal(1, searches);
+        // The fallback's Thai face is scaled to the chain's Latin x-height, as a shipped one is.
+        var thaiHeight = chain.Face(1).Metrics.GlyphExtent('ก')!.Value.Top * chain.Scale(1);
+        Assert.Equal(0.536f, thaiHeight, 0.02f);
+    }
+
+    public static TheoryData<int, string, float> Scales => new()
+    {
+        // Face, glyph, its drawn height against the Latin face's 'H' (capitals) or 'x' (Thai).
+        { 2, "ก", 0.536f / 0.714f },
+        { 3, "中", FontChain.WideToCap * 0.92f / 0.9f },
+        { 3, "한", FontChain.WideToCap * 0.88f / 0.9f },
+    };
+
+    /// <summary>Each face's scale makes its script's letters as tall as Latin's at one size, in ems of the size.</summary>
+    [Theory]
+    [MemberData(nameof(Scales))]
+    public void Each_face_is_scaled_so_its_script_stands_as_tall_as_Latin(int face, string glyph, float againstCap)
+    {
+        var chain = FontChain.FromFiles(FontLibrary.ShippedFiles.Select((_, i) => Shipped(i)));
+        var extent = chain.Faces[face].Metrics.GlyphExtent(glyph[0])!.Value;
+        var height = (extent.Top - extent.Bottom) * chain.Scale(face);
+        Assert.Equal(againstCap, height / 0.714f, 0.05f);
+        Assert.Equal(1f, chain.Scale(0));
+        // Arabic has no letter to measure by: its em is the Latin one.
+        Assert.Equal(1f, chain.Scale(1));
     }
 }

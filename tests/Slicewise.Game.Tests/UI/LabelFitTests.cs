@@ -6,14 +6,14 @@ using Slicewise.Tests.Shared;
 
 namespace Slicewise.Game.Tests.UI;
 
-/// <summary>Every label of every screen in every language, laid out with the system's fonts at the reference size.</summary>
+/// <summary>Every label of every screen in every language, laid out with the shipped fonts at the reference size.</summary>
 public sealed class LabelFitTests
 {
     public static TheoryData<string> Languages => new(
         Directory.GetFiles(Path.Combine(AssetLocator.Find(), "Localization"), "*.txt").Select(Path.GetFileNameWithoutExtension).Order()!);
 
     private static string? NoFonts =>
-        FontLibrary.SystemChain.Faces.Count >= 4 ? null : "the system's fonts are missing: " + string.Join("; ", FontLibrary.SystemChain.Problems);
+        FontLibrary.Default.Faces.Count >= 4 ? null : "the shipped fonts are missing: " + string.Join("; ", FontLibrary.Default.Problems);
 
     /// <summary>The lines of one label, by the language, its key and what it shows at the reference size.</summary>
     public static TheoryData<string, string, string[]> Lines => new()

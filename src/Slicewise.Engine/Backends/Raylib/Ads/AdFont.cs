@@ -8,7 +8,7 @@ using RlColor = Raylib_cs.Color;
 namespace Slicewise.Engine.Backends.Raylib.Ads;
 
 /// <summary>
-/// The bold face the video overlay writes in (the system's Latin face, its bold cut when there is one), loaded
+/// The bold face the video overlay writes in (the shipped Latin face's bold cut, else the regular face), loaded
 /// on first use with printable ASCII; raylib's own font when none loads. Texts are handed over as UTF-8 bytes
 /// encoded once, so drawing them allocates nothing.
 /// </summary>
@@ -104,13 +104,15 @@ internal sealed unsafe class AdFont : IDisposable
 
     private static string? BoldFile()
     {
-        var faces = FontLibrary.SystemChain.Faces;
+        var faces = FontLibrary.Default.Faces;
         if (faces.Count == 0)
         {
             return null;
         }
         var regular = faces[0].File;
-        var bold = Path.Combine(Path.GetDirectoryName(regular) ?? "", Path.GetFileNameWithoutExtension(regular) + "-Bold" + Path.GetExtension(regular));
-        return File.Exists(bold) ? bold : regular;
+        var folder = Path.GetDirectoryName(regular) ?? "";
+        // The shipped bold face, else the system font's bold cut beside it.
+        string[] candidates = [Path.Combine(folder, FontLibrary.BoldFile), Path.Combine(folder, Path.GetFileNameWithoutExtension(regular) + "-Bold" + Path.GetExtension(regular))];
+        return Array.Find(candidates, File.Exists) ?? regular;
     }
 }

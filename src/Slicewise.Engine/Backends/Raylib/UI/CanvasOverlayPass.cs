@@ -304,7 +304,18 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
                 var cp = rune.Value;
                 if (cp != ' ')
                 {
-                    Raylib_cs.Raylib.DrawTextCodepoint(_fonts.FontFor(chain, cp), cp, new Vector2(x, y), size, tint);
+                    // Each face at its own size and height, so every script stands equally tall on one baseline.
+                    var face = chain.FaceIndexFor(cp);
+                    var font = _fonts.FontFor(chain, cp);
+                    if (face < 0)
+                    {
+                        Raylib_cs.Raylib.DrawTextCodepoint(font, cp, new Vector2(x, y), size, tint);
+                    }
+                    else
+                    {
+                        var top = y + chain.DrawTop(face, fontSize) * scale;
+                        Raylib_cs.Raylib.DrawTextCodepoint(font, cp, new Vector2(x, top), chain.DrawSize(face, fontSize) * scale, tint);
+                    }
                 }
                 x += chain.Advance(cp, fontSize) * scale;
             }

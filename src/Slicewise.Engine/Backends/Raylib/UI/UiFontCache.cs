@@ -61,7 +61,7 @@ internal sealed class UiFontCache : IDisposable
         var entry = EntryOf(chain, faceIndex);
         if (entry.Stale)
         {
-            Reload(chain.Faces[faceIndex], entry);
+            Reload(chain.Face(faceIndex), entry);
         }
         return entry.Loaded ? entry.Font : Raylib_cs.Raylib.GetFontDefault();
     }
@@ -104,7 +104,7 @@ internal sealed class UiFontCache : IDisposable
 
     private Entry EntryOf(FontChain chain, int faceIndex)
     {
-        var face = chain.Faces[faceIndex];
+        var face = chain.Face(faceIndex);
         if (!_faces.TryGetValue(face, out var entry))
         {
             entry = new Entry();
