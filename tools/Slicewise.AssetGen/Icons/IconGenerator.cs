@@ -25,7 +25,7 @@ internal sealed class IconGenerator : IAssetGenerator
 
     public string Name => "icons";
 
-    public string Description => "the window icon at 16 to 256 px (PNG)";
+    public string Description => "the window icon at 16 to 256 px (PNG) and the macOS app icon (icns)";
 
     public IReadOnlyList<string> Generate(string assetsDirectory)
     {
@@ -39,6 +39,7 @@ internal sealed class IconGenerator : IAssetGenerator
             AtomicFile.WriteAllBytes(path, PngEncoder.Encode(new Texture("slicewise", size, size, Draw(size).ToBytes())));
             written.Add(path);
         }
+        written.Add(MacIconGenerator.Generate(assetsDirectory));
         return written;
     }
 
