@@ -135,6 +135,14 @@ internal sealed class RecordStore
         recordDirty.Clear();
     }
 
+    /// <summary>Writes <paramref name="bytes"/> beside the key's record as "&lt;key&gt;.&lt;UTC time&gt;&lt;extension&gt;" and returns its path; throws when it cannot.</summary>
+    public string WriteAside(string key, string extension, byte[] bytes)
+    {
+        var record = RecordPath(key);
+        _files.CreateDirectory(Path.GetDirectoryName(record)!);
+        return _files.WriteAside(Path.Combine(Path.GetDirectoryName(record)!, key), extension, bytes);
+    }
+
     /// <summary>
     /// The record file of a key. Keys are plain file names: one naming a folder or leaving the
     /// Record directory ("a/b", "..") fails like any other file error instead of writing elsewhere.
