@@ -36,7 +36,7 @@ public sealed class GameHost : IDisposable
         }
         if (options.LogToFile)
         {
-            _fileSink = new FileLogSink(Path.Combine(DataDirectory, HostOptions.LogFileName), console.Note, options.RotateFilesAt, open: options.OpenLogFile);
+            _fileSink = new FileLogSink(Path.Combine(DataDirectory, HostOptions.LogFileName), console.Note, options.RotateFilesAt, open: options.OpenLogFile, recovered: console.Recovered);
             Logger.AddSink(_fileSink);
         }
         Logger.Notice("Data directory: " + DataDirectory);
