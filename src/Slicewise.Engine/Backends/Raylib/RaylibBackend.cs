@@ -144,6 +144,8 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
 
     public string Name => "raylib";
 
+    public bool FixedStep => _fixedFrameSeconds is not null;
+
     public int ScreenWidth => _opened ? RaylibApi.GetScreenWidth() : _options.Width;
 
     public int ScreenHeight => _opened ? RaylibApi.GetScreenHeight() : _options.Height;
