@@ -27,6 +27,8 @@ internal sealed class GameTimedBackend(IBackend inner) : IBackend, IOverlayTarge
 
     public bool CloseRequested => Inner.CloseRequested;
 
+    public bool FixedStep => Inner.FixedStep;
+
     public IImageCodec ImageCodec => Inner.ImageCodec;
 
     public void AddOverlay(IOverlayPass pass) => (Inner as IOverlayTarget)?.AddOverlay(pass);

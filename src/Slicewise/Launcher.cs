@@ -20,6 +20,9 @@ internal sealed class Launcher
     public const int ExitUsage = 2;
     public const int ExitAlreadyRunning = 3;
 
+    /// <summary>An exception nothing caught, on any thread: a crash report is in the data directory.</summary>
+    public const int ExitCrash = 4;
+
     private readonly TextWriter _out;
     private readonly TextWriter _error;
 
@@ -98,9 +101,10 @@ internal sealed class Launcher
             return heldByAnother ? ExitAlreadyRunning : ExitFailure;
         }
         using (dataLock)
+        using (var crash = new CrashHandler(dataDirectory, Version, new RecentLogSink(), Tell, ExitCrash))
         {
             StartupJit.Start(dataDirectory);
-            return Play(options, dataDirectory, assetsDirectory);
+            return Play(options, dataDirectory, assetsDirectory, crash);
         }
     }
 
@@ -115,7 +119,7 @@ internal sealed class Launcher
         }
     }
 
-    private int Play(LaunchOptions options, string dataDirectory, string assetsDirectory)
+    private int Play(LaunchOptions options, string dataDirectory, string assetsDirectory, CrashHandler crash)
     {
         // Where the window goes depends on the settings, but only once it is open: the first read of a JSON file
         // (some 20 ms, most of it loading the JSON code) runs beside the window's opening.
@@ -135,8 +139,8 @@ internal sealed class Launcher
         {
             // The host and the scene are built while the window opens.
             prepared = backend is IWindowBackend window
-                ? window.OpenWhile(() => Prepare(backend, options, dataDirectory, assetsDirectory, reading.Result), Discard)
-                : Prepare(backend, options, dataDirectory, assetsDirectory, reading.Result);
+                ? window.OpenWhile(() => Prepare(backend, options, dataDirectory, assetsDirectory, reading.Result, crash), Discard)
+                : Prepare(backend, options, dataDirectory, assetsDirectory, reading.Result, crash);
         }
         catch (InvalidOperationException e)
         {
@@ -171,8 +175,7 @@ internal sealed class Launcher
             if (stopped is not null)
             {
                 // Disposing the host still raises the closing pause, so progress is saved.
-                Engine.Services.Log.Error($"The game stopped: {stopped}");
-                return ExitFailure;
+                return crash.Report(stopped, prepared.Error is null ? "the main loop" : "the scene's build");
             }
         }
         return CheckScreenshot(options, backend);
@@ -214,7 +217,7 @@ internal sealed class Launcher
         preferences.Save();
     }
 
-    private Prepared Prepare(IBackend backend, LaunchOptions options, string dataDirectory, string assetsDirectory, StoredSettings stored)
+    private Prepared Prepare(IBackend backend, LaunchOptions options, string dataDirectory, string assetsDirectory, StoredSettings stored, CrashHandler crash)
     {
         GameHost host;
         try
@@ -236,6 +239,7 @@ internal sealed class Launcher
         {
             return new Prepared(null, e);
         }
+        crash.UseLog(host.Logger);
         try
         {
             BuildScene(host, options with { Stored = stored });
@@ -300,9 +304,18 @@ internal sealed class Launcher
     /// <summary>A run that could not start: its one line, printed and shown.</summary>
     private int Fail(string message)
     {
+        Tell(message);
+        return ExitFailure;
+    }
+
+    /// <summary>
+    /// The one line that says why a run ended early: a start-up failure or a crash. The console's error stream; a
+    /// build without a console shows it in a message box.
+    /// </summary>
+    private void Tell(string message)
+    {
         var line = $"Slicewise: {message}";
         _error.WriteLine(line);
         ShowFailure(line);
-        return ExitFailure;
     }
 }

@@ -36,6 +36,7 @@ internal static class Usage
           --help             show this text
 
         Exit codes: 0 done, 1 the game could not run, 2 a bad command line,
-        3 another Slicewise is already running on the same data directory.
+        3 another Slicewise is already running on the same data directory,
+        4 the game crashed (its report, crash-<time>.txt, is in the data directory).
         """;
 }

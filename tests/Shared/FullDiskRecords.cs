@@ -7,4 +7,6 @@ namespace Slicewise.Tests.Shared;
 internal sealed class FullDiskRecords(FullDisk disk) : RecordFileSystem
 {
     public override void WriteAllBytes(string path, byte[] bytes) => AtomicFile.WriteAllBytes(path, bytes, disk.OpenNew);
+
+    public override string WriteAside(string stem, string extension, byte[] bytes) => AtomicFile.WriteAside(stem, extension, bytes, disk.OpenNew);
 }

@@ -46,7 +46,8 @@ public sealed class FullDiskTests
             Assert.Equal($"Slicewise: cannot write {System.IO.Path.Combine(data, "slicewise.log")}: {FullDisk.Message}; its lines are dropped until it can be written again", lines[0]);
             Assert.StartsWith("Slicewise: ", lines[^1]);
             Assert.Contains(" log lines could not be written to ", lines[^1]);
-            Assert.All(lines[1..^1], l => Assert.Equal("[error] " + FullDisk.Message, l));
+            // A whole run of failing saves says so once; the log's own note about its dropped lines closes the run.
+            Assert.Equal(["[error] " + FullDisk.Message], lines[1..^1]);
         }
         finally
         {

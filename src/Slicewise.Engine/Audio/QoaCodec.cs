@@ -69,7 +69,14 @@ public static class QoaCodec
         {
             throw new InvalidDataException("a QOA stream without a length is not supported");
         }
-        var offsets = new int[(total + QoaFormat.FrameLength - 1) / QoaFormat.FrameLength];
+        // Every frame takes at least a header, one predictor state and one slice: a count the file cannot hold
+        // is refused before the frame table is made for it.
+        var frames = ((long)total + QoaFormat.FrameLength - 1) / QoaFormat.FrameLength;
+        if (frames > (file.Length - QoaFormat.FileHeaderSize) / QoaFormat.FrameSize(1, 1))
+        {
+            throw new InvalidDataException($"the header counts {total} samples, more than the file's {file.Length} bytes can hold");
+        }
+        var offsets = new int[frames];
         int channels = 0, sampleRate = 0;
         var at = QoaFormat.FileHeaderSize;
         for (var f = 0; f < offsets.Length; f++)

@@ -36,7 +36,7 @@ public sealed class GameHost : IDisposable
         }
         if (options.LogToFile)
         {
-            _fileSink = new FileLogSink(Path.Combine(DataDirectory, HostOptions.LogFileName), console.Note, options.RotateFilesAt, open: options.OpenLogFile);
+            _fileSink = new FileLogSink(Path.Combine(DataDirectory, HostOptions.LogFileName), console.Note, options.RotateFilesAt, open: options.OpenLogFile, recovered: console.Recovered);
             Logger.AddSink(_fileSink);
         }
         Logger.Notice("Data directory: " + DataDirectory);
@@ -46,6 +46,7 @@ public sealed class GameHost : IDisposable
         RenderingResources.Register(Resources, options.ImageCodec ?? backend.ImageCodec);
         Audio = options.CreateAudio?.Invoke() ?? new SilentAudioBackend();
         Preferences = options.Preferences ?? (options.PersistPreferences ? new PreferenceStore(DataDirectory) : new PreferenceStore());
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         Scene = new Scene(this);
         backend.Attach(this);
@@ -74,6 +75,12 @@ public sealed class GameHost : IDisposable
 
     public GameRandom Random { get; }
 
+    /// <summary>The seed of <see cref="Random"/>; null when the run is not seeded.</summary>
+    public int? Seed { get; }
+
+    /// <summary>Whether the backend runs on a fixed step (<see cref="IBackend.FixedStep"/>): waits then go on game time.</summary>
+    public bool FixedStep => Backend.FixedStep;
+
     public InputDevices Input { get; } = new();
 
     public Scene Scene { get; }
@@ -91,7 +98,7 @@ public sealed class GameHost : IDisposable
     public string DataDirectory { get; }
 
     /// <summary>This installation's unique identifier, made on first use and kept in the data directory.</summary>
-    public string DeviceId => _deviceId ??= DeviceIdentifier.GetOrCreate(DataDirectory);
+    public string DeviceId => _deviceId ??= DeviceIdentifier.GetOrCreate(DataDirectory, FixedStep ? Seed : null);
 
     public int ScreenWidth => Backend.ScreenWidth;
 

@@ -31,6 +31,12 @@ public interface IBackend : IDisposable
     /// <summary>Polls the devices and fills the coming frame's input.</summary>
     void PollInput(InputState pending);
 
+    /// <summary>
+    /// True when every frame lasts the same step whatever the wall clock does (headless, the bot's runs): then nothing
+    /// of the run may wait on real time or a thread's timing, so a seeded run repeats exactly.
+    /// </summary>
+    bool FixedStep { get; }
+
     /// <summary>Real seconds since the previous frame (a fixed step when headless).</summary>
     double NextFrameSeconds();
 

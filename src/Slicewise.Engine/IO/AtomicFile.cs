@@ -44,7 +44,10 @@ public static class AtomicFile
     /// ("-1", "-2"… before the extension when that name is taken) and returns its path: where an unreadable file is
     /// kept before the next save replaces it.
     /// </summary>
-    public static string WriteAside(string stem, string extension, ReadOnlySpan<byte> bytes)
+    public static string WriteAside(string stem, string extension, ReadOnlySpan<byte> bytes) => WriteAside(stem, extension, bytes, null);
+
+    /// <summary>As <see cref="WriteAside(string, string, ReadOnlySpan{byte})"/>, with the temporary file opened by <paramref name="openTemp"/> when given.</summary>
+    public static string WriteAside(string stem, string extension, ReadOnlySpan<byte> bytes, Func<string, FileStream>? openTemp)
     {
         var stamped = stem + "." + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         var aside = stamped + extension;
@@ -52,7 +55,7 @@ public static class AtomicFile
         {
             aside = stamped + "-" + n.ToString(CultureInfo.InvariantCulture) + extension;
         }
-        WriteAllBytes(aside, bytes);
+        WriteAllBytes(aside, bytes, openTemp);
         return aside;
     }
 

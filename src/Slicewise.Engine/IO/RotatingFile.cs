@@ -18,6 +18,7 @@ public sealed class RotatingFile : IDisposable
 
     private readonly object _gate = new();
     private readonly Action<string> _note;
+    private readonly Action<string> _recovered;
     private readonly Func<string, Stream> _open;
     private readonly bool _keepOpen;
     private Stream? _stream;
@@ -28,10 +29,11 @@ public sealed class RotatingFile : IDisposable
     private bool _rotationFailing;
     private bool _disposed;
 
-    /// <param name="note">Told, once per outage, that the file cannot be written or rotated, and when it can be written again.</param>
+    /// <param name="note">Told, once per outage, that the file cannot be written or rotated.</param>
     /// <param name="open">Opens the file for appending (the seam through which tests put a failing disk under it).</param>
     /// <param name="keepOpen">Holds the file open between lines; false closes it after each, for files written now and then.</param>
-    public RotatingFile(string path, Action<string> note, long maxBytes = DefaultMaxBytes, int keptFiles = DefaultKeptFiles, Func<string, Stream>? open = null, bool keepOpen = true)
+    /// <param name="recovered">Told when an outage ends (the file can be written or rotated again), which is no error; <paramref name="note"/> when null.</param>
+    public RotatingFile(string path, Action<string> note, long maxBytes = DefaultMaxBytes, int keptFiles = DefaultKeptFiles, Func<string, Stream>? open = null, bool keepOpen = true, Action<string>? recovered = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
         ArgumentOutOfRangeException.ThrowIfNegative(keptFiles);
@@ -39,6 +41,7 @@ public sealed class RotatingFile : IDisposable
         MaxBytes = maxBytes;
         KeptFiles = keptFiles;
         _note = note;
+        _recovered = recovered ?? note;
         _open = open ?? OpenAppend;
         _keepOpen = keepOpen;
         _rotateAt = maxBytes;
@@ -85,7 +88,7 @@ public sealed class RotatingFile : IDisposable
             if (_writeFailing)
             {
                 _writeFailing = false;
-                _note($"{Path} can be written again");
+                _recovered($"{Path} can be written again");
             }
             return true;
         }
@@ -170,7 +173,7 @@ public sealed class RotatingFile : IDisposable
             if (_rotationFailing)
             {
                 _rotationFailing = false;
-                _note($"{Path} is rotated again");
+                _recovered($"{Path} is rotated again");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

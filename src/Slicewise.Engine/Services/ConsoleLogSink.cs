@@ -23,6 +23,10 @@ public sealed class ConsoleLogSink : ILogSink
     {
         try
         {
+            if (entry.Quiet && !Verbose)
+            {
+                return;
+            }
             if (entry.Level == LogLevel.Error)
             {
                 (_error ?? Console.Error).WriteLine("[error] " + entry.Message);
@@ -31,6 +35,18 @@ public sealed class ConsoleLogSink : ILogSink
             {
                 (_output ?? Console.Out).WriteLine("[info] " + entry.Message);
             }
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+        }
+    }
+
+    /// <summary>A line of the log's own that is good news (the log file can be written again), to standard output.</summary>
+    public void Recovered(string message)
+    {
+        try
+        {
+            (_output ?? Console.Out).WriteLine("Slicewise: " + message);
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {

@@ -8,7 +8,8 @@ public static class DeviceIdentifier
 {
     public const string FileName = "device-id";
 
-    public static string GetOrCreate(string dataDirectory)
+    /// <param name="seed">Makes a new identifier from the seed instead of at random: a seeded fixed-step run repeats exactly.</param>
+    public static string GetOrCreate(string dataDirectory, int? seed = null)
     {
         var path = Path.Combine(dataDirectory, FileName);
         try
@@ -29,7 +30,7 @@ public static class DeviceIdentifier
         {
         }
 
-        var id = Guid.NewGuid().ToString("N");
+        var id = seed is { } s ? Seeded(s) : Guid.NewGuid().ToString("N");
         try
         {
             Directory.CreateDirectory(dataDirectory);
@@ -40,6 +41,13 @@ public static class DeviceIdentifier
             Log.Error("Could not keep the device identifier in " + path + ": " + e.Message);
         }
         return id;
+    }
+
+    private static string Seeded(int seed)
+    {
+        var bytes = new byte[16];
+        new Random(seed).NextBytes(bytes);
+        return Convert.ToHexStringLower(bytes);
     }
 
     private static bool IsWellFormed(string id) => id.Length == 32 && id.All(char.IsAsciiHexDigitLower);

@@ -15,9 +15,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private long _unreported;
 
     /// <param name="note">Where the sink says that the file cannot be written or rotated (the console's error stream).</param>
-    public FileLogSink(string path, Action<string> note, long maxBytes = RotatingFile.DefaultMaxBytes, int keptFiles = RotatingFile.DefaultKeptFiles, Func<string, Stream>? open = null)
+    /// <param name="recovered">Where it says that it can be again (the console's output); <paramref name="note"/> when null.</param>
+    public FileLogSink(string path, Action<string> note, long maxBytes = RotatingFile.DefaultMaxBytes, int keptFiles = RotatingFile.DefaultKeptFiles, Func<string, Stream>? open = null, Action<string>? recovered = null)
     {
-        _file = new RotatingFile(path, note, maxBytes, keptFiles, open);
+        _file = new RotatingFile(path, note, maxBytes, keptFiles, open, recovered: recovered);
         _note = note;
     }
 

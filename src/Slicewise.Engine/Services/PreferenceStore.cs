@@ -71,7 +71,12 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (_path is null || !File.Exists(_path))
+        if (_path is null)
+        {
+            return;
+        }
+        RemoveStaleTemporaries();
+        if (!File.Exists(_path))
         {
             return;
         }
@@ -87,7 +92,8 @@ public sealed class PreferenceStore
         }
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            // Editors on Windows start UTF-8 files with a byte-order mark, which the JSON reader does not skip.
+            using var document = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException($"the file holds a {document.RootElement.ValueKind}, not an object");
@@ -109,10 +115,46 @@ public sealed class PreferenceStore
                 _values[member.Name] = value;
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a name or text that is not valid UTF-8, or holds a lone surrogate escape.
             _values.Clear();
             _problems.Add($"The preferences in {_path} could not be read ({e.Message}); {KeepAside(bytes)} and the defaults are used.");
+        }
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>A kill during a save leaves "prefs.json.&lt;pid&gt;.tmp" beside the file; nothing else will remove it.</summary>
+    private void RemoveStaleTemporaries()
+    {
+        var directory = Path.GetDirectoryName(_path)!;
+        if (!Directory.Exists(directory))
+        {
+            return;
+        }
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(directory, FileName + ".*" + AtomicFile.TempSuffix))
+            {
+                TryDelete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _problems.Add($"The leftovers of an interrupted preference save in {directory} could not be listed ({e.Message}).");
+        }
+    }
+
+    private void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _problems.Add($"The leftover {file} of an interrupted preference save could not be removed ({e.Message}).");
         }
     }
 

@@ -21,4 +21,7 @@ internal interface IRecordFileSystem
 
     /// <summary>Replaces the file's content crash-safely: the old content stays whole until the new one is on disk.</summary>
     void WriteAllBytes(string path, byte[] bytes);
+
+    /// <summary>Writes a new file "&lt;stem&gt;.&lt;UTC time&gt;&lt;extension&gt;" crash-safely and returns its path.</summary>
+    string WriteAside(string stem, string extension, byte[] bytes);
 }

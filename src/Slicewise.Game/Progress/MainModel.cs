@@ -1,3 +1,4 @@
+using System.Text;
 using Common.Util;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Hosting;
@@ -45,20 +46,27 @@ public sealed class MainModel : Component
     /// <summary>Queues the deletion of the stored record; the next save removes the file instead of writing it.</summary>
     public void DelegateLocalData() => RecordUtil.Delete(GlobelValue.LocalRecord);
 
-    /// <summary>Keeps the record aside as "Record/localdata.&lt;time&gt;.reset" and starts a first run, saved at once.</summary>
-    public void ResetProgress()
+    /// <summary>
+    /// Keeps the record aside as "Record/localdata.&lt;time&gt;.reset" and starts a first run, saved at once. Only a
+    /// copy safely on disk lets the reset happen: when it cannot be written the progress stays and this returns false.
+    /// </summary>
+    public bool ResetProgress()
     {
-        var text = RecordUtil.Get(GlobelValue.LocalRecord, "");
+        // The progress as played, which a save that failed may not have put on disk yet.
+        var bytes = new UTF8Encoding(false).GetBytes(GameLocalRecordJson.Write(gameLocalRecord));
+        string aside;
         try
         {
-            var aside = UnreadableRecord.KeepAside(GlobelValue.LocalRecord, text, UnreadableRecord.ResetExtension);
-            Log.Info($"Progress was reset; the record was kept as {aside}.");
+            aside = RecordUtil.WriteAside(GlobelValue.LocalRecord, UnreadableRecord.ResetExtension, bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"Progress was reset, but the record could not be kept aside: {e.Message}");
+            Log.Error($"Progress was not reset: the record could not be kept aside ({e.Message}); the progress stays as it was.");
+            return false;
         }
+        Log.Info($"Progress was reset; the record was kept as {aside}.");
         StartFirstRun();
+        return true;
     }
 
     public bool IsCurUnlockLevel(int courseId) => courseId == gameLocalRecord.CurUnlockCourseId;

@@ -28,4 +28,6 @@ internal class RecordFileSystem : IRecordFileSystem
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
     public virtual void WriteAllBytes(string path, byte[] bytes) => AtomicFile.WriteAllBytes(path, bytes);
+
+    public virtual string WriteAside(string stem, string extension, byte[] bytes) => AtomicFile.WriteAside(stem, extension, bytes);
 }

@@ -6,7 +6,8 @@ namespace Slicewise.Game.Progress;
 /// <summary>
 /// The state and rules behind <see cref="Common.Util.RecordUtil"/> for one data directory. Values live in
 /// memory; writes and deletions are queued and reach the disk at <see cref="Save"/>, deletions first.
-/// Every file error is logged as one error line holding only the failure's message.
+/// Every file error is logged as one error line holding only the failure's message. While saves keep failing (a full
+/// disk) only the first failure reaches the console; the log file has every one, and a notice says when saving works again.
 /// </summary>
 internal sealed class RecordStore
 {
@@ -19,6 +20,7 @@ internal sealed class RecordStore
     private readonly List<string> readDirty = [];
     private readonly Encoding UTF8 = new UTF8Encoding(false);
     private readonly IRecordFileSystem _files;
+    private bool _savesFailing;
 
     /// <summary>Sets the store up: removes leftovers of interrupted writes and loads every record file.</summary>
     public RecordStore(string dataDirectory, IRecordFileSystem files)
@@ -93,6 +95,8 @@ internal sealed class RecordStore
 
     public void Save()
     {
+        var failed = false;
+        var wrote = false;
         foreach (var key in deleteDirty)
         {
             try
@@ -102,11 +106,13 @@ internal sealed class RecordStore
                 if (_files.FileExists(path))
                 {
                     _files.DeleteFile(path);
+                    wrote = true;
                 }
             }
             catch (Exception e) when (IsFileError(e))
             {
-                Log.Error(e.Message);
+                SaveFailed(e);
+                failed = true;
             }
         }
         deleteDirty.Clear();
@@ -126,13 +132,35 @@ internal sealed class RecordStore
                 var path = RecordPath(key);
                 _files.CreateDirectory(Path.GetDirectoryName(path)!);
                 _files.WriteAllBytes(path, UTF8.GetBytes(value));
+                wrote = true;
             }
             catch (Exception e) when (IsFileError(e))
             {
-                Log.Error(e.Message);
+                SaveFailed(e);
+                failed = true;
             }
         }
         recordDirty.Clear();
+        if (_savesFailing && wrote && !failed)
+        {
+            _savesFailing = false;
+            Log.Notice("The progress can be saved again.");
+        }
+    }
+
+    private void SaveFailed(Exception e)
+    {
+        // One line on the console for a whole outage: a full disk fails every save, some every few seconds.
+        Log.Current.Write(new LogEntry(LogLevel.Error, e.Message) { Quiet = _savesFailing });
+        _savesFailing = true;
+    }
+
+    /// <summary>Writes <paramref name="bytes"/> beside the key's record as "&lt;key&gt;.&lt;UTC time&gt;&lt;extension&gt;" and returns its path; throws when it cannot.</summary>
+    public string WriteAside(string key, string extension, byte[] bytes)
+    {
+        var record = RecordPath(key);
+        _files.CreateDirectory(Path.GetDirectoryName(record)!);
+        return _files.WriteAside(Path.Combine(Path.GetDirectoryName(record)!, key), extension, bytes);
     }
 
     /// <summary>

@@ -32,6 +32,9 @@ public static class RecordUtil
     /// <summary>Applies the queued deletions, then the queued writes.</summary>
     public static void Save() => Current.Save();
 
+    /// <summary>Keeps <paramref name="bytes"/> beside the key's record under a new time-stamped name; throws when it cannot.</summary>
+    internal static string WriteAside(string key, string extension, byte[] bytes) => Current.WriteAside(key, extension, bytes);
+
     /// <summary>The record file of a key under the current data directory.</summary>
     internal static string RecordFilePath(string key) => Current.RecordPath(key);
 

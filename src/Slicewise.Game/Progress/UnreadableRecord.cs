@@ -1,6 +1,5 @@
 using System.Text;
 using Common.Util;
-using Slicewise.Engine.IO;
 
 namespace Slicewise.Game.Progress;
 
@@ -21,6 +20,6 @@ internal static class UnreadableRecord
         var record = RecordUtil.RecordFilePath(key);
         // The file's own bytes, not the decoded text: invalid UTF-8 must survive as it was.
         var bytes = File.Exists(record) ? File.ReadAllBytes(record) : Encoding.UTF8.GetBytes(text);
-        return AtomicFile.WriteAside(Path.Combine(Path.GetDirectoryName(record)!, key), extension, bytes);
+        return RecordUtil.WriteAside(key, extension, bytes);
     }
 }

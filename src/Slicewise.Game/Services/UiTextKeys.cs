@@ -99,5 +99,9 @@ public static class UiTextKeys
         .. CourseNames.Take(FirstReleaseCourses), .. CourseNames.TakeLast(Trials), .. TitleNames.Take(FirstReleaseTitles), TitleNames[^1],
         .. WinTexts, .. SettingsTexts,
         .. CourseNames.Skip(FirstReleaseCourses).SkipLast(Trials), .. TitleNames.Skip(FirstReleaseTitles).SkipLast(1),
+        ResetFailed,
     ];
+
+    /// <summary>In the reset question, when the record's copy could not be written and nothing was reset.</summary>
+    public const string ResetFailed = "无法重置：进度的备份无法写入磁盘，进度保持不变。请腾出空间后重试。";
 }

@@ -91,10 +91,16 @@ public sealed class SettingsController : Component
         }
     }
 
-    /// <summary>Keeps the progress record aside as "Record/localdata.&lt;time&gt;.reset" and starts a first run on the course screen.</summary>
-    public void ResetProgress()
+    /// <summary>
+    /// Keeps the progress record aside as "Record/localdata.&lt;time&gt;.reset" and starts a first run on the course screen;
+    /// false, with the progress and the screen as they were, when the copy could not be written.
+    /// </summary>
+    public bool ResetProgress()
     {
-        MainModel.Instance?.ResetProgress();
+        if (MainModel.Instance is { } model && !model.ResetProgress())
+        {
+            return false;
+        }
         var ui = UIGameController.Instance;
         if (ui?.PausePanel is { ActiveInHierarchy: true })
         {
@@ -105,6 +111,7 @@ public sealed class SettingsController : Component
         {
             ui?.ReturnToCourse();
         }
+        return true;
     }
 
     /// <summary>Ends the run; the closing save runs as when the window is closed.</summary>

@@ -31,6 +31,9 @@ public sealed class SettingsPanel : Component
     public Button? confirmResetButton;
     public Button? confirmCancelButton;
 
+    /// <summary>The confirmation's line under its question: what a reset does, or why the last one could not be done.</summary>
+    public Text? confirmWarning;
+
     private int _shownUntilFrame = -1;
 
     public bool IsOpen => screen is { ActiveSelf: true };
@@ -90,7 +93,7 @@ public sealed class SettingsPanel : Component
     protected override void Awake()
     {
         closeButton?.OnClick.AddListener(Close);
-        resetButton?.OnClick.AddListener(() => confirm?.SetActive(true));
+        resetButton?.OnClick.AddListener(() => ShowConfirm(UiTextKeys.ResetWarning));
         confirmCancelButton?.OnClick.AddListener(() => confirm?.SetActive(false));
         confirmResetButton?.OnClick.AddListener(ConfirmReset);
         quitButton?.OnClick.AddListener(() => settings?.Quit());
@@ -156,7 +159,21 @@ public sealed class SettingsPanel : Component
     private void ConfirmReset()
     {
         Close();
-        settings?.ResetProgress();
+        if (settings?.ResetProgress() == false)
+        {
+            // Nothing changed: the question stays up and says why, so the player can make room and try again.
+            Open();
+            ShowConfirm(UiTextKeys.ResetFailed);
+        }
+    }
+
+    private void ShowConfirm(string warningKey)
+    {
+        if (confirmWarning is not null)
+        {
+            confirmWarning.Content = LangUtil.Instance?.Localize(warningKey) ?? warningKey;
+        }
+        confirm?.SetActive(true);
     }
 
     private static void SetPercent(Text? text, int percent)

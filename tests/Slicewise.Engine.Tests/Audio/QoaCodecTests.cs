@@ -79,6 +79,8 @@ public sealed class QoaCodecTests
         { "ends early", b => b[..(8 + (2 * 2072))], "ends before frame 3" },
         { "wrong count", b => Patch32(b, 4, Frames + 1), "frame 4 holds 1241 samples" },
         { "trailing", b => [.. b, 0, 0], "2 bytes follow" },
+        { "a count near 2^31", b => Patch32(b, 4, 0x7FFFFFFF), "more than the file's" },
+        { "the largest count", b => Patch32(b, 4, 0xFFFFFFFF), "more than the file's" },
     };
 
     [Theory]

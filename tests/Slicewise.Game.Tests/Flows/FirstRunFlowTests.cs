@@ -64,7 +64,9 @@ public class FirstRunFlowTests
         var lines = f.AnalyticsLines();
         Assert.Equal(["boolean"], lines[0].Types);
         Assert.All(lines.Skip(1), l => Assert.Equal(["java.lang.String"], l.Types));
-        Assert.All(lines, l => Assert.InRange(l.Time, DateTimeOffset.UtcNow.AddMinutes(-5), DateTimeOffset.UtcNow.AddMinutes(1)));
+        // A fixed-step run stamps its calls with its own clock from the Unix epoch, so a replay writes the same file.
+        Assert.Equal(lines.Select(l => l.Time).Order(), lines.Select(l => l.Time));
+        Assert.InRange(lines[^1].Time, DateTimeOffset.UnixEpoch, DateTimeOffset.UnixEpoch.AddSeconds(f.H.Host.Clock.RealTimeAsDouble));
 
         f.Tap(f.Ui.WinNextBtn!);
         Assert.True(f.CourseScreenShows, "next on the win screen returns to the courses");

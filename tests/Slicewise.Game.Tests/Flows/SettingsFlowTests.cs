@@ -1,10 +1,12 @@
 using System.Text.Json;
+using Common.Util;
 using Slicewise.Engine.Audio;
 using Slicewise.Engine.Input;
 using Slicewise.Engine.UI;
 using Slicewise.Game.Services;
 using Slicewise.Game.Settings;
 using Slicewise.Game.UI;
+using Slicewise.Tests.Shared;
 
 namespace Slicewise.Game.Tests.Flows;
 
@@ -175,6 +177,48 @@ public sealed class SettingsFlowTests : IDisposable
         Assert.False(f.Ui.PausePanel!.ActiveSelf);
         Assert.True(f.CourseScreenShows, "a first run starts on the course screen");
         Assert.False(f.Controller.CurrentKnife!.IsMoving);
+    }
+
+    [Fact]
+    public void On_a_full_disk_a_reset_keeps_the_progress_and_says_so_in_the_question_and_goes_through_once_there_is_room()
+    {
+        var disk = new FullDisk();
+        using var f = new GameFlow(_data);
+        RecordUtil.UseFileSystem(new FullDiskRecords(disk));
+        f.OpenCourseScreen();
+        f.EnterAndPlay(1001);
+        f.WinLevel();
+        var progress = f.Record();
+        var before = File.ReadAllBytes(f.RecordPath);
+        f.Tap(f.Ui.PauseBtn!);
+        f.Tap(PauseGear(f));
+        var panel = Panel(f);
+        var warning = panel.confirmWarning!.Content;
+
+        disk.Full = true;
+        f.Tap(panel.resetButton!);
+        f.Tap(panel.confirmResetButton!);
+
+        Assert.Empty(Directory.GetFiles(Path.Combine(_data, "Record"), "localdata.*.reset"));
+        Assert.True(panel.IsOpen && panel.IsConfirming, "the question stays up");
+        Assert.Equal(f.H.Host.Scene.FindInstance<LangUtil>()!.Localize(UiTextKeys.ResetFailed), panel.confirmWarning.Content);
+        Assert.StartsWith("Nothing was reset", panel.confirmWarning.Content, StringComparison.Ordinal);
+        Assert.True(f.Ui.PausePanel!.ActiveSelf, "the paused level is still there");
+        Assert.Contains(f.H.Log.Errors, e => e.StartsWith("Progress was not reset", StringComparison.Ordinal));
+        // The progress in memory is untouched, so the closing save (here, one with room again) writes it back.
+        disk.Full = false;
+        f.Model.SavaLocalData();
+        Assert.Equal(progress, f.Record(), RecordComparer.Instance);
+
+        f.Tap(panel.confirmCancelButton!);
+        f.Tap(panel.resetButton!);
+        Assert.Equal(warning, panel.confirmWarning.Content);
+        f.Tap(panel.confirmResetButton!);
+
+        var aside = Assert.Single(Directory.GetFiles(Path.Combine(_data, "Record"), "localdata.*.reset"));
+        Assert.Equal(before, File.ReadAllBytes(aside));
+        Assert.Equal(new StoredRecord(1001, new() { [1001] = 0 }, [1001]), f.Record(), RecordComparer.Instance);
+        Assert.True(f.CourseScreenShows);
     }
 
     [Fact]

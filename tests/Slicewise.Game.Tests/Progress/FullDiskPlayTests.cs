@@ -19,12 +19,13 @@ public sealed class FullDiskPlayTests : IDisposable
     public void A_disk_that_fills_during_play_keeps_the_record_and_the_game_playing_and_both_resume_when_space_comes_back()
     {
         var console = new StringWriter();
+        var output = new StringWriter();
         var capture = new LogCapture();
         using var host = new GameHost(new HeadlessBackend(), new HostOptions
         {
             DataDirectory = _dir.DataDirectory,
             Seed = 3,
-            ConsoleOutput = TextWriter.Null,
+            ConsoleOutput = output,
             ConsoleError = console,
             OpenLogFile = _disk.OpenAppend,
             PersistPreferences = false,
@@ -55,11 +56,15 @@ public sealed class FullDiskPlayTests : IDisposable
         PlayLevels(2);
 
         Assert.Equal(saved, File.ReadAllBytes(_dir.PathOf("localdata")));
-        // Every failed save is one line of the failure's message; nothing else went wrong, no component failed.
-        Assert.NotEmpty(capture.Errors);
+        // Every failed save is one line of the failure's message in the log; nothing else went wrong, no component
+        // failed. The console has the first of them only.
+        Assert.True(capture.Errors.Count > 1, "the saves kept failing");
         Assert.All(capture.Errors, e => Assert.Equal(FullDisk.Message, e));
-        var note = Assert.Single(console.ToString().Split(Environment.NewLine), l => l.StartsWith("Slicewise: ", StringComparison.Ordinal));
-        Assert.Equal($"Slicewise: cannot write {Path.Combine(_dir.DataDirectory, "slicewise.log")}: {FullDisk.Message}; its lines are dropped until it can be written again", note);
+        Assert.Equal([false, .. Enumerable.Repeat(true, capture.Errors.Count - 1)], capture.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Quiet));
+        var consoleLines = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(
+            [$"Slicewise: cannot write {Path.Combine(_dir.DataDirectory, "slicewise.log")}: {FullDisk.Message}; its lines are dropped until it can be written again", "[error] " + FullDisk.Message],
+            consoleLines);
         var errorsWhileFull = capture.Errors.Count;
 
         _disk.Full = false;
@@ -69,6 +74,10 @@ public sealed class FullDiskPlayTests : IDisposable
         Assert.Equal(errorsWhileFull, capture.Errors.Count);
         var log = File.ReadAllText(Path.Combine(_dir.DataDirectory, "slicewise.log"));
         Assert.Matches(@" INFO \d+ log lines could not be written to this file before this one\n", log);
-        Assert.Contains("Slicewise: " + Path.Combine(_dir.DataDirectory, "slicewise.log") + " can be written again", console.ToString());
+        // The good news is no error: it goes to the standard output, once each.
+        Assert.Equal(consoleLines, console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Single(output.ToString().Split(Environment.NewLine), l => l == "Slicewise: " + Path.Combine(_dir.DataDirectory, "slicewise.log") + " can be written again");
+        Assert.Single(output.ToString().Split(Environment.NewLine), l => l == "[info] The progress can be saved again.");
+        Assert.Contains(" INFO The progress can be saved again.", log);
     }
 }

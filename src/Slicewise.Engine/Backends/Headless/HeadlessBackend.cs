@@ -24,6 +24,8 @@ public sealed class HeadlessBackend : IBackend, IDesktopWindow
 
     public string Name => "headless";
 
+    public bool FixedStep => true;
+
     public double FixedDeltaSeconds { get; set; }
 
     public int ScreenWidth { get; set; }

@@ -29,6 +29,8 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
 
     private readonly RaylibSceneRenderer _renderer = new();
     private readonly RaylibImageCodec _codec = new();
+    // Textures decode with the managed decoder, as headless: one decoder decides which files are valid.
+    private readonly PngCodec _images = new();
     private readonly Stopwatch _stopwatch = new();
     private readonly double? _fixedFrameSeconds;
     private readonly RaylibWindowOptions _options;
@@ -142,6 +144,8 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
 
     public string Name => "raylib";
 
+    public bool FixedStep => _fixedFrameSeconds is not null;
+
     public int ScreenWidth => _opened ? RaylibApi.GetScreenWidth() : _options.Width;
 
     public int ScreenHeight => _opened ? RaylibApi.GetScreenHeight() : _options.Height;
@@ -179,7 +183,7 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
         _capture = new FrameCapture(frame, path);
     }
 
-    public IImageCodec ImageCodec => _codec;
+    public IImageCodec ImageCodec => _images;
 
     public void Attach(GameHost host) => _host = host;
 

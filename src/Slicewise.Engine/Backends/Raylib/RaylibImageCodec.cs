@@ -4,7 +4,10 @@ using Texture = Slicewise.Engine.Rendering.Texture;
 
 namespace Slicewise.Engine.Backends.Raylib;
 
-/// <summary>PNG decoding and encoding through raylib's image code, which needs no window.</summary>
+/// <summary>
+/// PNG decoding and encoding through raylib's image code, which needs no window. The window encodes its screenshots
+/// with it; textures decode with <see cref="PngDecoder"/> everywhere, and tests take this as a second reader.
+/// </summary>
 public sealed unsafe class RaylibImageCodec : IImageCodec
 {
     public Texture Decode(string name, ReadOnlySpan<byte> file)

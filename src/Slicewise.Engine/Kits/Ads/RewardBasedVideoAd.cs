@@ -12,7 +12,9 @@ namespace Slicewise.Engine.Kits.Ads;
 /// The SDK's one rewarded-video object per host. Loads run on a worker thread and take
 /// <see cref="AdsSdkOptions.LoadSeconds"/>; a shown video plays in <see cref="Overlay"/>, stepped by the
 /// scene each frame. All seven events are raised on a worker thread, in order: subscribers that touch
-/// game state must hand them to the main thread.
+/// game state must hand them to the main thread. On a fixed step (<see cref="GameHost.FixedStep"/>) a load
+/// takes its seconds of game time instead, and the frame's events are raised at its scene-system step and
+/// waited for there, so a seeded run repeats exactly.
 /// </summary>
 public sealed class RewardBasedVideoAd : ISceneSystem
 {
@@ -20,14 +22,16 @@ public sealed class RewardBasedVideoAd : ISceneSystem
 
     private readonly GameHost _host;
     private readonly object _gate = new();
-    private readonly SerialEventQueue _events = new();
+    private readonly SerialEventQueue _events;
     private Random? _random;
     private bool _loading;
     private bool _loaded;
+    private PendingLoad? _pending;
 
     private RewardBasedVideoAd(GameHost host)
     {
         _host = host;
+        _events = new SerialEventQueue { Hold = host.FixedStep };
         host.Scene.AddSystem(this);
         // The video's picture is the backend's to draw; a backend that draws nothing offers no pass.
         if (host.Backend is IOverlayTarget target and IOverlayPassFactory factory && factory.CreatePass(Overlay) is { } pass)
@@ -90,35 +94,49 @@ public sealed class RewardBasedVideoAd : ISceneSystem
             }
             _loading = true;
             LoadsStarted++;
-            _random ??= options.Seed is { } seed ? new Random(seed) : new Random();
+            // A seeded fixed-step run fills as it did the last time, even without a seed of the SDK's own.
+            _random ??= (options.Seed ?? (_host.FixedStep ? _host.Seed : null)) is { } seed ? new Random(seed) : new Random();
         }
-        var initialized = session.IsInitialized;
-        var unitValid = AdIds.AdUnitPublisher(adUnitId) is not null;
+        var load = new PendingLoad(session.IsInitialized, AdIds.AdUnitPublisher(adUnitId) is not null, adUnitId, options.FillRate,
+            _host.Clock.RealTimeAsDouble + options.LoadSeconds);
+        if (_host.FixedStep)
+        {
+            lock (_gate)
+            {
+                _pending = load;
+            }
+            return;
+        }
         _ = Task.Run(async () =>
         {
             if (options.LoadSeconds > 0)
             {
                 await Task.Delay(TimeSpan.FromSeconds(options.LoadSeconds)).ConfigureAwait(false);
             }
-            string? error;
-            lock (_gate)
-            {
-                error = !initialized ? "Mobile ads were not initialized with a valid application id"
-                    : !unitValid ? $"Invalid ad unit id '{adUnitId}'"
-                    : _random!.NextDouble() < options.FillRate ? null
-                    : "No fill";
-                _loading = false;
-                _loaded = error is null;
-            }
-            if (error is null)
-            {
-                _events.Post(() => OnAdLoaded?.Invoke(this, EventArgs.Empty));
-            }
-            else
-            {
-                _events.Post(() => OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(error)));
-            }
+            Finish(load);
         });
+    }
+
+    private void Finish(PendingLoad load)
+    {
+        string? error;
+        lock (_gate)
+        {
+            error = !load.Initialized ? "Mobile ads were not initialized with a valid application id"
+                : !load.UnitValid ? $"Invalid ad unit id '{load.AdUnitId}'"
+                : _random!.NextDouble() < load.FillRate ? null
+                : "No fill";
+            _loading = false;
+            _loaded = error is null;
+        }
+        if (error is null)
+        {
+            _events.Post(() => OnAdLoaded?.Invoke(this, EventArgs.Empty));
+        }
+        else
+        {
+            _events.Post(() => OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(error)));
+        }
     }
 
     /// <summary>Shows the loaded video in the overlay; does nothing when none is loaded or one is showing.</summary>
@@ -142,10 +160,29 @@ public sealed class RewardBasedVideoAd : ISceneSystem
 
     void ISceneSystem.Step(GameClock clock)
     {
+        StepOverlay(clock);
+        PendingLoad? due = null;
+        lock (_gate)
+        {
+            if (_pending is { } pending && clock.RealTimeAsDouble >= pending.DueAt - 1e-9)
+            {
+                due = pending;
+                _pending = null;
+            }
+        }
+        if (due is not null)
+        {
+            Finish(due);
+        }
+        _events.Release();
         while (_events.TryTakeFailure(out var failure))
         {
             Log.Error($"A rewarded video event handler failed: {failure}");
         }
+    }
+
+    private void StepOverlay(GameClock clock)
+    {
         var input = _host.Input;
         if (!Overlay.IsShowing)
         {
@@ -177,4 +214,7 @@ public sealed class RewardBasedVideoAd : ISceneSystem
             _events.Post(() => OnAdClosed?.Invoke(this, EventArgs.Empty));
         }
     }
+
+    /// <summary>A load's inputs, taken when it was asked for, and the game time its result is due on a fixed step.</summary>
+    private sealed record PendingLoad(bool Initialized, bool UnitValid, string AdUnitId, double FillRate, double DueAt);
 }

@@ -17,6 +17,8 @@ public sealed class JavaHost
     private JavaHost(GameHost host)
     {
         Host = host;
+        // A fixed-step run stamps its calls with its own clock, counted from the Unix epoch, so a replay writes the same file.
+        Clock = host.FixedStep ? () => DateTimeOffset.UnixEpoch.AddSeconds(host.Clock.RealTimeAsDouble) : () => DateTimeOffset.UtcNow;
         Register(new HashMapHostClass());
         Register(new UMApplicationHostClass(this));
     }
@@ -29,7 +31,7 @@ public sealed class JavaHost
     public GameHost Host { get; }
 
     /// <summary>Where the host classes take their time stamps; replaceable so tests can fix it.</summary>
-    public Func<DateTimeOffset> Clock { get; set; } = () => DateTimeOffset.UtcNow;
+    public Func<DateTimeOffset> Clock { get; set; }
 
     public void Register(JavaHostClass cls) => _classes[cls.Name] = cls;
 

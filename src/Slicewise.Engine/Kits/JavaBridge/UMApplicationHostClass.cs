@@ -30,7 +30,7 @@ public sealed class UMApplicationHostClass : JavaHostClass
     {
         _host = host;
         // Rotated like the log, so years of play keep the data directory small; a full disk drops calls, never the game.
-        _file = new RotatingFile(Path.Combine(host.Host.DataDirectory, FileName), Log.Error, host.Host.RotateFilesAt, keepOpen: false);
+        _file = new RotatingFile(Path.Combine(host.Host.DataDirectory, FileName), Log.Error, host.Host.RotateFilesAt, keepOpen: false, recovered: Log.Info);
         Record("setLogEnabled", JavaTypes.Boolean);
         Record("onProfileSignIn", S);
         Record("onProfileSignIn2", S, S);

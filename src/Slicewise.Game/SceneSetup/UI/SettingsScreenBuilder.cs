@@ -182,6 +182,7 @@ internal static class SettingsScreenBuilder
         var warning = UiFactory.Rect(box.GameObject, "Warning", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(720, 170));
         var text = UiFactory.Label(warning, UiTextKeys.ResetWarning, 42, UiPalette.InkSoft);
         text.Wrap = true;
+        panel.confirmWarning = text;
         panel.confirmCancelButton = f.Button(box.GameObject, "CancelButton", new Vector2(0f, 0f), new Vector2(50, 50), new Vector2(340, 130), UiPalette.Navy, UiTextKeys.Cancel, null);
         panel.confirmResetButton = f.Button(box.GameObject, "ResetButton", new Vector2(1f, 0f), new Vector2(-50, 50), new Vector2(340, 130), UiPalette.Tomato, UiTextKeys.Reset, UiSprites.Repeat);
         confirm.SetActive(false);
