@@ -99,5 +99,11 @@ public static class UiTextKeys
         .. CourseNames.Take(FirstReleaseCourses), .. CourseNames.TakeLast(Trials), .. TitleNames.Take(FirstReleaseTitles), TitleNames[^1],
         .. WinTexts, .. SettingsTexts,
         .. CourseNames.Skip(FirstReleaseCourses).SkipLast(Trials), .. TitleNames.Skip(FirstReleaseTitles).SkipLast(1),
+        FrameCap, FrameCapDisplay, FrameCapUnlimited,
     ];
+
+    /// <summary>The settings' frame cap row: its label and the choices that are words.</summary>
+    public const string FrameCap = "帧率上限";
+    public const string FrameCapDisplay = "跟随屏幕";
+    public const string FrameCapUnlimited = "不限";
 }
