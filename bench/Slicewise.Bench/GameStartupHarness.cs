@@ -147,12 +147,12 @@ internal static class GameStartupHarness
     }
 
     /// <summary>The game's host as the launcher makes it: the window opens while a worker builds the host and the scene.</summary>
-    public static GameHost OpenGame(int width, int height, string data, string jitProfile, Action<string, long?> phase)
+    public static GameHost OpenGame(int width, int height, string data, string jitProfile, Action<string, long?> phase, bool paced = false)
     {
         phase("main", null);
         // As the launcher does, with the profile the earlier runs of this measurement left.
         StartupJit.Start(jitProfile);
-        var window = RaylibBackend.Unopened(new RaylibWindowOptions { Width = width, Height = height });
+        var window = RaylibBackend.Unopened(new RaylibWindowOptions { Width = width, Height = height, Paced = paced });
         var backend = new GameTimedBackend(window);
         var host = window.OpenWhile(() =>
         {

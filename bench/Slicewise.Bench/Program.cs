@@ -6,7 +6,7 @@ internal static class Program
 {
     /// <summary>
     /// BenchmarkDotNet's switcher, or one of the measured runs: "--soak N" (the bot's long soak), "game-frames",
-    /// "startup" and "shutdown" (and their children).
+    /// "startup", "shutdown" and "idle" (and their children).
     /// </summary>
     private static int Main(string[] args) => args.FirstOrDefault() switch
     {
@@ -16,6 +16,8 @@ internal static class Program
         "startup-child" => GameStartupHarness.RunChild(args),
         "shutdown" => GameShutdownHarness.Run(args),
         "shutdown-child" => GameShutdownHarness.RunChild(args),
+        "idle" => IdleHarness.Run(args),
+        "idle-child" => IdleHarness.RunChild(args),
         _ => RunBenchmarks(args),
     };
 

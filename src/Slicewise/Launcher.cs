@@ -278,6 +278,7 @@ internal sealed class Launcher
             Width = options.Width,
             Height = options.Height,
             FixedFrameSeconds = options.Autoplay ? 1.0 / 60.0 : null,
+            Paced = true,
             Remember = () => (stored().Window, stored().Fullscreen),
             FitToMonitor = !options.SizeGiven,
             Fullscreen = options.Fullscreen,

@@ -53,6 +53,19 @@ public sealed partial class ObjModel
         File.WriteAllText(Path.Combine(directory, name + ".mtl"), WriteMtl(), new UTF8Encoding(false));
     }
 
+    /// <summary>
+    /// Writes "name.mesh" into <paramref name="directory"/>: the model as its OBJ and MTL would read back (coordinates
+    /// kept to <see cref="Decimals"/>), so a game reading either form gets the same mesh.
+    /// </summary>
+    public void SaveCompact(string directory, string name)
+    {
+        Directory.CreateDirectory(directory);
+        var mtl = WriteMtl();
+        var read = Read(WriteObj(name + ".mtl"), name, _ => mtl);
+        read.Decimals = Decimals;
+        File.WriteAllBytes(Path.Combine(directory, name + CompactModel.Extension), CompactModel.Write(read));
+    }
+
     /// <summary>Reads an OBJ file and the MTL file it names, which must lie beside it.</summary>
     public static ObjModel Load(string objPath)
     {

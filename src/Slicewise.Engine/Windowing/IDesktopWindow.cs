@@ -1,6 +1,6 @@
 namespace Slicewise.Engine.Windowing;
 
-/// <summary>What the game may ask of the window it runs in: fullscreen, where it stands, and closing.</summary>
+/// <summary>What the game may ask of the window it runs in: fullscreen, where it stands, its frame rate, and closing.</summary>
 public interface IDesktopWindow
 {
     /// <summary>True while the window covers its monitor without a frame.</summary>
@@ -14,4 +14,7 @@ public interface IDesktopWindow
 
     /// <summary>Ends the run after the current frame, as the window's close button does.</summary>
     void RequestClose();
+
+    /// <summary>Frames a second at most while the window is in front: a rate, <see cref="Time.FramePacer.Display"/> or <see cref="Time.FramePacer.Unlimited"/>.</summary>
+    int FrameCap { get; set; }
 }

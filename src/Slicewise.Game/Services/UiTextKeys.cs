@@ -100,8 +100,14 @@ public static class UiTextKeys
         .. WinTexts, .. SettingsTexts,
         .. CourseNames.Skip(FirstReleaseCourses).SkipLast(Trials), .. TitleNames.Skip(FirstReleaseTitles).SkipLast(1),
         ResetFailed,
+        FrameCap, FrameCapDisplay, FrameCapUnlimited,
     ];
 
     /// <summary>In the reset question, when the record's copy could not be written and nothing was reset.</summary>
     public const string ResetFailed = "无法重置：进度的备份无法写入磁盘，进度保持不变。请腾出空间后重试。";
+
+    /// <summary>The settings' frame cap row: its label and the choices that are words.</summary>
+    public const string FrameCap = "帧率上限";
+    public const string FrameCapDisplay = "跟随屏幕";
+    public const string FrameCapUnlimited = "不限";
 }

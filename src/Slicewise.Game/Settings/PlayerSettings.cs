@@ -24,9 +24,13 @@ public sealed record PlayerSettings
     public const string WindowWidthKey = "windowWidth";
     public const string WindowHeightKey = "windowHeight";
     public const string WindowMonitorKey = "windowMonitor";
+    public const string FrameCapKey = "frameCap";
 
     /// <summary>The assist's knife speeds, in percent of the normal speed; the first is the normal one.</summary>
     public static IReadOnlyList<int> KnifeSpeeds { get; } = [100, 85, 70];
+
+    /// <summary>The frame caps the player can choose, as stored.</summary>
+    public static IReadOnlyList<string> FrameCaps => FrameCapChoices.Values;
 
     /// <summary>0 to 100 percent.</summary>
     public int MusicVolume { get; init; } = 100;
@@ -42,6 +46,9 @@ public sealed record PlayerSettings
 
     /// <summary>One of <see cref="KnifeSpeeds"/>.</summary>
     public int KnifeSpeed { get; init; } = 100;
+
+    /// <summary>One of <see cref="FrameCaps"/>.</summary>
+    public string FrameCap { get; init; } = FrameCapChoices.DisplayRate;
 
     /// <summary>Where the window was last; null when never kept.</summary>
     public WindowPlacement? Window { get; init; }
@@ -67,6 +74,7 @@ public sealed record PlayerSettings
             Fullscreen = Flag(store, FullscreenKey, defaults.Fullscreen, problems),
             KnifeSpeed = int.Parse(OneOf(store, KnifeSpeedKey, Text(defaults.KnifeSpeed), KnifeSpeeds.Select(Text).ToArray(), problems), CultureInfo.InvariantCulture),
             Window = ReadWindow(store, problems),
+            FrameCap = OneOf(store, FrameCapKey, defaults.FrameCap, FrameCaps, problems),
         };
     }
 
@@ -79,6 +87,7 @@ public sealed record PlayerSettings
         store.SetString(LanguageKey, Language);
         store.SetString(FullscreenKey, Fullscreen ? "true" : "false");
         store.SetInt(KnifeSpeedKey, KnifeSpeed);
+        store.SetString(FrameCapKey, FrameCap);
     }
 
     public static void WriteWindow(PreferenceStore store, WindowPlacement window)

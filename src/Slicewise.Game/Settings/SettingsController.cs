@@ -14,7 +14,7 @@ namespace Slicewise.Game.Settings;
 
 /// <summary>
 /// Applies the player's settings to the running game and keeps them in the preference store: volumes and mute on
-/// the audio mixer, the language through the text table, fullscreen on the window, the assist on the knives.
+/// the audio mixer, the language through the text table, fullscreen and the frame cap on the window, the assist on the knives.
 /// Every change is applied at once and saved once the pointer lets go (a slider's drag is one save). M mutes,
 /// F11 and Alt+Enter switch fullscreen, on every screen.
 /// </summary>
@@ -91,6 +91,15 @@ public sealed class SettingsController : Component
         }
     }
 
+    /// <summary>One of <see cref="PlayerSettings.FrameCaps"/>: how many frames a second the window draws at most.</summary>
+    public void SetFrameCap(string choice)
+    {
+        if (PlayerSettings.FrameCaps.Contains(choice))
+        {
+            Change(settings with { FrameCap = choice });
+        }
+    }
+
     /// <summary>
     /// Keeps the progress record aside as "Record/localdata.&lt;time&gt;.reset" and starts a first run on the course screen;
     /// false, with the progress and the screen as they were, when the copy could not be written.
@@ -121,7 +130,11 @@ public sealed class SettingsController : Component
         Window?.RequestClose();
     }
 
-    protected override void Awake() => ApplyAudio();
+    protected override void Awake()
+    {
+        ApplyAudio();
+        ApplyFrameCap();
+    }
 
     protected override void Start() => ApplyKnifeSpeed();
 
@@ -160,6 +173,7 @@ public sealed class SettingsController : Component
         settings = changed;
         ApplyAudio();
         ApplyKnifeSpeed();
+        ApplyFrameCap();
         _dirty = true;
         OnChanged?.Invoke();
     }
@@ -177,6 +191,14 @@ public sealed class SettingsController : Component
         mixer.SetVolume(AudioBus.Music, settings.MusicVolume / 100f);
         mixer.SetVolume(AudioBus.Effects, settings.EffectsVolume / 100f);
         mixer.Muted = settings.Muted;
+    }
+
+    private void ApplyFrameCap()
+    {
+        if (Window is { } window)
+        {
+            window.FrameCap = FrameCapChoices.Rate(settings.FrameCap);
+        }
     }
 
     private void ApplyKnifeSpeed()

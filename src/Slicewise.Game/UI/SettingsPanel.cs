@@ -24,6 +24,7 @@ public sealed class SettingsPanel : Component
     public Toggle? fullscreenToggle;
     public ChoiceList? languageList;
     public ChoiceList? knifeSpeedList;
+    public ChoiceList? frameCapList;
     public Button? closeButton;
     public Button? resetButton;
     public Button? quitButton;
@@ -88,6 +89,7 @@ public sealed class SettingsPanel : Component
             knifeSpeedList.Options = PlayerSettings.KnifeSpeeds.Select(Percent).ToArray();
             knifeSpeedList.SetIndexWithoutNotify(Math.Max(0, IndexOf(PlayerSettings.KnifeSpeeds, s.KnifeSpeed)));
         }
+        RefreshFrameCap(s);
     }
 
     protected override void Awake()
@@ -121,6 +123,10 @@ public sealed class SettingsPanel : Component
         {
             knifeSpeedList.OnValueChanged = i => settings?.SetKnifeSpeed(PlayerSettings.KnifeSpeeds[i]);
         }
+        if (frameCapList is not null)
+        {
+            frameCapList.OnValueChanged = i => settings?.SetFrameCap(PlayerSettings.FrameCaps[i]);
+        }
         if (settings is not null)
         {
             settings.OnChanged += OnSettingsChanged;
@@ -146,6 +152,17 @@ public sealed class SettingsPanel : Component
                 Close();
             }
         }
+    }
+
+    private void RefreshFrameCap(PlayerSettings s)
+    {
+        if (frameCapList is null)
+        {
+            return;
+        }
+        Func<string, string> localize = key => LangUtil.Instance?.Localize(key) ?? key;
+        frameCapList.Options = PlayerSettings.FrameCaps.Select(c => FrameCapChoices.Shown(c, localize)).ToArray();
+        frameCapList.SetIndexWithoutNotify(Math.Max(0, IndexOf(PlayerSettings.FrameCaps, s.FrameCap)));
     }
 
     private void OnSettingsChanged()

@@ -92,31 +92,35 @@ public class FoodModelTests
     }
 
     [Fact]
-    public void Every_food_is_written_as_obj_and_mtl_and_reads_back_the_same()
+    public void Every_model_is_written_compact_and_reads_back_bit_for_bit_as_its_obj_and_mtl_would()
     {
         var dir = Directory.CreateTempSubdirectory("slicewise-models-").FullName;
         try
         {
             var files = FoodModelGenerator.WriteAll(dir);
-            Assert.Equal(FoodModels.All.Count * 2, files.Count);
-            foreach (var shape in FoodModels.All)
+            Assert.Equal(FoodModels.All.Count, files.Count);
+            var models = FoodModels.All.Select(s => (Path: "Models/" + s.Name, Model: FoodModelGenerator.Model(s))).Concat(ModelGenerator.Kitchen());
+            foreach (var (path, model) in models)
             {
-                var original = FoodModelGenerator.Model(shape);
-                var read = ObjModel.Load(Path.Combine(dir, "Models", shape.Name + ".obj"));
+                var name = Path.GetFileName(path);
+                model.SaveCompact(Path.Combine(dir, Path.GetDirectoryName(path)!), name);
+                var compact = CompactModel.Load(Path.Combine(dir, path + CompactModel.Extension));
+                // What the game read when the models shipped as text: the same floats, in the same order.
+                var obj = ObjModel.Read(model.WriteObj(name + ".mtl"), name, _ => model.WriteMtl());
 
-                // Files keep five decimals: every coordinate reads back within half a unit of the last one.
+                Assert.Equal(obj.Mesh.Name, compact.Mesh.Name);
+                Assert.Equal(obj.Mesh.Triangles, compact.Mesh.Triangles);
+                Assert.Equal(Bits(obj.Mesh.Vertices), Bits(compact.Mesh.Vertices));
+                Assert.Equal(Bits(obj.Mesh.Normals), Bits(compact.Mesh.Normals));
+                Assert.Equal(obj.Mesh.Uv.SelectMany(v => new[] { v.X, v.Y }).Select(BitConverter.SingleToInt32Bits), compact.Mesh.Uv.SelectMany(v => new[] { v.X, v.Y }).Select(BitConverter.SingleToInt32Bits));
+                Assert.Equal(obj.Mesh.Bounds, compact.Mesh.Bounds);
+                Assert.Equal((obj.MaterialName, obj.DiffuseColor, obj.DiffuseMap, obj.InteriorUv), (compact.MaterialName, compact.DiffuseColor, compact.DiffuseMap, compact.InteriorUv));
+                // Files keep five decimals: every coordinate is within half a unit of the last one of the exact shape.
                 const float Tolerance = 0.51e-5f;
-                Assert.Equal(original.Mesh.Triangles, read.Mesh.Triangles);
-                Assert.Equal(original.Mesh.VertexCount, read.Mesh.VertexCount);
-                for (var i = 0; i < original.Mesh.VertexCount; i++)
+                for (var i = 0; i < model.Mesh.VertexCount; i++)
                 {
-                    Assert.True(Vector3.Distance(original.Mesh.Vertices[i], read.Mesh.Vertices[i]) < Tolerance * 2f, $"vertex {i}");
-                    Assert.True(Vector3.Distance(original.Mesh.Normals[i], read.Mesh.Normals[i]) < Tolerance * 2f, $"normal {i}");
-                    Assert.True(Vector2.Distance(original.Mesh.Uv[i], read.Mesh.Uv[i]) < Tolerance * 2f, $"uv {i}");
+                    Assert.True(Vector3.Distance(model.Mesh.Vertices[i], compact.Mesh.Vertices[i]) < Tolerance * 2f, $"{path} vertex {i}");
                 }
-                Assert.Equal(shape.Name, read.MaterialName);
-                Assert.Equal(FoodModelGenerator.TexturePath(shape.Name), read.DiffuseMap);
-                Assert.Equal(FoodTextureLayout.Interior, read.InteriorUv);
             }
         }
         finally
@@ -124,6 +128,8 @@ public class FoodModelTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    private static IEnumerable<int> Bits(Vector3[] values) => values.SelectMany(v => new[] { v.X, v.Y, v.Z }).Select(BitConverter.SingleToInt32Bits);
 
     private static bool Inside(Vector4 r, Vector2 uv) =>
         uv.X >= r.X - 1e-6f && uv.X <= r.X + r.Z + 1e-6f && uv.Y >= r.Y - 1e-6f && uv.Y <= r.Y + r.W + 1e-6f;

@@ -38,7 +38,12 @@ public sealed class ModelLoaderTests : IDisposable
             .With("Models/Plain.mtl", "newmtl m\nKd 0.5 0.5 0.5\n")
             .With("Models/NoTexture.obj", Tetrahedron("NoTexture"))
             .With("Models/NoTexture.mtl", "newmtl m\nmap_Kd ../Textures/Gone.png\ninterior_uv 0.5 0 0.5 1\n")
-            .With("Models/Broken.obj", "v 0 0 0\nv 1 0 0\nf 1 2 9\n");
+            .With("Models/Broken.obj", "v 0 0 0\nv 1 0 0\nf 1 2 9\n")
+            .With("Models/BrokenCompact.mesh", "SWMESH\u0001\u0000garbage");
+        // A compact model wins over an OBJ of the same name: here the OBJ is the plain one.
+        var compact = ObjModel.Read(Tetrahedron("Both"), "Both", _ => "newmtl m\nKd 1 1 1\nmap_Kd ../Textures/Food.png\ninterior_uv 0.5 0 0.5 1\n");
+        File.WriteAllBytes(Path.Combine(_assets.Root, "Models", "Both.mesh"), CompactModel.Write(compact));
+        _assets.With("Models/Both.obj", Tetrahedron("Both")).With("Models/Both.mtl", "newmtl m\nKd 0.5 0.5 0.5\n");
         var png = new RaylibImageCodec().EncodePng(new Texture("Food", 2, 2, [.. Enumerable.Repeat((byte)200, 16)]));
         Directory.CreateDirectory(Path.Combine(_assets.Root, "Textures"));
         File.WriteAllBytes(Path.Combine(_assets.Root, "Textures", "Food.png"), png);
@@ -62,6 +67,8 @@ public sealed class ModelLoaderTests : IDisposable
         Assert.Equal((0f, 1f), (material.GetFloat("FoodMinX"), material.GetFloat("FoodMaxX")));
         Assert.Equal((0f, 0f, 1f), (material.GetFloat("bspitUV"), material.GetFloat("SplitState"), material.GetFloat("CurShowlinePos")));
         Assert.NotNull(h.Host.Resources.Load<GameObject>("Models/Food.obj")?.GetComponent<MeshSplitter>());
+        Assert.NotNull(h.Host.Resources.Load<GameObject>("Models/Both")?.GetComponent<MeshSplitter>());
+        Assert.NotNull(h.Host.Resources.Load<GameObject>("Models/Both.mesh")?.GetComponent<MeshSplitter>());
         Assert.Empty(h.Log.Errors);
     }
 
@@ -85,6 +92,7 @@ public sealed class ModelLoaderTests : IDisposable
     [InlineData("", null)]
     [InlineData("../outside", null)]
     [InlineData("Models/Broken", "'Models/Broken' cannot be read")]
+    [InlineData("Models/BrokenCompact", "'Models/BrokenCompact' cannot be read")]
     public void A_model_that_is_missing_or_unreadable_gives_nothing_and_only_a_broken_one_is_reported(string path, string? error)
     {
         using var h = Host();

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Common.Util;
 using Slicewise.Engine.Audio;
 using Slicewise.Engine.Input;
+using Slicewise.Engine.Time;
 using Slicewise.Engine.UI;
 using Slicewise.Game.Services;
 using Slicewise.Game.Settings;
@@ -150,6 +151,41 @@ public sealed class SettingsFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_cap_steps_through_its_choices_reaches_the_window_at_once_and_comes_back_after_a_restart()
+    {
+        using (var f = new GameFlow(_data))
+        {
+            f.OpenCourseScreen();
+            Assert.Equal(FramePacer.Display, f.H.Backend.FrameCap);
+            var panel = Panel(f);
+            f.Tap(CourseGear(f));
+            f.H.Step(1);
+            var list = panel.frameCapList!;
+            Assert.Equal(["30", "60", "Display", "Unlimited"], list.Options);
+            Assert.Equal("Display", list.Label!.Content);
+
+            TapOn(f, list, 0.9f);
+            Assert.Equal("Unlimited", list.Label!.Content);
+            Assert.Equal(FramePacer.Unlimited, f.H.Backend.FrameCap);
+            TapOn(f, list, 0.1f);
+            TapOn(f, list, 0.1f);
+            Assert.Equal(60, f.H.Backend.FrameCap);
+            TapOn(f, list, 0.1f);
+            Assert.Equal(30, f.H.Backend.FrameCap);
+            Assert.Equal("30", list.Label!.Content);
+
+            Step(f, panel.languageList!, "Deutsch");
+            Assert.Equal(["30", "60", "Bildschirm", "Unbegrenzt"], list.Options);
+        }
+        Assert.Equal("30", JsonDocument.Parse(File.ReadAllText(PrefsPath)).RootElement.GetProperty("frameCap").GetString());
+
+        using var again = new GameFlow(_data);
+        again.OpenCourseScreen();
+        Assert.Equal(30, again.H.Backend.FrameCap);
+        Assert.Empty(again.H.Log.Errors);
+    }
+
+    [Fact]
     public void Reset_progress_asks_first_then_keeps_the_record_aside_and_starts_a_first_run()
     {
         using var f = new GameFlow(_data);
@@ -240,8 +276,8 @@ public sealed class SettingsFlowTests : IDisposable
     {
         { "{not json", ["could not be read"] },
         { "[1,2]", ["could not be read"] },
-        { """{"musicVolume":"loud","effectsVolume":140,"mute":"maybe","language":"xx","fullscreen":1,"knifeSpeed":"50"}""",
-            ["\"musicVolume\" is \"loud\"", "\"effectsVolume\" is \"140\"", "\"mute\" is \"maybe\"", "\"language\" is \"xx\"", "\"fullscreen\" is \"1\"", "\"knifeSpeed\" is \"50\""] },
+        { """{"musicVolume":"loud","effectsVolume":140,"mute":"maybe","language":"xx","fullscreen":1,"knifeSpeed":"50","frameCap":"120"}""",
+            ["\"frameCap\" is \"120\"", "\"musicVolume\" is \"loud\"", "\"effectsVolume\" is \"140\"", "\"mute\" is \"maybe\"", "\"language\" is \"xx\"", "\"fullscreen\" is \"1\"", "\"knifeSpeed\" is \"50\""] },
         { """{"windowX":10,"windowY":"up","windowWidth":300,"windowHeight":500,"windowMonitor":0,"extra":{"a":1}}""",
             ["\"windowY\" is \"up\"", "\"extra\" in"] },
     };

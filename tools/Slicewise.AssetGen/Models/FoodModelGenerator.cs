@@ -2,7 +2,7 @@ using Slicewise.Engine.Rendering;
 
 namespace Slicewise.AssetGen.Models;
 
-/// <summary>Writes every food as "Models/&lt;Name&gt;.obj" with its "Models/&lt;Name&gt;.mtl" under an assets folder.</summary>
+/// <summary>Writes every food as "Models/&lt;Name&gt;.mesh" under an assets folder.</summary>
 internal static class FoodModelGenerator
 {
     /// <summary>Digits kept in the files: a tenth of a micrometre at food scale, a third of the exact size.</summary>
@@ -25,9 +25,8 @@ internal static class FoodModelGenerator
         var written = new List<string>();
         foreach (var shape in FoodModels.All)
         {
-            Model(shape).Save(directory, shape.Name);
-            written.Add(Path.Combine(directory, shape.Name + ".obj"));
-            written.Add(Path.Combine(directory, shape.Name + ".mtl"));
+            Model(shape).SaveCompact(directory, shape.Name);
+            written.Add(Path.Combine(directory, shape.Name + CompactModel.Extension));
         }
         return written;
     }

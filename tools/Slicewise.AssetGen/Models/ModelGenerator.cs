@@ -4,12 +4,12 @@ using Slicewise.Game.SceneSetup.Content;
 
 namespace Slicewise.AssetGen.Models;
 
-/// <summary>Writes the food, knife and kitchen models as OBJ + MTL into "Models/".</summary>
+/// <summary>Writes the food, knife and kitchen models as compact ".mesh" files into "Models/".</summary>
 internal sealed class ModelGenerator : IAssetGenerator
 {
     public string Name => "models";
 
-    public string Description => "the foods, knives, board and plate (OBJ + MTL)";
+    public string Description => "the foods, knives, board and plate (compact .mesh)";
 
     /// <summary>Every model that is not a food, by resource path.</summary>
     public static IReadOnlyList<(string Path, ObjModel Model)> Kitchen()
@@ -32,9 +32,8 @@ internal sealed class ModelGenerator : IAssetGenerator
         {
             var directory = Path.Combine(assetsDirectory, Path.GetDirectoryName(path)!);
             var name = Path.GetFileName(path);
-            model.Save(directory, name);
-            written.Add(Path.Combine(directory, name + ".obj"));
-            written.Add(Path.Combine(directory, name + ".mtl"));
+            model.SaveCompact(directory, name);
+            written.Add(Path.Combine(directory, name + CompactModel.Extension));
         }
         return written;
     }

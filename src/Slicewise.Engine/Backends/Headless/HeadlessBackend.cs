@@ -48,6 +48,9 @@ public sealed class HeadlessBackend : IBackend, IDesktopWindow
 
     public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
 
+    /// <summary>Only kept: a fixed step has no frame rate to hold.</summary>
+    public int FrameCap { get; set; } = Time.FramePacer.Display;
+
     public void RequestClose() => CloseRequested = true;
 
     /// <summary>Called after each frame's scene passes, where a window backend would draw.</summary>

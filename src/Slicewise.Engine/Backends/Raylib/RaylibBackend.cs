@@ -6,6 +6,7 @@ using Slicewise.Engine.Core;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.Input;
 using Slicewise.Engine.Rendering;
+using Slicewise.Engine.Time;
 using Slicewise.Engine.UI;
 using Slicewise.Engine.Windowing;
 using GamepadButton = Slicewise.Engine.Input.GamepadButton;
@@ -23,7 +24,6 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
     /// <summary>Frames longer than this (a stall, a dragged window) count as this long, so the game does not leap.</summary>
     public const double MaxFrameSeconds = 1.0 / 3.0;
 
-    private const double MinimizedPauseSeconds = 0.05;
     private const int MinWidth = 180;
     private const int MinHeight = 320;
 
@@ -35,6 +35,9 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
     private readonly double? _fixedFrameSeconds;
     private readonly RaylibWindowOptions _options;
     private readonly RaylibInput _input = new();
+    private readonly FramePacer _pacer = new();
+    private double _displayHz;
+    private double _displayHzAt = double.NegativeInfinity;
     private bool _opened;
     private GameHost? _host;
     private FrameCapture? _capture;
@@ -216,10 +219,39 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
         _renderer.Draw(scene, width, height);
         RaylibApi.EndDrawing();
         NoteWindowed();
-        if (RaylibApi.IsWindowMinimized())
+        Pace();
+    }
+
+    /// <summary>Frames a second at most while in front (the game's window only; see <see cref="RaylibWindowOptions.Paced"/>).</summary>
+    public int FrameCap
+    {
+        get => _pacer.Cap;
+        set
         {
-            // Nothing is shown and swaps may not wait for the display: do not spin the CPU.
-            RaylibApi.WaitTime(MinimizedPauseSeconds);
+            _ = FramePacer.RateFor(value, 0, resting: false);
+            _pacer.Cap = value;
+        }
+    }
+
+    private void Pace()
+    {
+        if (!_options.Paced || _fixedFrameSeconds is not null)
+        {
+            return;
+        }
+        var now = _stopwatch.Elapsed.TotalSeconds;
+        // The refresh rate changes only when the window moves to another monitor: asking once a second is enough.
+        if (now - _displayHzAt >= 1)
+        {
+            _displayHz = RaylibApi.GetMonitorRefreshRate(RaylibApi.GetCurrentMonitor());
+            _displayHzAt = now;
+        }
+        var resting = RaylibApi.IsWindowMinimized() || !RaylibApi.IsWindowFocused();
+        var wait = _pacer.WaitSeconds(now, _displayHz, resting);
+        if (wait > 0)
+        {
+            // A plain sleep: raylib's own wait spins through the last part of it, which is the CPU a capped game should not spend.
+            Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
     }
 

@@ -34,6 +34,12 @@ public sealed record RaylibWindowOptions
     /// <summary>PNG files of the window's icon, one per size; missing ones are skipped.</summary>
     public IReadOnlyList<string> IconPaths { get; init; } = [];
 
+    /// <summary>
+    /// The game's own window: it keeps to its <see cref="RaylibBackend.FrameCap"/> where vsync does not, and rests at a
+    /// few frames a second while minimised or out of focus. Off (tests, benchmarks) frames follow each other at once.
+    /// </summary>
+    public bool Paced { get; init; }
+
     /// <summary>When set, every frame advances the game by this many seconds whatever the wall clock says, so a frame number names one moment of play.</summary>
     public double? FixedFrameSeconds { get; init; }
 }

@@ -8,7 +8,7 @@ namespace Slicewise.Game.SceneSetup.Content;
 
 /// <summary>
 /// The kitchen's content for the scene builder: model templates by resource path, knives, board, band,
-/// preview anchor, backgrounds and effects. Models are OBJ + MTL under "Models/"; a model whose material
+/// preview anchor, backgrounds and effects. Models are compact ".mesh" files (or OBJ + MTL) under "Models/"; a model whose material
 /// names an interior region is a food, drawn with the food shader and carrying a splitter.
 /// </summary>
 public static partial class GameContent
@@ -31,8 +31,11 @@ public static partial class GameContent
     /// </summary>
     public static GameObject? LoadModel(Resources resources, string path)
     {
-        var stem = path.EndsWith(".obj", StringComparison.OrdinalIgnoreCase) ? path[..^4] : path;
-        var file = resources.Resolve(stem + ".obj");
+        var stem = path.EndsWith(".obj", StringComparison.OrdinalIgnoreCase) ? path[..^4]
+            : path.EndsWith(CompactModel.Extension, StringComparison.OrdinalIgnoreCase) ? path[..^CompactModel.Extension.Length] : path;
+        // The shipped models are compact; an OBJ beside them (a model being made) is read as well.
+        var compact = resources.Resolve(stem + CompactModel.Extension);
+        var file = compact ?? resources.Resolve(stem + ".obj");
         if (file is null)
         {
             return null;
@@ -40,9 +43,9 @@ public static partial class GameContent
         ObjModel model;
         try
         {
-            model = ObjModel.Load(file);
+            model = compact is not null ? CompactModel.Load(compact) : ObjModel.Load(file);
         }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FormatException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"Model '{stem}' cannot be read: {e.Message}");
             return null;
