@@ -85,7 +85,10 @@ public sealed partial class CourseUI : Component
         }
         HideLockedTip();
         var progress = model.gameLocalRecord;
-        RevealLater(lstItems.Find(item => item.CourseId <= progress.CurUnlockCourseId && !progress.IsUnLock(item.CourseId)));
+        // A course reached since the screen last showed glides into sight; else the list opens at the frontier.
+        var reached = lstItems.Find(item => item.CourseId <= progress.CurUnlockCourseId && !progress.IsUnLock(item.CourseId));
+        var frontier = ItemOf(progress.CurUnlockCourseId) ?? (lstItems.Count > 0 ? lstItems[^1] : null);
+        RevealLater(reached ?? frontier, glide: reached is not null);
         var titleId = data.GetTitleIdByCourseId(progress.CurUnlockCourseId);
         var title = data.GetTitleDataById(titleId);
         if (headerAni is not null)

@@ -30,6 +30,9 @@ public sealed class SettingsPanel : Component
     public GameObject? confirm;
     public Button? confirmResetButton;
     public Button? confirmCancelButton;
+    public GameObject? quitConfirm;
+    public Button? quitConfirmButton;
+    public Button? quitCancelButton;
 
     private int _shownUntilFrame = -1;
 
@@ -38,7 +41,10 @@ public sealed class SettingsPanel : Component
     /// <summary>True while open and in the frame it closed, so the Esc that closed it does nothing else.</summary>
     public bool TakesBackKeys => IsOpen || Clock.FrameCount <= _shownUntilFrame;
 
-    public bool IsConfirming => confirm is { ActiveSelf: true };
+    public bool IsConfirming => confirm is { ActiveSelf: true } || quitConfirm is { ActiveSelf: true };
+
+    /// <summary>The safe answer of the question that shows: where focus goes.</summary>
+    public Button? ConfirmCancel => quitConfirm is { ActiveSelf: true } ? quitCancelButton : confirmCancelButton;
 
     public void Open()
     {
@@ -47,6 +53,7 @@ public sealed class SettingsPanel : Component
             return;
         }
         confirm?.SetActive(false);
+        quitConfirm?.SetActive(false);
         screen.SetActive(true);
         Refresh();
         // The press that opened it must not also close it in this frame.
@@ -56,6 +63,7 @@ public sealed class SettingsPanel : Component
     public void Close()
     {
         confirm?.SetActive(false);
+        quitConfirm?.SetActive(false);
         screen?.SetActive(false);
         _shownUntilFrame = Clock.FrameCount;
     }
@@ -93,7 +101,9 @@ public sealed class SettingsPanel : Component
         resetButton?.OnClick.AddListener(() => confirm?.SetActive(true));
         confirmCancelButton?.OnClick.AddListener(() => confirm?.SetActive(false));
         confirmResetButton?.OnClick.AddListener(ConfirmReset);
-        quitButton?.OnClick.AddListener(() => settings?.Quit());
+        quitButton?.OnClick.AddListener(() => quitConfirm?.SetActive(true));
+        quitCancelButton?.OnClick.AddListener(() => quitConfirm?.SetActive(false));
+        quitConfirmButton?.OnClick.AddListener(() => settings?.Quit());
         if (musicSlider is not null)
         {
             musicSlider.OnValueChanged = v => settings?.SetMusicVolume((int)v);
@@ -135,7 +145,8 @@ public sealed class SettingsPanel : Component
         {
             if (IsConfirming)
             {
-                confirm!.SetActive(false);
+                confirm?.SetActive(false);
+                quitConfirm?.SetActive(false);
                 _shownUntilFrame = Clock.FrameCount;
             }
             else

@@ -39,6 +39,8 @@ public sealed partial class UIGameController
         oldLevelIndex = model?.CurLevelIdIndex ?? 0;
         if (!value)
         {
+            var course = model?.DataManager.GetCourseDataById(oldCourseId);
+            lostReason?.Show(Services.UiTextKeys.LostReason, iPrefectNumber, Requirement(course, oldLevelIndex));
             SetUI(false, false, false, true, false);
             return;
         }

@@ -24,6 +24,13 @@ public sealed partial class UIGameController : Component
     public Button? PauseBtn;
     public Button? CanclePauseBtn;
     public Button? ReturnToMainBtn;
+
+    /// <summary>The ways back to the course screen from the start and the lost screens.</summary>
+    public Button? StartReturnBtn;
+    public Button? LostReturnBtn;
+
+    /// <summary>The lost screen's reason: the perfect cuts made and needed.</summary>
+    public FormattedText? lostReason;
     public GameObject? PausePanel;
     public FlyStarCtrl? flyStarCtrl;
     public Text? starNumber;
@@ -208,6 +215,8 @@ public sealed partial class UIGameController : Component
         PauseBtn?.OnClick.AddListener(OnPauseBtn);
         CanclePauseBtn?.OnClick.AddListener(OnCanclePause);
         ReturnToMainBtn?.OnClick.AddListener(OnReturnToMain);
+        StartReturnBtn?.OnClick.AddListener(OnReturnToMain);
+        LostReturnBtn?.OnClick.AddListener(OnReturnToMain);
         btnPlay?.GameObject.SetActive(false);
         btnCut?.GameObject.SetActive(false);
         PausePanel?.SetActive(false);

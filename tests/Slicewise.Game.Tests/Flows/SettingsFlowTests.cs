@@ -178,14 +178,36 @@ public sealed class SettingsFlowTests : IDisposable
     }
 
     [Fact]
-    public void Quit_ends_the_run_and_the_closing_save_runs()
+    public void Quit_asks_first_then_ends_the_run_and_the_closing_save_runs()
     {
         using var f = new GameFlow(_data);
         f.OpenCourseScreen();
         f.Tap(CourseGear(f));
         File.Delete(f.RecordPath);
+        var panel = Panel(f);
+        var nav = f.H.Scene.FindObjectOfType<FocusNavigator>()!;
 
-        f.Tap(Panel(f).quitButton!);
+        // Cancel, Esc and a key press on its focused Cancel each leave the game running with the panel open.
+        f.Tap(panel.quitButton!);
+        Assert.True(panel.quitConfirm!.ActiveSelf, "the question shows");
+        f.Tap(panel.quitCancelButton!);
+        Assert.False(panel.quitConfirm.ActiveSelf);
+        f.Tap(panel.quitButton!);
+        f.H.Input.Press(Key.Escape);
+        f.H.Step(2);
+        Assert.False(panel.quitConfirm.ActiveSelf);
+        Assert.True(panel.IsOpen, "Esc closes only the question");
+        f.Tap(panel.quitButton!);
+        f.H.Input.Press(Key.Tab);
+        f.H.Step(2);
+        Assert.Same(panel.quitCancelButton, nav.Focused);
+        f.H.Input.Press(Key.Enter);
+        f.H.Step(2);
+        Assert.False(panel.quitConfirm.ActiveSelf);
+        Assert.False(f.H.Backend.CloseRequested);
+
+        f.Tap(panel.quitButton!);
+        f.Tap(panel.quitConfirmButton!);
         f.H.Host.Run();
 
         Assert.True(f.H.Backend.CloseRequested);

@@ -16,6 +16,8 @@ internal static class CourseScreenBuilder
     public const float ColumnWidth = 320f;
     public const float ColumnSpacing = 30f;
     public const float HeaderHeight = 250f;
+    public const float CardHeight = 340f;
+    public const float RowSpacing = 28f;
 
     /// <summary>The header's caption and title, left of the settings gear.</summary>
     public const float TitleWidth = 600f;
@@ -70,6 +72,8 @@ internal static class CourseScreenBuilder
         UiFactory.Fill(viewport, Color.Clear, catchesPointer: true);
         viewport.GameObject.AddComponent<RectMask>();
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        // Half a card row per wheel notch: a notch or two shows the next row.
+        scroll.ScrollSensitivity = (CardHeight + RowSpacing) / 2f;
 
         var row = viewport.GameObject.CreateChild("Row").AddComponent<RectTransform>();
         row.SizeDelta = new Vector2(rowWidth + 20, 100);
@@ -88,7 +92,7 @@ internal static class CourseScreenBuilder
             var column = row.GameObject.CreateChild("Column" + i).AddComponent<RectTransform>();
             column.SizeDelta = new Vector2(ColumnWidth, 100);
             var stack = column.GameObject.AddComponent<VerticalLayoutGroup>();
-            stack.Spacing = 28;
+            stack.Spacing = RowSpacing;
             stack.ChildAlignment = TextAnchor.UpperCenter;
             column.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
             columns[i] = column.Transform;
@@ -116,7 +120,7 @@ internal static class CourseScreenBuilder
     {
         var root = GameObject.CreateTemplate("CourseItem");
         var rt = root.AddComponent<RectTransform>();
-        rt.SizeDelta = new Vector2(ColumnWidth, 340);
+        rt.SizeDelta = new Vector2(ColumnWidth, CardHeight);
         rt.Pivot = new Vector2(0.5f, 0.5f);
         var card = f.Panel(rt, Color.White, catchesPointer: true);
         var item = root.AddComponent<CourseItem>();

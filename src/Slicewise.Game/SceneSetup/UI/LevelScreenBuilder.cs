@@ -25,6 +25,8 @@ internal static class LevelScreenBuilder
         gloss.PreserveAspect = false;
         var light = shine.GameObject.AddComponent<flowLight>();
         light.shader = f.ShineShader;
+        // Where the pause button sits in play: the way back to the courses before the level starts.
+        ui.StartReturnBtn = f.RoundButton(screen, "ReturnButton", new Vector2(0f, 1f), new Vector2(40, -50), 140, UiPalette.Navy, UiSprites.Home);
     }
 
     public static void BuildBattle(GameObject canvas, UiFactory f, UIGameController ui)

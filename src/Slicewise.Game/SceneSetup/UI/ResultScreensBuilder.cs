@@ -42,10 +42,15 @@ internal static class ResultScreensBuilder
 
     public static void BuildLost(GameObject canvas, UiFactory f, UIGameController ui)
     {
-        var dialog = Dialog(canvas, f, "LostUI", UiTextKeys.Lost, UiPalette.Navy, UiSprites.Knife, out var screen);
+        var dialog = Dialog(canvas, f, "LostUI", UiTextKeys.Lost, UiPalette.Navy, UiSprites.Knife, out var screen, height: 1100);
         ui.lostUI = screen;
-        ui.LostWatchAdBtn = f.Button(dialog, "WatchAdButton", new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(680, 150), UiPalette.Video, UiTextKeys.WatchVideo, UiSprites.Video);
-        ui.LostRepeatBtn = f.Button(dialog, "RepeatButton", new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(680, 150), UiPalette.Again, UiTextKeys.Repeat, UiSprites.Repeat);
+        var reason = UiFactory.Rect(dialog, "Reason", new Vector2(0.5f, 1f), new Vector2(0, -425), new Vector2(780, 100));
+        var reasonText = UiFactory.Label(reason, UiTextKeys.LostReason, 48, UiPalette.Ink);
+        ui.lostReason = reason.GameObject.AddComponent<FormattedText>();
+        ui.lostReason.text = reasonText;
+        ui.LostWatchAdBtn = f.Button(dialog, "WatchAdButton", new Vector2(0.5f, 0f), new Vector2(0, 404), new Vector2(680, 150), UiPalette.Video, UiTextKeys.WatchVideo, UiSprites.Video);
+        ui.LostRepeatBtn = f.Button(dialog, "RepeatButton", new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(680, 150), UiPalette.Again, UiTextKeys.Repeat, UiSprites.Repeat);
+        ui.LostReturnBtn = f.Button(dialog, "ReturnButton", new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(680, 150), UiPalette.Navy, UiTextKeys.Return, UiSprites.Home);
     }
 
     public static void BuildPause(GameObject canvas, UiFactory f, UIGameController ui)

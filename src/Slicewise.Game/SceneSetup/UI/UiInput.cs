@@ -112,7 +112,7 @@ public sealed class UiInput : Component
         // Whoever opens the settings came to change one: the first.
         if (settings is { IsOpen: true })
         {
-            return settings.IsConfirming ? settings.confirmCancelButton : settings.musicSlider;
+            return settings.IsConfirming ? settings.ConfirmCancel : settings.musicSlider;
         }
         if (ui.PausePanel is { ActiveInHierarchy: true })
         {
