@@ -29,6 +29,11 @@ public sealed partial class UIGameController : Component
     public Button? StartReturnBtn;
     public Button? LostReturnBtn;
 
+    /// <summary>The end of the game after the last course's win, with its ways on.</summary>
+    public GameObject? endingUI;
+    public Button? EndingRepeatBtn;
+    public Button? EndingReturnBtn;
+
     /// <summary>The lost screen's reason: the perfect cuts made and needed.</summary>
     public FormattedText? lostReason;
     public GameObject? PausePanel;
@@ -106,6 +111,7 @@ public sealed partial class UIGameController : Component
         winUI?.SetActive(Winvalue);
         lostUI?.SetActive(failValue);
         courseUI?.GameObject.SetActive(CourseValue);
+        endingUI?.SetActive(false);
     }
 
     /// <summary>The social SDK is ready: the course selection screen opens for the first time.</summary>
@@ -217,6 +223,8 @@ public sealed partial class UIGameController : Component
         ReturnToMainBtn?.OnClick.AddListener(OnReturnToMain);
         StartReturnBtn?.OnClick.AddListener(OnReturnToMain);
         LostReturnBtn?.OnClick.AddListener(OnReturnToMain);
+        EndingRepeatBtn?.OnClick.AddListener(OnBtnRepeat);
+        EndingReturnBtn?.OnClick.AddListener(OnReturnToMain);
         btnPlay?.GameObject.SetActive(false);
         btnCut?.GameObject.SetActive(false);
         PausePanel?.SetActive(false);

@@ -104,13 +104,16 @@ internal static class CourseScreenBuilder
         return ui;
     }
 
-    /// <summary>The "locked" tip: a dark pill over the tapped card, above the list and its clipping.</summary>
+    /// <summary>The "locked" tip: a dark pill at the tapped card's height, above the list and its clipping.</summary>
     private static void BuildLockedTip(GameObject screen, UiFactory f, CourseUI ui)
     {
-        var tip = UiFactory.Rect(screen, "LockedTip", new Vector2(0.5f), Vector2.Zero, new Vector2(300, 110));
+        var tip = UiFactory.Rect(screen, "LockedTip", new Vector2(0.5f), Vector2.Zero, new Vector2(700, 170));
         f.Panel(tip, UiPalette.Ink.WithAlpha(0.92f));
-        var text = UiFactory.Rect(tip.GameObject, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(270, 90));
-        ui.lockedTipText = UiFactory.Label(text, UiTextKeys.Locked, 50, Color.White);
+        var text = UiFactory.Rect(tip.GameObject, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(650, 140));
+        ui.lockedTipText = UiFactory.Label(text, UiTextKeys.Locked, 48, Color.White);
+        ui.lockedTipText.Wrap = true;
+        ui.lockedTipFormat = text.GameObject.AddComponent<FormattedText>();
+        ui.lockedTipFormat.text = ui.lockedTipText;
         tip.GameObject.AddComponent<Animator>().Controller = UiAnimations.Tip();
         tip.GameObject.SetActive(false);
         ui.lockedTip = tip.GameObject;
