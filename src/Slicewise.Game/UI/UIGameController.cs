@@ -34,6 +34,9 @@ public sealed partial class UIGameController : Component
     public Button? EndingRepeatBtn;
     public Button? EndingReturnBtn;
 
+    /// <summary>What to press and when, on the first play.</summary>
+    public FirstPlayHint? firstPlayHint;
+
     /// <summary>The lost screen's reason: the perfect cuts made and needed.</summary>
     public FormattedText? lostReason;
     public GameObject? PausePanel;
