@@ -4,7 +4,8 @@ namespace Slicewise.Engine.Input;
 
 /// <summary>
 /// The input the game reads during a frame: held state, and presses and releases since the last frame. A press
-/// and its release within one frame read as both a press and a release in that frame. While a modal overlay holds
+/// and its release within one frame read as both a press and a release in that frame; a second press of the same
+/// key within one frame acts in the next, so that every press acts once. While a modal overlay holds
 /// it (a playing video), the game reads no keys or buttons and the holder reads them raw.
 /// </summary>
 public sealed class InputDevices
@@ -12,6 +13,9 @@ public sealed class InputDevices
     private readonly InputState _previous = new();
     private readonly InputState _current = new();
     private readonly InputState _none = new();
+
+    // Presses beyond the first of one frame, handed on one per frame.
+    private readonly InputState _later = new();
     private object? _holder;
 
     /// <summary>The state the backend fills for the coming frame.</summary>
@@ -82,10 +86,24 @@ public sealed class InputDevices
         _previous.CopyFrom(_current);
         _current.CopyFrom(Pending);
         Pending.ClearEdges();
+        Spread(_current.KeyPresses, _later.KeyPresses);
+        Spread(_current.PointerPresses, _later.PointerPresses);
+        Spread(_current.GamepadPresses, _later.GamepadPresses);
     }
 
-    private static bool Down(bool[] now, bool[] before, bool[] presses, int i) => presses[i] || (now[i] && !before[i]);
+    // Leaves at most one press per frame, and keeps the rest for the frames after.
+    private static void Spread(int[] now, int[] later)
+    {
+        for (var i = 0; i < now.Length; i++)
+        {
+            var all = now[i] + later[i];
+            now[i] = Math.Min(all, 1);
+            later[i] = all - now[i];
+        }
+    }
+
+    private static bool Down(bool[] now, bool[] before, int[] presses, int i) => presses[i] > 0 || (now[i] && !before[i]);
 
     // A press seen within the frame ends an earlier hold (released, then pressed again) or ended itself (a tap).
-    private static bool Up(bool[] now, bool[] before, bool[] presses, int i) => (before[i] && !now[i]) || (presses[i] && (before[i] || !now[i]));
+    private static bool Up(bool[] now, bool[] before, int[] presses, int i) => (before[i] && !now[i]) || (presses[i] > 0 && (before[i] || !now[i]));
 }

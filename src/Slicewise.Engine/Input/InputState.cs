@@ -5,16 +5,17 @@ namespace Slicewise.Engine.Input;
 /// <summary>
 /// What the devices report for one frame: which keys and buttons are held, which went down at some moment of the
 /// frame, and where the pointer is. Backends fill it at the start of each frame. A press the backend saw but that
-/// is released again before the frame's poll (a touchpad tap, a quick key) is held nowhere, yet it is a press.
+/// is released again before the frame's poll (a touchpad tap, a quick key) is held nowhere, yet it is a press; a
+/// key struck twice before one poll is two presses.
 /// </summary>
 public sealed class InputState
 {
     internal readonly bool[] Keys = new bool[(int)Key.Count];
     internal readonly bool[] Pointer = new bool[(int)PointerButton.Count];
     internal readonly bool[] Gamepad = new bool[(int)GamepadButton.Count];
-    internal readonly bool[] KeyPresses = new bool[(int)Key.Count];
-    internal readonly bool[] PointerPresses = new bool[(int)PointerButton.Count];
-    internal readonly bool[] GamepadPresses = new bool[(int)GamepadButton.Count];
+    internal readonly int[] KeyPresses = new int[(int)Key.Count];
+    internal readonly int[] PointerPresses = new int[(int)PointerButton.Count];
+    internal readonly int[] GamepadPresses = new int[(int)GamepadButton.Count];
 
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -28,11 +29,11 @@ public sealed class InputState
     public void SetGamepadButton(GamepadButton button, bool down) => Gamepad[(int)button] = down;
 
     /// <summary>The key went down during the frame, whether or not it is still held.</summary>
-    public void AddKeyPress(Key key) => KeyPresses[(int)key] = true;
+    public void AddKeyPress(Key key) => KeyPresses[(int)key]++;
 
-    public void AddPointerPress(PointerButton button) => PointerPresses[(int)button] = true;
+    public void AddPointerPress(PointerButton button) => PointerPresses[(int)button]++;
 
-    public void AddGamepadPress(GamepadButton button) => GamepadPresses[(int)button] = true;
+    public void AddGamepadPress(GamepadButton button) => GamepadPresses[(int)button]++;
 
     internal void CopyFrom(InputState other)
     {

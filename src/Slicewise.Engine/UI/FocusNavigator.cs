@@ -23,6 +23,12 @@ public sealed class FocusNavigator : Component
     // Placed by the navigator, not moved by the player: it follows the preferred control once that can take it.
     private bool _placed;
 
+    // A window that changes size (fullscreen on or off) moves the pointer under it without the mouse moving.
+    private const int ResizeSettleFrames = 30;
+    private int _width;
+    private int _height;
+    private int _resizedAtFrame = int.MinValue / 2;
+
     /// <summary>The frame drawn around the focused control; none draws nothing but the control's own focus look.</summary>
     public FocusRing? Ring { get; set; }
 
@@ -74,6 +80,12 @@ public sealed class FocusNavigator : Component
         Ring?.Hide();
     }
 
+    protected override void Start()
+    {
+        _width = Host.ScreenWidth;
+        _height = Host.ScreenHeight;
+    }
+
     protected override void Update()
     {
         var input = Host.Input;
@@ -81,7 +93,14 @@ public sealed class FocusNavigator : Component
         {
             return;
         }
-        if (_ringShown && (input.PointerDelta != Vector2.Zero || input.GetPointerButtonDown(PointerButton.Left)))
+        if (Host.ScreenWidth != _width || Host.ScreenHeight != _height)
+        {
+            _width = Host.ScreenWidth;
+            _height = Host.ScreenHeight;
+            _resizedAtFrame = Clock.FrameCount;
+        }
+        var pointerMoved = input.PointerDelta != Vector2.Zero && Clock.FrameCount > _resizedAtFrame + ResizeSettleFrames;
+        if (_ringShown && (pointerMoved || input.GetPointerButtonDown(PointerButton.Left)))
         {
             HideRing();
         }

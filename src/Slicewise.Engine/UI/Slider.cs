@@ -122,21 +122,27 @@ public sealed class Slider : Component, ISelectable
         }
         var input = Host.Input;
         var pointer = input.PointerPosition;
-        if (input.GetPointerButtonDown(PointerButton.Left) && ControlGate.IsTopmostUnder(this, pointer))
+        var pressed = input.GetPointerButtonDown(PointerButton.Left) && ControlGate.IsTopmostUnder(this, pointer);
+        if (pressed)
         {
             _dragging = true;
+        }
+        // The frame of the press sets the value too: a tap pressed and released between two polls is held in none.
+        if (_dragging)
+        {
+            SetFromPointer(pointer);
         }
         if (_dragging && !input.GetPointerButton(PointerButton.Left))
         {
             _dragging = false;
-            return;
         }
-        if (_dragging)
-        {
-            var rect = (Track ?? GetComponent<RectTransform>()!).ScreenRect;
-            var t = rect.Width > 0 ? Math.Clamp((pointer.X - rect.X) / rect.Width, 0f, 1f) : 0f;
-            Value = MinValue + t * (MaxValue - MinValue);
-        }
+    }
+
+    private void SetFromPointer(Vector2 pointer)
+    {
+        var rect = (Track ?? GetComponent<RectTransform>()!).ScreenRect;
+        var t = rect.Width > 0 ? Math.Clamp((pointer.X - rect.X) / rect.Width, 0f, 1f) : 0f;
+        Value = MinValue + t * (MaxValue - MinValue);
     }
 
     private float Snap(float value)

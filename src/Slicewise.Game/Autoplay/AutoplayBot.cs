@@ -106,6 +106,10 @@ public sealed class AutoplayBot : Component
         {
             Tap(_ui.WinNextBtn);
         }
+        else if (IsShown(_ui.endingUI, ResultDelaySeconds))
+        {
+            Tap(_ui.EndingReturnBtn);
+        }
         else if (IsShown(_ui.lostUI, ResultDelaySeconds))
         {
             // A coin decides between the course again and the rewarded retry of the lost level.

@@ -52,6 +52,7 @@ public static class UiSceneBuilder
         LevelScreenBuilder.BuildBattle(root, factory, ui);
         ResultScreensBuilder.BuildWin(root, factory, ui);
         ResultScreensBuilder.BuildLost(root, factory, ui);
+        ResultScreensBuilder.BuildEnding(root, factory, ui);
         ResultScreensBuilder.BuildPause(root, factory, ui);
         var settingsPanel = SettingsScreenBuilder.Build(root, factory, scene.FindObjectOfType<Settings.SettingsController>(includeInactive: true), courses, ui.PausePanel!);
         ui.startUI!.SetActive(false);

@@ -88,6 +88,16 @@ public sealed class LangUtil : Component
         }
     }
 
+    /// <summary>
+    /// The key's text filled with <paramref name="args"/>, ready to show: its letter forms joined in Arabic, where the
+    /// table keeps templates unshaped. Without an entry the key itself is the template.
+    /// </summary>
+    public string Format(string key, params object?[] args)
+    {
+        var text = LocalizeFormat(key, args) ?? string.Format(CultureInfo.InvariantCulture, key, args);
+        return m_sLang == ArabicTag ? PrepareRightToLeft(text) : text;
+    }
+
     /// <summary>The first key, in file order, whose text is exactly <paramref name="value"/>; else <paramref name="value"/>.</summary>
     public string? GetKeyFromLocalize(string? value)
     {

@@ -84,6 +84,22 @@ public static class UiTextKeys
         "学徒", "帮厨", "切菜能手", "砧板达人", "主厨", "刀工大师", "厨房骑士", "切片艺术家", "料理名家", "御厨", "刀工宗师", "传奇刀神",
     ];
 
+    /// <summary>Ways back and the quit question, the first-play hint, the lost screen's reason, the ending, the text size.</summary>
+    public const string QuitQuestion = "退出游戏？";
+    public const string FirstPlayHint = "刀在色带上方时，按{0}";
+    public const string SpaceKey = "空格键";
+    public const string LostReason = "完美切割 {0} 次，需要 {1} 次";
+    public const string CourseNumber = "第{0}关";
+    public const string GameComplete = "游戏通关";
+    public const string GameCompleteWords = "你已完成全部关卡，游戏通关！感谢游玩！";
+    public const string UnlockAfter = "完成「{0}」后解锁";
+    public const string TextSize = "文字大小";
+
+    public static IReadOnlyList<string> ReachTexts { get; } =
+    [
+        QuitQuestion, FirstPlayHint, SpaceKey, LostReason, CourseNumber, GameComplete, GameCompleteWords, UnlockAfter, TextSize,
+    ];
+
     // The first release: the first fourteen courses, then the two trials that stay last; six titles and the last.
     private const int FirstReleaseCourses = 14;
     private const int Trials = 2;
@@ -101,6 +117,7 @@ public static class UiTextKeys
         .. CourseNames.Skip(FirstReleaseCourses).SkipLast(Trials), .. TitleNames.Skip(FirstReleaseTitles).SkipLast(1),
         ResetFailed,
         FrameCap, FrameCapDisplay, FrameCapUnlimited,
+        .. ReachTexts,
     ];
 
     /// <summary>In the reset question, when the record's copy could not be written and nothing was reset.</summary>

@@ -15,14 +15,16 @@ public sealed partial class CourseUI
     [NonSerialized] private CourseItem? revealPending;
     [NonSerialized] private int revealAfterFrame;
     [NonSerialized] private bool revealing;
+    [NonSerialized] private bool revealGlides;
     [NonSerialized] private float revealFrom;
     [NonSerialized] private float revealTo;
     [NonSerialized] private float revealElapsed;
 
-    /// <summary>Brings <paramref name="item"/> (none: nothing) into sight once the new buttons are laid out.</summary>
-    private void RevealLater(CourseItem? item)
+    /// <summary>Brings <paramref name="item"/> (none: nothing) into sight once the new buttons are laid out, gliding or at once.</summary>
+    private void RevealLater(CourseItem? item, bool glide)
     {
         revealPending = item;
+        revealGlides = glide;
         revealAfterFrame = Clock.FrameCount;
         revealing = false;
     }
@@ -41,7 +43,7 @@ public sealed partial class CourseUI
             var range = MathF.Max(0f, content.Size.Y - (scroll.Viewport?.Size.Y ?? 0f));
             revealFrom = content.AnchoredPosition.Y;
             revealTo = Math.Clamp(revealFrom + ShiftToShow(item), 0f, range);
-            revealElapsed = 0f;
+            revealElapsed = revealGlides ? 0f : RevealSeconds;
             revealing = revealTo != revealFrom;
         }
         if (!revealing)

@@ -11,7 +11,7 @@ namespace Slicewise.Game.UI;
 /// <summary>
 /// The course selection screen: a button per course of the course table, filled into the columns in turn, and
 /// the player's title (picture and name) in the header. Rebuilt from nothing at every <see cref="Init"/>. A title
-/// that came with the frontier since the last unlock shown is animated in; a tap on a locked course shows a short tip.
+/// that came with the frontier since the last unlock shown is animated in; a tap on a locked course shows a short tip naming the course that unlocks it.
 /// </summary>
 public sealed partial class CourseUI : Component
 {
@@ -35,6 +35,9 @@ public sealed partial class CourseUI : Component
     /// <summary>The tip a tap on a locked course shows over its card.</summary>
     public GameObject? lockedTip;
     public Text? lockedTipText;
+
+    /// <summary>Fills the tip with what unlocks the course: finishing the one before it.</summary>
+    public FormattedText? lockedTipFormat;
 
     /// <summary>Raised with the course id when an unlocked course is tapped; assigned by the UI controller.</summary>
     [NonSerialized] public Action<int>? OnItemClick;
@@ -85,7 +88,10 @@ public sealed partial class CourseUI : Component
         }
         HideLockedTip();
         var progress = model.gameLocalRecord;
-        RevealLater(lstItems.Find(item => item.CourseId <= progress.CurUnlockCourseId && !progress.IsUnLock(item.CourseId)));
+        // A course reached since the screen last showed glides into sight; else the list opens at the frontier.
+        var reached = lstItems.Find(item => item.CourseId <= progress.CurUnlockCourseId && !progress.IsUnLock(item.CourseId));
+        var frontier = ItemOf(progress.CurUnlockCourseId) ?? (lstItems.Count > 0 ? lstItems[^1] : null);
+        RevealLater(reached ?? frontier, glide: reached is not null);
         var titleId = data.GetTitleIdByCourseId(progress.CurUnlockCourseId);
         var title = data.GetTitleDataById(titleId);
         if (headerAni is not null)
@@ -117,9 +123,15 @@ public sealed partial class CourseUI : Component
         }
         if (ItemOf(courseId) is { } item)
         {
-            lockedTip.Transform.Position = item.Transform.Position;
+            // At the card's height, across the screen's middle: the wider tip stays inside the window from any column.
+            var centre = lockedTip.Transform.Parent?.Position ?? item.Transform.Position;
+            lockedTip.Transform.Position = item.Transform.Position with { X = centre.X };
         }
-        if (lockedTipText is not null)
+        if (lockedTipFormat is not null && PreviousCourseName(courseId) is { } previous)
+        {
+            lockedTipFormat.Show(UiTextKeys.UnlockAfter, previous);
+        }
+        else if (lockedTipText is not null)
         {
             lockedTipText.Content = LangUtil.Instance?.Localize(UiTextKeys.Locked) ?? UiTextKeys.Locked;
         }
@@ -144,6 +156,25 @@ public sealed partial class CourseUI : Component
             {
                 return item;
             }
+        }
+        return null;
+    }
+
+    /// <summary>The name key of the course the table lists before <paramref name="courseId"/>; null for the first or an unknown one.</summary>
+    private static string? PreviousCourseName(int courseId)
+    {
+        string? previous = null;
+        foreach (var course in MainModel.Instance?.DataManager.CourseDataArray ?? [])
+        {
+            if (course is null)
+            {
+                continue;
+            }
+            if (course.CourseID == courseId)
+            {
+                return previous;
+            }
+            previous = course.CourseName;
         }
         return null;
     }

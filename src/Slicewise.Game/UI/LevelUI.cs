@@ -12,6 +12,12 @@ public sealed class LevelUI : Component
     public Transform? parent;
     public Levelelement? levelElement;
     public Text? textLevel;
+
+    /// <summary>Fills <see cref="textLevel"/> with the course's name by its number ("Course 3").</summary>
+    public FormattedText? courseLabel;
+
+    /// <summary>The room the markers share; their spacing narrows so that a long course's markers stay inside it.</summary>
+    public float markersWidth;
     public List<Levelelement> lstEls = [];
     public int iCurLevelIdx;
 
@@ -55,11 +61,28 @@ public sealed class LevelUI : Component
                 lstEls.Add(el);
             }
         }
-        if (textLevel is not null)
+        if (courseLabel is not null)
         {
-            textLevel.Content = "Lv" + course.CourseLevel.ToString(CultureInfo.InvariantCulture);
+            courseLabel.Show(Services.UiTextKeys.CourseNumber, course.CourseLevel);
         }
+        else if (textLevel is not null)
+        {
+            textLevel.Content = course.CourseLevel.ToString(CultureInfo.InvariantCulture);
+        }
+        FitMarkers(course.CourseLevels.Length);
     }
+
+    private void FitMarkers(int count)
+    {
+        if (markersWidth <= 0 || count < 2 || levelElement?.GetComponent<RectTransform>() is not { } marker
+            || parent?.GameObject.GetComponent<HorizontalLayoutGroup>() is not { } row)
+        {
+            return;
+        }
+        row.Spacing = Math.Clamp((markersWidth - count * marker.SizeDelta.X) / (count - 1), 0f, MarkerSpacing);
+    }
+
+    private const float MarkerSpacing = 18f;
 
     /// <summary>Plays the crown on the marker of the current level.</summary>
     public void PlayToNextLevelAni()

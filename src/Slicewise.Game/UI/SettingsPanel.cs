@@ -31,6 +31,9 @@ public sealed class SettingsPanel : Component
     public GameObject? confirm;
     public Button? confirmResetButton;
     public Button? confirmCancelButton;
+    public GameObject? quitConfirm;
+    public Button? quitConfirmButton;
+    public Button? quitCancelButton;
 
     /// <summary>The confirmation's line under its question: what a reset does, or why the last one could not be done.</summary>
     public Text? confirmWarning;
@@ -42,7 +45,10 @@ public sealed class SettingsPanel : Component
     /// <summary>True while open and in the frame it closed, so the Esc that closed it does nothing else.</summary>
     public bool TakesBackKeys => IsOpen || Clock.FrameCount <= _shownUntilFrame;
 
-    public bool IsConfirming => confirm is { ActiveSelf: true };
+    public bool IsConfirming => confirm is { ActiveSelf: true } || quitConfirm is { ActiveSelf: true };
+
+    /// <summary>The safe answer of the question that shows: where focus goes.</summary>
+    public Button? ConfirmCancel => quitConfirm is { ActiveSelf: true } ? quitCancelButton : confirmCancelButton;
 
     public void Open()
     {
@@ -51,6 +57,7 @@ public sealed class SettingsPanel : Component
             return;
         }
         confirm?.SetActive(false);
+        quitConfirm?.SetActive(false);
         screen.SetActive(true);
         Refresh();
         // The press that opened it must not also close it in this frame.
@@ -60,6 +67,7 @@ public sealed class SettingsPanel : Component
     public void Close()
     {
         confirm?.SetActive(false);
+        quitConfirm?.SetActive(false);
         screen?.SetActive(false);
         _shownUntilFrame = Clock.FrameCount;
     }
@@ -98,7 +106,9 @@ public sealed class SettingsPanel : Component
         resetButton?.OnClick.AddListener(() => ShowConfirm(UiTextKeys.ResetWarning));
         confirmCancelButton?.OnClick.AddListener(() => confirm?.SetActive(false));
         confirmResetButton?.OnClick.AddListener(ConfirmReset);
-        quitButton?.OnClick.AddListener(() => settings?.Quit());
+        quitButton?.OnClick.AddListener(() => quitConfirm?.SetActive(true));
+        quitCancelButton?.OnClick.AddListener(() => quitConfirm?.SetActive(false));
+        quitConfirmButton?.OnClick.AddListener(() => settings?.Quit());
         if (musicSlider is not null)
         {
             musicSlider.OnValueChanged = v => settings?.SetMusicVolume((int)v);
@@ -144,7 +154,8 @@ public sealed class SettingsPanel : Component
         {
             if (IsConfirming)
             {
-                confirm!.SetActive(false);
+                confirm?.SetActive(false);
+                quitConfirm?.SetActive(false);
                 _shownUntilFrame = Clock.FrameCount;
             }
             else

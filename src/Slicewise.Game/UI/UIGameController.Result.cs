@@ -39,6 +39,8 @@ public sealed partial class UIGameController
         oldLevelIndex = model?.CurLevelIdIndex ?? 0;
         if (!value)
         {
+            var course = model?.DataManager.GetCourseDataById(oldCourseId);
+            lostReason?.Show(Services.UiTextKeys.LostReason, iPrefectNumber, Requirement(course, oldLevelIndex));
             SetUI(false, false, false, true, false);
             return;
         }
@@ -132,12 +134,33 @@ public sealed partial class UIGameController
         {
             TimerHelper.addCallback2(_ =>
             {
-                if (!IsDestroyed)
+                if (IsDestroyed)
                 {
-                    winPanel?.Show(oldCourseId, frontierBefore, MainModel.Instance?.gameLocalRecord.CurUnlockCourseId ?? frontierBefore);
-                    SetUI(false, false, true, false, false);
+                    return;
                 }
+                if (endingUI is not null && MainModel.Instance is { } model && IsLastCourse(model.DataManager, oldCourseId))
+                {
+                    // Past the last course there is no next one: the game's own ending instead of the win screen.
+                    SetUI(false, false, false, false, false);
+                    endingUI.SetActive(true);
+                    return;
+                }
+                winPanel?.Show(oldCourseId, frontierBefore, MainModel.Instance?.gameLocalRecord.CurUnlockCourseId ?? frontierBefore);
+                SetUI(false, false, true, false, false);
             }, AdvanceSeconds);
         }
+    }
+
+    /// <summary>True when no course of the table comes after <paramref name="courseId"/>.</summary>
+    private static bool IsLastCourse(Data.DataManager data, int courseId)
+    {
+        foreach (var course in data.CourseDataArray)
+        {
+            if (course is not null && course.CourseID > courseId)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 }

@@ -24,6 +24,21 @@ public sealed partial class UIGameController : Component
     public Button? PauseBtn;
     public Button? CanclePauseBtn;
     public Button? ReturnToMainBtn;
+
+    /// <summary>The ways back to the course screen from the start and the lost screens.</summary>
+    public Button? StartReturnBtn;
+    public Button? LostReturnBtn;
+
+    /// <summary>The end of the game after the last course's win, with its ways on.</summary>
+    public GameObject? endingUI;
+    public Button? EndingRepeatBtn;
+    public Button? EndingReturnBtn;
+
+    /// <summary>What to press and when, on the first play.</summary>
+    public FirstPlayHint? firstPlayHint;
+
+    /// <summary>The lost screen's reason: the perfect cuts made and needed.</summary>
+    public FormattedText? lostReason;
     public GameObject? PausePanel;
     public FlyStarCtrl? flyStarCtrl;
     public Text? starNumber;
@@ -99,6 +114,7 @@ public sealed partial class UIGameController : Component
         winUI?.SetActive(Winvalue);
         lostUI?.SetActive(failValue);
         courseUI?.GameObject.SetActive(CourseValue);
+        endingUI?.SetActive(false);
     }
 
     /// <summary>The social SDK is ready: the course selection screen opens for the first time.</summary>
@@ -208,6 +224,10 @@ public sealed partial class UIGameController : Component
         PauseBtn?.OnClick.AddListener(OnPauseBtn);
         CanclePauseBtn?.OnClick.AddListener(OnCanclePause);
         ReturnToMainBtn?.OnClick.AddListener(OnReturnToMain);
+        StartReturnBtn?.OnClick.AddListener(OnReturnToMain);
+        LostReturnBtn?.OnClick.AddListener(OnReturnToMain);
+        EndingRepeatBtn?.OnClick.AddListener(OnBtnRepeat);
+        EndingReturnBtn?.OnClick.AddListener(OnReturnToMain);
         btnPlay?.GameObject.SetActive(false);
         btnCut?.GameObject.SetActive(false);
         PausePanel?.SetActive(false);

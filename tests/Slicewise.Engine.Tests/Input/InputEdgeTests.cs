@@ -46,6 +46,33 @@ public class InputEdgeTests
         Assert.True(input.RawKeyDown(Key.Escape));
     }
 
+    [Fact]
+    public void Presses_struck_within_one_frame_each_act_once_in_the_frames_that_follow()
+    {
+        var input = new InputDevices();
+        for (var i = 0; i < 3; i++)
+        {
+            input.Pending.AddKeyPress(Key.Down);
+        }
+        input.Pending.AddKeyPress(Key.Up);
+        input.Pending.AddGamepadPress(GamepadButton.A);
+        input.Pending.AddGamepadPress(GamepadButton.A);
+
+        var downs = new List<bool>();
+        var ups = new List<bool>();
+        var pads = new List<bool>();
+        for (var frame = 0; frame < 5; frame++)
+        {
+            input.Advance();
+            downs.Add(input.GetKeyDown(Key.Down));
+            ups.Add(input.GetKeyDown(Key.Up));
+            pads.Add(input.GetGamepadButtonDown(GamepadButton.A));
+        }
+        Assert.Equal([true, true, true, false, false], downs);
+        Assert.Equal([true, false, false, false, false], ups);
+        Assert.Equal([true, true, false, false, false], pads);
+    }
+
     private static void Frame(InputDevices input, bool held, bool pressSeen)
     {
         input.Pending.SetKey(Key.Space, held);

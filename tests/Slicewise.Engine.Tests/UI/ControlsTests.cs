@@ -36,6 +36,15 @@ public sealed class ControlsTests : IDisposable
         Assert.Equal(100, slider.Value);
         Assert.Equal(changes[^1], slider.Value);
 
+        // Clicks on the track, held for a frame and zero-length, set it where they land.
+        _h.Input.Click(270, 480);
+        _h.Step(2);
+        Assert.Equal(50, slider.Value);
+        _h.Input.TapPointer(395, 480);
+        _h.Step(2);
+        Assert.Equal(75, slider.Value);
+        Drag(from: new Vector2(300, 480), to: new Vector2(900, 480));
+
         Assert.True(slider.Step(1));
         Assert.Equal(100, slider.Value);
         Assert.True(slider.Step(-1));

@@ -83,7 +83,7 @@ public class FirstRunFlowTests
         Assert.Empty(f.H.Log.Errors);
     }
 
-    /// <summary>The answer to a tap on a locked course: the card shakes, the click sounds, the "locked" tip shows over the card.</summary>
+    /// <summary>The answer to a tap on a locked course: the card shakes, the click sounds, the tip at the card says which course unlocks it.</summary>
     private static void AssertLockedFeedback(GameFlow f, int courseId, Slicewise.Engine.UI.UiRect card)
     {
         var item = f.Item(courseId);
@@ -95,9 +95,12 @@ public class FirstRunFlowTests
             s => s.Clip?.Name == GlobelValue.ClickSound && s.IsPlaying);
         var tip = f.Ui.courseUI!.lockedTip!;
         Assert.True(tip.ActiveInHierarchy, "the locked tip shows");
-        Assert.Equal(LangUtil.Instance!.Localize(UiTextKeys.Locked), f.Ui.courseUI.lockedTipText!.Content);
-        Assert.NotEqual(UiTextKeys.Locked, f.Ui.courseUI.lockedTipText.Content);
-        Assert.True(card.Contains(tip.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect.Center), "the tip lies over the tapped card");
+        // The tip names what unlocks the course: the one before it.
+        var previous = LangUtil.Instance!.Localize(f.Model.DataManager.GetCourseDataById(courseId - 1)!.CourseName!);
+        Assert.Equal($"Finish {previous} to unlock", f.Ui.courseUI.lockedTipText!.Content);
+        var at = tip.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.True(at.Center.Y >= card.Y && at.Center.Y <= card.YMax, "the tip lies at the tapped card's height");
+        Assert.True(at.X >= 0 && at.XMax <= f.H.Host.ScreenWidth, $"the tip {at} leaves the window");
     }
 
     [Fact]

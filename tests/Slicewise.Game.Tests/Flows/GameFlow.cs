@@ -212,7 +212,7 @@ internal sealed class GameFlow : IDisposable
         // The perfect slices fly to the counter before the level moves on.
         var counted = CounterText.Count(cuts);
         StepUntil(() => Ui.starNumber!.Content == counted, $"the counter to show {counted}", maxSeconds: 2f);
-        StepUntil(() => Ui.winUI!.ActiveSelf || (Model.CurLevelId != before && Controller.CurrentKnife!.IsMoving), "the next level or the win screen");
+        StepUntil(() => Ui.winUI!.ActiveSelf || Ui.endingUI!.ActiveSelf || (Model.CurLevelId != before && Controller.CurrentKnife!.IsMoving), "the next level, the win screen or the ending");
     }
 
     public void LoseLevel()

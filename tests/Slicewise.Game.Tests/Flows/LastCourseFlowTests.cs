@@ -8,7 +8,7 @@ namespace Slicewise.Game.Tests.Flows;
 public class LastCourseFlowTests
 {
     [Fact]
-    public void Finishing_the_last_course_says_every_course_is_done_and_returns_to_a_course_screen_with_every_course_finished()
+    public void Finishing_the_last_course_shows_the_ending_and_returns_to_a_course_screen_with_every_course_finished()
     {
         var data = DataAsset.FromJson(File.ReadAllText(Path.Combine(AssetLocator.Find(), DataAsset.RelativeFile)));
         var last = data.CourseDataArray[^1]!;
@@ -29,16 +29,21 @@ public class LastCourseFlowTests
             f.EnterAndPlay(last.CourseID);
             Assert.Equal(last.CourseLevels[lastIndex], f.Model.CurLevelId);
             f.WinLevel();
-            Assert.True(f.Ui.winUI!.ActiveSelf);
+            f.StepUntil(() => f.Ui.endingUI!.ActiveSelf, "the ending");
             Assert.Equal(last.CourseID + 1, f.Record().Frontier);
-            // The win screen says the game is done: the course just finished, and every course.
+            // The game's own ending, not the win screen: a celebration, the words that it is complete, no Next.
             var lang = LangUtil.Instance!;
-            var panel = f.Ui.winPanel!;
-            Assert.Equal(lang.Localize(last.CourseName!), panel.courseName!.Content);
-            Assert.Equal(lang.Localize(UiTextKeys.AllCoursesDone), panel.caption!.Content);
-            Assert.False(panel.newTitle!.ActiveInHierarchy, "the last title came with reaching the last course, not with finishing it");
+            var ending = f.Ui.endingUI!;
+            Assert.False(f.Ui.winUI!.ActiveSelf, "the usual win screen does not show");
+            Assert.DoesNotContain(ending.GetComponentsInChildren<Slicewise.Engine.UI.Button>(), b => b == f.Ui.WinNextBtn);
+            Assert.Contains(ending.GetComponentsInChildren<Slicewise.Engine.UI.Text>(), t => t.Content == lang.Localize(UiTextKeys.GameCompleteWords));
+            Assert.Contains(ending.GetComponentsInChildren<Slicewise.Engine.UI.Text>(), t => t.Content == lang.Localize(UiTextKeys.GameComplete));
+            var rays = ending.Transform.Find("Dialog")!.Find("Celebration")!;
+            var turn = rays.LocalEulerAngles.Z;
+            f.H.StepSeconds(0.5f);
+            Assert.NotEqual(turn, rays.LocalEulerAngles.Z);
 
-            f.Tap(f.Ui.WinNextBtn!);
+            f.Tap(f.Ui.EndingReturnBtn!);
             f.H.StepSeconds(3f);
             Assert.True(f.CourseScreenShows);
             Assert.Equal(all, f.Ui.courseUI!.lstItems.Select(i => i.CourseId));

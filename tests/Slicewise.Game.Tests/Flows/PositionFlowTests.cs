@@ -39,7 +39,7 @@ public class PositionFlowTests
         Assert.True(f.Ui.startUI!.ActiveSelf);
         Assert.Equal(1, f.Model.CurLevelIdIndex);
         Assert.Equal(102, f.Model.CurLevelId);
-        Assert.Equal((1, 3, "Lv1"), (f.Ui.levelUI!.iCurLevelIdx, f.Ui.levelUI.lstEls.Count, f.Ui.levelUI.textLevel!.Content));
+        Assert.Equal((1, 3, "Course 1"), (f.Ui.levelUI!.iCurLevelIdx, f.Ui.levelUI.lstEls.Count, f.Ui.levelUI.textLevel!.Content));
         Assert.Equal(["trackEvent1(10000)", "startLevel(102)", "trackEvent1(10000)"], f.Analytics()[^3..]);
 
         // The left level is played afresh: a knife from the start, a whole food, no pause left over.

@@ -258,14 +258,36 @@ public sealed class SettingsFlowTests : IDisposable
     }
 
     [Fact]
-    public void Quit_ends_the_run_and_the_closing_save_runs()
+    public void Quit_asks_first_then_ends_the_run_and_the_closing_save_runs()
     {
         using var f = new GameFlow(_data);
         f.OpenCourseScreen();
         f.Tap(CourseGear(f));
         File.Delete(f.RecordPath);
+        var panel = Panel(f);
+        var nav = f.H.Scene.FindObjectOfType<FocusNavigator>()!;
 
-        f.Tap(Panel(f).quitButton!);
+        // Cancel, Esc and a key press on its focused Cancel each leave the game running with the panel open.
+        f.Tap(panel.quitButton!);
+        Assert.True(panel.quitConfirm!.ActiveSelf, "the question shows");
+        f.Tap(panel.quitCancelButton!);
+        Assert.False(panel.quitConfirm.ActiveSelf);
+        f.Tap(panel.quitButton!);
+        f.H.Input.Press(Key.Escape);
+        f.H.Step(2);
+        Assert.False(panel.quitConfirm.ActiveSelf);
+        Assert.True(panel.IsOpen, "Esc closes only the question");
+        f.Tap(panel.quitButton!);
+        f.H.Input.Press(Key.Tab);
+        f.H.Step(2);
+        Assert.Same(panel.quitCancelButton, nav.Focused);
+        f.H.Input.Press(Key.Enter);
+        f.H.Step(2);
+        Assert.False(panel.quitConfirm.ActiveSelf);
+        Assert.False(f.H.Backend.CloseRequested);
+
+        f.Tap(panel.quitButton!);
+        f.Tap(panel.quitConfirmButton!);
         f.H.Host.Run();
 
         Assert.True(f.H.Backend.CloseRequested);
@@ -316,6 +338,50 @@ public sealed class SettingsFlowTests : IDisposable
 
         Assert.Equal(new PlayerSettings { MusicVolume = 40, Muted = true, KnifeSpeed = 85, Language = "de" }, SettingsController.Instance!.settings);
         Assert.Empty(f.H.Log.Errors);
+    }
+
+    [Fact]
+    public void By_keys_a_burst_of_arrows_walks_the_rows_and_the_fullscreen_toggle_keeps_the_focus_through_the_switch()
+    {
+        using var f = new GameFlow(_data);
+        f.OpenCourseScreen();
+        var panel = Panel(f);
+        var nav = f.H.Scene.FindObjectOfType<FocusNavigator>()!;
+        f.H.Input.Press(Key.Escape);
+        f.H.Step(2);
+        Assert.True(panel.IsOpen);
+        Assert.Same(panel.musicSlider, nav.Focused);
+
+        // Four presses inside one frame, as a quick typist or `xdotool key --delay 1` sends them.
+        for (var i = 0; i < 4; i++)
+        {
+            f.H.Input.Tap(Key.Down);
+        }
+        f.H.Step(6);
+        Assert.Same(panel.fullscreenToggle, nav.Focused);
+
+        var toggle = panel.fullscreenToggle!;
+        var steps = new (Key Key, bool On)[] { (Key.Enter, true), (Key.Space, false), (Key.Space, true), (Key.Left, false), (Key.Left, false), (Key.Right, true), (Key.Enter, false) };
+        foreach (var (key, on) in steps)
+        {
+            f.H.Input.Press(key);
+            f.H.Step(2);
+            // The window changes size under a still mouse, so the pointer's window position moves.
+            f.H.Backend.ScreenWidth = on ? 1920 : 1280;
+            f.H.Backend.ScreenHeight = on ? 1080 : 800;
+            f.H.Input.MovePointer(on ? 320 : 0, on ? 140 : 0);
+            f.H.Step(3);
+            Assert.Equal(on, toggle.IsOn);
+            Assert.Equal(on, f.H.Backend.IsFullscreen);
+            Assert.Same(toggle, nav.Focused);
+            Assert.True(nav.RingShown, $"the ring stays after {key}");
+        }
+
+        // A real move of the mouse afterwards still hands over to the pointer.
+        f.H.StepSeconds(1f);
+        f.H.Input.MovePointer(500, 500);
+        f.H.Step(2);
+        Assert.False(nav.RingShown);
     }
 
     private static SettingsPanel Panel(GameFlow f) => f.H.Scene.FindInstance<SettingsPanel>()!;

@@ -12,12 +12,12 @@ public sealed class LevelStripTests
         w.Record.DicCourses[1011] = 2;
         w.Ui.OnItemClick(1011);
         Assert.Equal("1v 2v 3* 4", Marks(w));
-        Assert.Equal("Lv11", w.Ui.levelUI!.textLevel!.Content);
+        Assert.Equal("Course 11", w.Ui.levelUI!.textLevel!.Content);
 
         w.Ui.OnItemClick(1003);
         w.H.Step();
         Assert.Equal("1* 2 3", Marks(w));
-        Assert.Equal("Lv3", w.Ui.levelUI.textLevel.Content);
+        Assert.Equal("Course 3", w.Ui.levelUI.textLevel.Content);
         Assert.Equal(3, w.Ui.levelUI.parent!.Children.Count);
     }
 
@@ -60,5 +60,26 @@ public sealed class LevelStripTests
         w.Ui.levelUI.iCurLevelIdx = 9;
         w.Ui.levelUI.PlayToNextLevelAni();
         Assert.Equal(enabled, w.Ui.levelUI.lstEls.Count(e => e.crownAni!.Enabled));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void Every_marker_and_its_current_ring_stay_inside_the_strip(int levels)
+    {
+        var data = UiWorld.Courses(1);
+        data.CourseDataArray[0]!.CourseLevels = [.. Enumerable.Range(101, levels)];
+        using var w = new UiWorld(data);
+        w.Model.CurCourseId = 1001;
+        w.Model.CurLevelId = 100 + levels;
+        w.Ui.levelUI!.Init();
+        w.Ui.SetUI(true, false, false, false, false);
+        w.H.Step(3);
+
+        var strip = w.Ui.levelUI.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect;
+        var ring = w.Ui.levelUI.lstEls[^1].Curcheckmark!.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.True(ring.X >= strip.X && ring.XMax <= strip.XMax, $"the last marker's ring {ring} overflows the strip {strip}");
+        var label = w.Ui.levelUI.textLevel!.GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.True(label.XMax <= w.Ui.levelUI.lstEls[0].GetComponent<Slicewise.Engine.UI.RectTransform>()!.ScreenRect.X, "the course's label runs into the first marker");
     }
 }

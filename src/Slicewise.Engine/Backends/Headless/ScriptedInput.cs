@@ -18,6 +18,7 @@ public sealed class ScriptedInput
     private readonly List<PointerButton> _pointerFlicks = [];
     private readonly List<GamepadButton> _padFlicks = [];
     private readonly List<(int Frame, Action Action)> _scheduled = [];
+    private float _wheel;
 
     public void Hold(Key key) => _held.SetKey(key, true);
 
@@ -42,6 +43,9 @@ public sealed class ScriptedInput
 
     public void MovePointer(float x, float y) => _held.PointerPosition = new Vector2(x, y);
 
+    /// <summary>Wheel notches in the next frame: positive away from the player (up the list).</summary>
+    public void Wheel(float notches) => _wheel += notches;
+
     public void PointerDown(PointerButton button = PointerButton.Left) => _held.SetPointerButton(button, true);
 
     public void PointerUp(PointerButton button = PointerButton.Left) => _held.SetPointerButton(button, false);
@@ -64,6 +68,8 @@ public sealed class ScriptedInput
         }
 
         pending.CopyFrom(_held);
+        pending.WheelDelta = _wheel;
+        _wheel = 0;
         foreach (var (key, _) in _keyTaps)
         {
             pending.SetKey(key, true);

@@ -16,6 +16,8 @@ internal static class CourseScreenBuilder
     public const float ColumnWidth = 320f;
     public const float ColumnSpacing = 30f;
     public const float HeaderHeight = 250f;
+    public const float CardHeight = 340f;
+    public const float RowSpacing = 28f;
 
     /// <summary>The header's caption and title, left of the settings gear.</summary>
     public const float TitleWidth = 600f;
@@ -70,6 +72,8 @@ internal static class CourseScreenBuilder
         UiFactory.Fill(viewport, Color.Clear, catchesPointer: true);
         viewport.GameObject.AddComponent<RectMask>();
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        // Half a card row per wheel notch: a notch or two shows the next row.
+        scroll.ScrollSensitivity = (CardHeight + RowSpacing) / 2f;
 
         var row = viewport.GameObject.CreateChild("Row").AddComponent<RectTransform>();
         row.SizeDelta = new Vector2(rowWidth + 20, 100);
@@ -88,7 +92,7 @@ internal static class CourseScreenBuilder
             var column = row.GameObject.CreateChild("Column" + i).AddComponent<RectTransform>();
             column.SizeDelta = new Vector2(ColumnWidth, 100);
             var stack = column.GameObject.AddComponent<VerticalLayoutGroup>();
-            stack.Spacing = 28;
+            stack.Spacing = RowSpacing;
             stack.ChildAlignment = TextAnchor.UpperCenter;
             column.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
             columns[i] = column.Transform;
@@ -100,13 +104,16 @@ internal static class CourseScreenBuilder
         return ui;
     }
 
-    /// <summary>The "locked" tip: a dark pill over the tapped card, above the list and its clipping.</summary>
+    /// <summary>The "locked" tip: a dark pill at the tapped card's height, above the list and its clipping.</summary>
     private static void BuildLockedTip(GameObject screen, UiFactory f, CourseUI ui)
     {
-        var tip = UiFactory.Rect(screen, "LockedTip", new Vector2(0.5f), Vector2.Zero, new Vector2(300, 110));
+        var tip = UiFactory.Rect(screen, "LockedTip", new Vector2(0.5f), Vector2.Zero, new Vector2(700, 170));
         f.Panel(tip, UiPalette.Ink.WithAlpha(0.92f));
-        var text = UiFactory.Rect(tip.GameObject, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(270, 90));
-        ui.lockedTipText = UiFactory.Label(text, UiTextKeys.Locked, 50, Color.White);
+        var text = UiFactory.Rect(tip.GameObject, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(650, 140));
+        ui.lockedTipText = UiFactory.Label(text, UiTextKeys.Locked, 48, Color.White);
+        ui.lockedTipText.Wrap = true;
+        ui.lockedTipFormat = text.GameObject.AddComponent<FormattedText>();
+        ui.lockedTipFormat.text = ui.lockedTipText;
         tip.GameObject.AddComponent<Animator>().Controller = UiAnimations.Tip();
         tip.GameObject.SetActive(false);
         ui.lockedTip = tip.GameObject;
@@ -116,7 +123,7 @@ internal static class CourseScreenBuilder
     {
         var root = GameObject.CreateTemplate("CourseItem");
         var rt = root.AddComponent<RectTransform>();
-        rt.SizeDelta = new Vector2(ColumnWidth, 340);
+        rt.SizeDelta = new Vector2(ColumnWidth, CardHeight);
         rt.Pivot = new Vector2(0.5f, 0.5f);
         var card = f.Panel(rt, Color.White, catchesPointer: true);
         var item = root.AddComponent<CourseItem>();

@@ -25,6 +25,8 @@ internal static class LevelScreenBuilder
         gloss.PreserveAspect = false;
         var light = shine.GameObject.AddComponent<flowLight>();
         light.shader = f.ShineShader;
+        // Where the pause button sits in play: the way back to the courses before the level starts.
+        ui.StartReturnBtn = f.RoundButton(screen, "ReturnButton", new Vector2(0f, 1f), new Vector2(40, -50), 140, UiPalette.Navy, UiSprites.Home);
     }
 
     public static void BuildBattle(GameObject canvas, UiFactory f, UIGameController ui)
@@ -78,6 +80,20 @@ internal static class LevelScreenBuilder
         fly.targetObjAnimator = starAnimator;
         ui.flyStarCtrl = fly;
 
+        // Above the cut button and below the band: what to press, and when.
+        var hintRt = UiFactory.Rect(screen, "FirstPlayHint", new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(960, 150));
+        var hintText = UiFactory.OverScene(UiFactory.Label(hintRt, UiTextKeys.FirstPlayHint, 54, Color.White, TextAnchor.MiddleCenter, shadow: true));
+        hintText.Wrap = true;
+        hintText.MaxLines = 2;
+        // On the canvas, which stays active: it watches for the screen to show.
+        var hint = canvas.AddComponent<FirstPlayHint>();
+        hint.ui = ui;
+        hint.hint = hintRt.GameObject;
+        hint.text = hintRt.GameObject.AddComponent<FormattedText>();
+        hint.text.text = hintText;
+        ui.firstPlayHint = hint;
+        hintRt.GameObject.SetActive(false);
+
         ui.btnCut = f.Button(screen, "CutButton", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(560, 220), UiPalette.Cut, UiTextKeys.Cut, UiSprites.Knife);
     }
 
@@ -86,9 +102,16 @@ internal static class LevelScreenBuilder
         var strip = UiFactory.Rect(screen, "LevelStrip", new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(960, 150));
         f.Panel(strip, new Color(1f, 1f, 1f, 0.82f));
         var level = strip.GameObject.AddComponent<LevelUI>();
-        var label = UiFactory.Rect(strip.GameObject, "Course", new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(170, 100));
-        level.textLevel = UiFactory.Label(label, "Lv1", 58, UiPalette.Tomato, TextAnchor.MiddleCenter);
-        var markers = UiFactory.Rect(strip.GameObject, "Markers", new Vector2(0f, 0.5f), new Vector2(210, -6), new Vector2(730, 110));
+        // The course's name by its number, on two lines where a language's word for it is long.
+        var label = UiFactory.Rect(strip.GameObject, "Course", new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(190, 130));
+        level.textLevel = UiFactory.Label(label, UiTextKeys.CourseNumber, 46, UiPalette.Tomato, TextAnchor.MiddleCenter);
+        level.textLevel.Wrap = true;
+        level.textLevel.MaxLines = 2;
+        level.courseLabel = label.GameObject.AddComponent<FormattedText>();
+        level.courseLabel.text = level.textLevel;
+        const float markersWidth = 730f;
+        var markers = UiFactory.Rect(strip.GameObject, "Markers", new Vector2(0f, 0.5f), new Vector2(216, -6), new Vector2(markersWidth, 110));
+        level.markersWidth = markersWidth;
         var row = markers.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 18;
         row.ChildAlignment = TextAnchor.MiddleCenter;

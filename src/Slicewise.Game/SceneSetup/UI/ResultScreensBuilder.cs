@@ -40,12 +40,36 @@ internal static class ResultScreensBuilder
         ui.WinRepeatBtn = f.Button(dialog, "RepeatButton", new Vector2(0f, 0f), new Vector2(50, 60), new Vector2(360, 150), UiPalette.Again, UiTextKeys.Repeat, UiSprites.Repeat);
     }
 
+    /// <summary>The end of the game, after the last course's win: a celebration, the words that it is complete, and no Next.</summary>
+    public static void BuildEnding(GameObject canvas, UiFactory f, UIGameController ui)
+    {
+        var dialog = Dialog(canvas, f, "EndingUI", UiTextKeys.GameComplete, UiPalette.Gold, UiSprites.Cup, out var screen, height: 1060);
+        ui.endingUI = screen;
+        // Turning rays behind the cup, drawn before it.
+        var picture = dialog.Transform.Find("Picture")!;
+        var rays = UiFactory.Rect(dialog, "Celebration", new Vector2(0.5f, 1f), new Vector2(0, -280), new Vector2(520));
+        rays.Pivot = new Vector2(0.5f);
+        f.Icon(rays, UiSprites.Burst, UiPalette.Gold.WithAlpha(0.85f));
+        rays.GameObject.AddComponent<Animator>().Controller = UiAnimations.Celebration();
+        rays.Transform.SetSiblingIndex(picture.GetSiblingIndex());
+        var words = UiFactory.Rect(dialog, "Words", new Vector2(0.5f, 1f), new Vector2(0, -440), new Vector2(760, 300));
+        var text = UiFactory.Label(words, UiTextKeys.GameCompleteWords, 52, UiPalette.Ink);
+        text.Wrap = true;
+        ui.EndingRepeatBtn = f.Button(dialog, "RepeatButton", new Vector2(0f, 0f), new Vector2(50, 60), new Vector2(360, 150), UiPalette.Again, UiTextKeys.Repeat, UiSprites.Repeat);
+        ui.EndingReturnBtn = f.Button(dialog, "ReturnButton", new Vector2(1f, 0f), new Vector2(-50, 60), new Vector2(360, 150), UiPalette.Navy, UiTextKeys.Return, UiSprites.Home);
+    }
+
     public static void BuildLost(GameObject canvas, UiFactory f, UIGameController ui)
     {
-        var dialog = Dialog(canvas, f, "LostUI", UiTextKeys.Lost, UiPalette.Navy, UiSprites.Knife, out var screen);
+        var dialog = Dialog(canvas, f, "LostUI", UiTextKeys.Lost, UiPalette.Navy, UiSprites.Knife, out var screen, height: 1100);
         ui.lostUI = screen;
-        ui.LostWatchAdBtn = f.Button(dialog, "WatchAdButton", new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(680, 150), UiPalette.Video, UiTextKeys.WatchVideo, UiSprites.Video);
-        ui.LostRepeatBtn = f.Button(dialog, "RepeatButton", new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(680, 150), UiPalette.Again, UiTextKeys.Repeat, UiSprites.Repeat);
+        var reason = UiFactory.Rect(dialog, "Reason", new Vector2(0.5f, 1f), new Vector2(0, -425), new Vector2(780, 100));
+        var reasonText = UiFactory.Label(reason, UiTextKeys.LostReason, 48, UiPalette.Ink);
+        ui.lostReason = reason.GameObject.AddComponent<FormattedText>();
+        ui.lostReason.text = reasonText;
+        ui.LostWatchAdBtn = f.Button(dialog, "WatchAdButton", new Vector2(0.5f, 0f), new Vector2(0, 404), new Vector2(680, 150), UiPalette.Video, UiTextKeys.WatchVideo, UiSprites.Video);
+        ui.LostRepeatBtn = f.Button(dialog, "RepeatButton", new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(680, 150), UiPalette.Again, UiTextKeys.Repeat, UiSprites.Repeat);
+        ui.LostReturnBtn = f.Button(dialog, "ReturnButton", new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(680, 150), UiPalette.Navy, UiTextKeys.Return, UiSprites.Home);
     }
 
     public static void BuildPause(GameObject canvas, UiFactory f, UIGameController ui)

@@ -54,6 +54,7 @@ internal static class SettingsScreenBuilder
         panel.quitButton = f.Button(dialog, "QuitButton", new Vector2(1f, 1f), new Vector2(-50, -buttonsTop), new Vector2(400, 130), UiPalette.Navy, UiTextKeys.Quit, UiSprites.Close);
 
         BuildConfirm(screen, f, panel);
+        BuildQuitConfirm(screen, f, panel);
         screen.SetActive(false);
 
         // The way in: a gear in the course screen's header, and one on the pause dialog.
@@ -188,5 +189,20 @@ internal static class SettingsScreenBuilder
         panel.confirmResetButton = f.Button(box.GameObject, "ResetButton", new Vector2(1f, 0f), new Vector2(-50, 50), new Vector2(340, 130), UiPalette.Tomato, UiTextKeys.Reset, UiSprites.Repeat);
         confirm.SetActive(false);
         panel.confirm = confirm;
+    }
+
+    /// <summary>The question before the game closes: a stray click on Quit must not end a run.</summary>
+    private static void BuildQuitConfirm(GameObject screen, UiFactory f, SettingsPanel panel)
+    {
+        var confirm = UiFactory.Stretch(screen, "QuitConfirm").GameObject;
+        UiFactory.Fill(UiFactory.Stretch(confirm, "Dim"), UiPalette.Dim, catchesPointer: true);
+        var box = UiFactory.Rect(confirm, "Dialog", new Vector2(0.5f), Vector2.Zero, new Vector2(820, 420));
+        f.Panel(box, UiPalette.Cream, catchesPointer: true);
+        var question = UiFactory.Rect(box.GameObject, "Question", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(720, 130));
+        UiFactory.Label(question, UiTextKeys.QuitQuestion, 60, UiPalette.Ink);
+        panel.quitCancelButton = f.Button(box.GameObject, "CancelButton", new Vector2(0f, 0f), new Vector2(50, 50), new Vector2(340, 130), UiPalette.Navy, UiTextKeys.Cancel, null);
+        panel.quitConfirmButton = f.Button(box.GameObject, "QuitButton", new Vector2(1f, 0f), new Vector2(-50, 50), new Vector2(340, 130), UiPalette.Tomato, UiTextKeys.Quit, UiSprites.Close);
+        confirm.SetActive(false);
+        panel.quitConfirm = confirm;
     }
 }

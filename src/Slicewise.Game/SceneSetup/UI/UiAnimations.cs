@@ -95,4 +95,13 @@ public static class UiAnimations
             .Add("", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(1.1f, 0.9f), new Keyframe(1.6f, 0f));
         return AnimatorController.FromClips("Burst", clip);
     }
+
+    /// <summary>The ending's celebration: rays that turn for as long as the ending shows, breathing a little.</summary>
+    public static AnimatorController Celebration()
+    {
+        var clip = new AnimationClip("celebrate", WrapMode.Loop)
+            .Add("", AnimatedProperty.Rotation, new Keyframe(0f, 0f, 0f, 0f), new Keyframe(6f, 0f, 0f, -360f))
+            .Add("", AnimatedProperty.Scale, new Keyframe(0f, 1f, 1f, 1f), new Keyframe(3f, 1.12f, 1.12f, 1f), new Keyframe(6f, 1f, 1f, 1f));
+        return AnimatorController.FromClips("Celebration", clip);
+    }
 }

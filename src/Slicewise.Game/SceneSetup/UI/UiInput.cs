@@ -10,7 +10,7 @@ namespace Slicewise.Game.SceneSetup.UI;
 /// <summary>
 /// Keyboard and gamepad on the screens. During play Space, Enter or A press the cut button and Escape, Start or B
 /// open the pause overlay; on every other screen and overlay the focus navigator moves between the buttons, and
-/// Escape or B go back: the pause overlay resumes, the start and lost screens return to the course screen, the win
+/// Escape or B go back: the pause overlay resumes, the start, lost and ending screens return to the course screen, the win
 /// screen goes on as Next does, the course screen opens the settings (which close themselves). While a rewarded video shows, the UI takes no input at all, so keys and clicks
 /// reach the video.
 /// </summary>
@@ -92,7 +92,7 @@ public sealed class UiInput : Component
         {
             ui.WinNextBtn?.Click();
         }
-        else if (ui.startUI is { ActiveInHierarchy: true } || ui.lostUI is { ActiveInHierarchy: true })
+        else if (ui.startUI is { ActiveInHierarchy: true } || ui.lostUI is { ActiveInHierarchy: true } || ui.endingUI is { ActiveInHierarchy: true })
         {
             ui.OnReturnToMain();
         }
@@ -112,7 +112,7 @@ public sealed class UiInput : Component
         // Whoever opens the settings came to change one: the first.
         if (settings is { IsOpen: true })
         {
-            return settings.IsConfirming ? settings.confirmCancelButton : settings.musicSlider;
+            return settings.IsConfirming ? settings.ConfirmCancel : settings.musicSlider;
         }
         if (ui.PausePanel is { ActiveInHierarchy: true })
         {
@@ -129,6 +129,10 @@ public sealed class UiInput : Component
         if (ui.lostUI is { ActiveInHierarchy: true })
         {
             return ui.LostRepeatBtn;
+        }
+        if (ui.endingUI is { ActiveInHierarchy: true })
+        {
+            return ui.EndingReturnBtn;
         }
         if (ui.courseUI is { } courses && courses.GameObject.ActiveInHierarchy && courses.lstItems.Count > 0)
         {
