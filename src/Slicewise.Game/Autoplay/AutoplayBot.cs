@@ -94,7 +94,12 @@ public sealed class AutoplayBot : Component
             Cut(knife);
             return;
         }
-        if (IsShown(_ui.courseUI?.GameObject, CourseDelaySeconds))
+        // A lost window focus pauses the level; the bot comes back to it as a player would.
+        if (IsShown(_ui.PausePanel))
+        {
+            Tap(_ui.CanclePauseBtn);
+        }
+        else if (IsShown(_ui.courseUI?.GameObject, CourseDelaySeconds))
         {
             TapFrontierCourse();
         }

@@ -239,6 +239,21 @@ public sealed partial class UIGameController : Component
         DisarmRewardListener();
     }
 
+    /// <summary>A player who looks away (focus lost, window minimised) comes back to a paused level, not a lost one.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && IsPlaying)
+        {
+            OnPauseBtn();
+        }
+    }
+
+    /// <summary>A level is under way: the knife moves and the pause overlay is not up.</summary>
+    private bool IsPlaying =>
+        PauseBtn is { GameObject.ActiveInHierarchy: true }
+        && PausePanel is not { ActiveInHierarchy: true }
+        && Gameplay.CourseGameController.Instance?.CurrentKnife?.IsMoving == true;
+
     private void SetCounter(int count)
     {
         if (starNumber is not null)
