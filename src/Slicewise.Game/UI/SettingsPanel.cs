@@ -12,7 +12,7 @@ namespace Slicewise.Game.UI;
 /// them through <see cref="SettingsController"/>. The close button, Esc or gamepad B close it and leave the screen
 /// under it as it was (a paused level stays paused); with the reset confirmation up, they close only that.
 /// </summary>
-public sealed class SettingsPanel : Component
+public sealed partial class SettingsPanel : Component
 {
     public SettingsController? settings;
     public GameObject? screen;
@@ -85,6 +85,7 @@ public sealed class SettingsPanel : Component
             knifeSpeedList.Options = PlayerSettings.KnifeSpeeds.Select(Percent).ToArray();
             knifeSpeedList.SetIndexWithoutNotify(Math.Max(0, IndexOf(PlayerSettings.KnifeSpeeds, s.KnifeSpeed)));
         }
+        RefreshPlayRows(s);
     }
 
     protected override void Awake()
@@ -118,6 +119,7 @@ public sealed class SettingsPanel : Component
         {
             knifeSpeedList.OnValueChanged = i => settings?.SetKnifeSpeed(PlayerSettings.KnifeSpeeds[i]);
         }
+        WirePlayRows();
         if (settings is not null)
         {
             settings.OnChanged += OnSettingsChanged;

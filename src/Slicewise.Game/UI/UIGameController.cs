@@ -55,6 +55,9 @@ public sealed partial class UIGameController : Component
 
     public int iPrefectNumber;
 
+    /// <summary>The assist: Replay after a loss retries the lost level rather than the course's first.</summary>
+    public bool keepLevelAfterLoss;
+
     private Canvas? canvas;
     private Camera? uiCamera;
     private bool isClickWatchAd;
