@@ -167,7 +167,10 @@ public sealed class SplitLine : Component
         reference.SetActive(tootSplitPart is not null);
         if (tootSplitPart is not null)
         {
-            refAni?.Play("refrence", 0, 0f);
+            if (!Settings.SettingsController.MotionReduced)
+            {
+                refAni?.Play("refrence", 0, 0f);
+            }
         }
     }
 
