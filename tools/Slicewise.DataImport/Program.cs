@@ -6,7 +6,7 @@ internal static class Program
 {
     private const string Usage = """
         Usage: Slicewise.DataImport [generate] [--check] [--excels DIR] [--assets DIR] [--require-models]
-               Slicewise.DataImport difficulty [--seeds N] [--skills MS,MS,...] [--workers N] [--courses ID,ID,...] [--out FILE]
+               Slicewise.DataImport difficulty [--seeds N] [--skills MS,MS,...] [--workers N] [--courses ID,ID,...] [--knife-speed 100|85|70|50] [--band] [--keep-level] [--clear] [--out FILE]
 
           (no command)      import Excels/level.xlsx, desity.xlsx and title.xlsx into assets/DataAssets/Data.json
           generate          write the three workbooks from the game's content table
@@ -17,6 +17,10 @@ internal static class Program
           difficulty        play every level of the shipped data with the simulated player and write the
                             table per course and per level (Markdown) to FILE or the console; defaults:
                             200 seeds, timing errors 30,60,90 ms, 4 workers, every course
+          --knife-speed P   play with the knife-speed assist at P % (100, 85, 70 or 50)
+          --band            play with the wider perfect band
+          --keep-level      count the plays of a finish as when a loss retries the lost level
+          --clear           write per course the chance to clear it in one run and the plays a finish takes
         """;
 
     private static int Main(string[] args)

@@ -105,7 +105,8 @@ public sealed class ScrollRect : Component
         var pointer = input.PointerPosition;
         // Only where the list is the top-most thing: a panel over it (settings, a dialog) keeps its drags and wheel.
         var over = Viewport.ContainsScreenPoint(pointer) && !CoveredAt(pointer);
-        if (input.GetPointerButtonDown(PointerButton.Left) && over)
+        // A slider in the list keeps its own sideways drags.
+        if (input.GetPointerButtonDown(PointerButton.Left) && over && !OnSlider(pointer))
         {
             _dragging = true;
             _movedFar = false;
@@ -147,6 +148,9 @@ public sealed class ScrollRect : Component
         var hit = Scene is { } scene ? UiSystem.Of(scene).Raycast(pointer) : null;
         return hit is not null && !hit.Transform.IsChildOf(Viewport!.Transform);
     }
+
+    private bool OnSlider(Vector2 pointer) =>
+        Scene is { } scene && UiSystem.Of(scene).Raycast(pointer)?.GetComponentInParent<Slider>() is not null;
 
     private void SetClamped(Vector2 position)
     {

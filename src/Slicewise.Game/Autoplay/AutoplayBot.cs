@@ -94,7 +94,12 @@ public sealed class AutoplayBot : Component
             Cut(knife);
             return;
         }
-        if (IsShown(_ui.courseUI?.GameObject, CourseDelaySeconds))
+        // A lost window focus pauses the level; the bot comes back to it as a player would.
+        if (IsShown(_ui.PausePanel))
+        {
+            Tap(_ui.CanclePauseBtn);
+        }
+        else if (IsShown(_ui.courseUI?.GameObject, CourseDelaySeconds))
         {
             TapFrontierCourse();
         }
@@ -188,9 +193,7 @@ public sealed class AutoplayBot : Component
         {
             return;
         }
-        var level = MainModel.Instance?.DataManager.GetLevelDataByLevel(_levelInPlay);
-        var foodLength = _controller?.CurFoodLength ?? 0f;
-        var tolerance = CutJudgement.Tolerance(level?.ReferenceValue ?? 0f, foodLength);
+        var tolerance = line.CurTolerance;
         var margin = tolerance * 1.5f + knife.fmoveSpeed * Clock.DeltaTime * 2f;
         var length = line.GetCurLength();
         // Short of the target while that still lies on the food's side of the last cut, else past it.

@@ -201,10 +201,13 @@ public sealed class CourseGameController : Component
     private void endGame()
     {
         var win = uiGameController?.CheckGame() ?? false;
-        if (win && finishEffect is not null)
+        if (win && finishEffect is not null && !Settings.SettingsController.MotionReduced)
         {
             finishEffect.SetActive(false);
             finishEffect.SetActive(true);
+        }
+        if (win)
+        {
             SoundManager.Instance?.playEffectByOtherSource("win", null, false, false);
         }
         baseFood?.EndGame();

@@ -36,6 +36,13 @@ public sealed class SplitLine : Component
 
     public int SegmentIndex => iSegmentIdx;
 
+    /// <summary>The wider-band assist: scales the perfect window and the band that shows it; 1 is the level's own.</summary>
+    public float ToleranceScale { get; set; } = 1f;
+
+    /// <summary>Half the perfect window of the level in play, in world units; 0 outside a level.</summary>
+    public float CurTolerance =>
+        TryGetLevel(out var level) && curFood is not null ? CutJudgement.Tolerance(level.ReferenceValue, curFood.FoodLength) * ToleranceScale : 0f;
+
     public float LastSplitPos => fLastSplitPos;
 
     /// <summary>The current preview slice's splitter, if one is shown.</summary>
@@ -87,7 +94,7 @@ public sealed class SplitLine : Component
         fCurCutPrecision = CutJudgement.Judge(
             CutJudgement.SliceLength(fCurMoveDis, fLastSplitPos),
             GetCurLength(),
-            CutJudgement.Tolerance(level.ReferenceValue, curFood.FoodLength));
+            CutJudgement.Tolerance(level.ReferenceValue, curFood.FoodLength) * ToleranceScale);
         if (fCurCutPrecision == CutJudgement.Perfect)
         {
             iSegmentIdx++;
@@ -134,7 +141,7 @@ public sealed class SplitLine : Component
         if (bandWidth > 0f)
         {
             var scale = meshFilter.Transform.LocalScale;
-            meshFilter.Transform.LocalScale = scale with { X = 2f * CutJudgement.Tolerance(level.ReferenceValue, curFood.FoodLength) / bandWidth };
+            meshFilter.Transform.LocalScale = scale with { X = 2f * CutJudgement.Tolerance(level.ReferenceValue, curFood.FoodLength) * ToleranceScale / bandWidth };
         }
         var band = meshFilter.Transform.Parent ?? meshFilter.Transform;
         band.LocalPosition = new Vector3(fLastSplitPos - a, 0f, 0f);
@@ -160,7 +167,10 @@ public sealed class SplitLine : Component
         reference.SetActive(tootSplitPart is not null);
         if (tootSplitPart is not null)
         {
-            refAni?.Play("refrence", 0, 0f);
+            if (!Settings.SettingsController.MotionReduced)
+            {
+                refAni?.Play("refrence", 0, 0f);
+            }
         }
     }
 

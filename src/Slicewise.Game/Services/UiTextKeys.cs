@@ -100,6 +100,27 @@ public static class UiTextKeys
         QuitQuestion, FirstPlayHint, SpaceKey, LostReason, CourseNumber, GameComplete, GameCompleteWords, UnlockAfter, TextSize,
     ];
 
+    /// <summary>The choices of how to play, the miss in milliseconds, best results and the statistics page.</summary>
+    public const string WiderBand = "辅助：更宽的完美区";
+    public const string KeepLevel = "辅助：失败后留在本关";
+    public const string ReducedMotion = "减少动态效果";
+    public const string Statistics = "统计";
+    public const string LevelsWon = "已赢关卡";
+    public const string PerfectCuts = "完美切片";
+    public const string BestStreak = "最长完美连击";
+    public const string TimePlayed = "游戏时间";
+
+    /// <summary>How far a cut landed from its target, as knife travel in milliseconds: "{0}" is the number.</summary>
+    public const string MissBy = "偏差 {0} 毫秒";
+
+    /// <summary>The best perfect cuts of a level on its start screen: "{0}" is the number.</summary>
+    public const string BestCuts = "最佳：{0}";
+
+    public static IReadOnlyList<string> PlayTexts { get; } =
+    [
+        WiderBand, KeepLevel, ReducedMotion, Statistics, LevelsWon, PerfectCuts, BestStreak, TimePlayed, MissBy, BestCuts,
+    ];
+
     // The first release: the first fourteen courses, then the two trials that stay last; six titles and the last.
     private const int FirstReleaseCourses = 14;
     private const int Trials = 2;
@@ -118,6 +139,7 @@ public static class UiTextKeys
         ResetFailed,
         FrameCap, FrameCapDisplay, FrameCapUnlimited,
         .. ReachTexts,
+        .. PlayTexts,
     ];
 
     /// <summary>In the reset question, when the record's copy could not be written and nothing was reset.</summary>

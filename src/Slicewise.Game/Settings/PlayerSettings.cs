@@ -19,6 +19,9 @@ public sealed record PlayerSettings
     public const string LanguageKey = "language";
     public const string FullscreenKey = "fullscreen";
     public const string KnifeSpeedKey = "knifeSpeed";
+    public const string WiderBandKey = "widerBand";
+    public const string KeepLevelKey = "keepLevel";
+    public const string ReducedMotionKey = "reducedMotion";
     public const string WindowXKey = "windowX";
     public const string WindowYKey = "windowY";
     public const string WindowWidthKey = "windowWidth";
@@ -27,7 +30,10 @@ public sealed record PlayerSettings
     public const string FrameCapKey = "frameCap";
 
     /// <summary>The assist's knife speeds, in percent of the normal speed; the first is the normal one.</summary>
-    public static IReadOnlyList<int> KnifeSpeeds { get; } = [100, 85, 70];
+    public static IReadOnlyList<int> KnifeSpeeds { get; } = [100, 85, 70, 50];
+
+    /// <summary>How much wider the perfect window is with <see cref="WiderBand"/> on.</summary>
+    public const float WiderBandScale = 1.5f;
 
     /// <summary>The frame caps the player can choose, as stored.</summary>
     public static IReadOnlyList<string> FrameCaps => FrameCapChoices.Values;
@@ -49,6 +55,18 @@ public sealed record PlayerSettings
 
     /// <summary>One of <see cref="FrameCaps"/>.</summary>
     public string FrameCap { get; init; } = FrameCapChoices.DisplayRate;
+
+    /// <summary>The perfect window, and the band that shows it, <see cref="WiderBandScale"/> times as wide.</summary>
+    public bool WiderBand { get; init; }
+
+    /// <summary>Replay after a loss retries the lost level instead of the course's first.</summary>
+    public bool KeepLevel { get; init; }
+
+    /// <summary>Stills what moves only for show; rules and timings stay.</summary>
+    public bool ReducedMotion { get; init; }
+
+    /// <summary>The perfect window's scale these settings give.</summary>
+    public float ToleranceScale => WiderBand ? WiderBandScale : 1f;
 
     /// <summary>Where the window was last; null when never kept.</summary>
     public WindowPlacement? Window { get; init; }
@@ -73,6 +91,9 @@ public sealed record PlayerSettings
             Language = OneOf(store, LanguageKey, defaults.Language, LanguageChoice.Values, problems),
             Fullscreen = Flag(store, FullscreenKey, defaults.Fullscreen, problems),
             KnifeSpeed = int.Parse(OneOf(store, KnifeSpeedKey, Text(defaults.KnifeSpeed), KnifeSpeeds.Select(Text).ToArray(), problems), CultureInfo.InvariantCulture),
+            WiderBand = Flag(store, WiderBandKey, defaults.WiderBand, problems),
+            KeepLevel = Flag(store, KeepLevelKey, defaults.KeepLevel, problems),
+            ReducedMotion = Flag(store, ReducedMotionKey, defaults.ReducedMotion, problems),
             Window = ReadWindow(store, problems),
             FrameCap = OneOf(store, FrameCapKey, defaults.FrameCap, FrameCaps, problems),
         };
@@ -88,6 +109,10 @@ public sealed record PlayerSettings
         store.SetString(FullscreenKey, Fullscreen ? "true" : "false");
         store.SetInt(KnifeSpeedKey, KnifeSpeed);
         store.SetString(FrameCapKey, FrameCap);
+
+        store.SetString(WiderBandKey, WiderBand ? "true" : "false");
+        store.SetString(KeepLevelKey, KeepLevel ? "true" : "false");
+        store.SetString(ReducedMotionKey, ReducedMotion ? "true" : "false");
     }
 
     public static void WriteWindow(PreferenceStore store, WindowPlacement window)

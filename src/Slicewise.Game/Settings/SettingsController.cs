@@ -18,7 +18,7 @@ namespace Slicewise.Game.Settings;
 /// Every change is applied at once and saved once the pointer lets go (a slider's drag is one save). M mutes,
 /// F11 and Alt+Enter switch fullscreen, on every screen.
 /// </summary>
-public sealed class SettingsController : Component
+public sealed partial class SettingsController : Component
 {
     private readonly Dictionary<BaseKnife, float> _normalSpeeds = [];
     private bool _dirty;
@@ -136,7 +136,11 @@ public sealed class SettingsController : Component
         ApplyFrameCap();
     }
 
-    protected override void Start() => ApplyKnifeSpeed();
+    protected override void Start()
+    {
+        ApplyKnifeSpeed();
+        ApplyPlayChoices();
+    }
 
     protected override void Update()
     {
@@ -174,6 +178,7 @@ public sealed class SettingsController : Component
         ApplyAudio();
         ApplyKnifeSpeed();
         ApplyFrameCap();
+        ApplyPlayChoices();
         _dirty = true;
         OnChanged?.Invoke();
     }

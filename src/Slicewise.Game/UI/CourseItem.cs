@@ -177,7 +177,8 @@ public sealed class CourseItem : Component
     public void OnLockedClick()
     {
         SoundManager.Instance?.playEffectByOtherSource(GlobelValue.ClickSound, null, false, false);
-        if (shakeAni is not null)
+        // The tip says it is locked; the shake only adds motion.
+        if (shakeAni is not null && !Settings.SettingsController.MotionReduced)
         {
             shakeAni.Enabled = true;
             shakeAni.Play(ShakeState, 0, 0f);
@@ -204,7 +205,7 @@ public sealed class CourseItem : Component
     /// <summary>The entry tween has completed: the button becomes tappable if unlocked, and a newly reached course unlocks.</summary>
     public void OnTweenComplte()
     {
-        if (ani is not null)
+        if (ani is not null && !Settings.SettingsController.MotionReduced)
         {
             ani.Enabled = true;
             RestWhenPlayed(ani, ref settleId);

@@ -57,7 +57,8 @@ public sealed partial class CourseUI
             return;
         }
         revealElapsed += Clock.DeltaTime;
-        var t = MathF.Min(1f, revealElapsed / RevealSeconds);
+        // Reduced motion: the list is at the course at once, no glide.
+        var t = Settings.SettingsController.MotionReduced ? 1f : MathF.Min(1f, revealElapsed / RevealSeconds);
         var eased = 1f - (1f - t) * (1f - t) * (1f - t);
         content.AnchoredPosition = content.AnchoredPosition with { Y = revealFrom + (revealTo - revealFrom) * eased };
         revealing = t < 1f;

@@ -97,7 +97,8 @@ public sealed partial class CourseUI : Component
         if (headerAni is not null)
         {
             // Enabled on a hidden screen, it starts over from the beginning when the screen shows.
-            var changed = titleId != data.GetTitleIdByCourseId(LastUnlockShown(progress));
+            // With reduced motion the new title shows at once, without its spin.
+            var changed = titleId != data.GetTitleIdByCourseId(LastUnlockShown(progress)) && !Settings.SettingsController.MotionReduced;
             headerAni.Play(HeaderTitleState, 0, changed ? 0f : 1f);
             headerAni.Enabled = changed;
         }

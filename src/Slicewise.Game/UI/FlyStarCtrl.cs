@@ -6,6 +6,7 @@ using Slicewise.Engine.Input;
 using Slicewise.Engine.Tweening;
 using Slicewise.Game.Gameplay;
 using Slicewise.Game.Services;
+using Slicewise.Game.Settings;
 
 namespace Slicewise.Game.UI;
 
@@ -51,8 +52,17 @@ public sealed class FlyStarCtrl : Component
         copy.SetActive(true);
         cloneObjs.Add(copy);
         var target = targetObj?.Transform.Position ?? copy.Transform.Position;
-        Tweener.Move(copy, target, fFlyTime).SetDelay(fDelay).SetEase(eFlyType);
-        Tweener.Scale(copy, Vector3.One, fFlyTime).SetDelay(fDelay);
+        if (SettingsController.MotionReduced)
+        {
+            // No flight: the icon shows on the counter for the flight's time, then goes.
+            copy.Transform.Position = target;
+            copy.Transform.LocalScale = Vector3.One;
+        }
+        else
+        {
+            Tweener.Move(copy, target, fFlyTime).SetDelay(fDelay).SetEase(eFlyType);
+            Tweener.Scale(copy, Vector3.One, fFlyTime).SetDelay(fDelay);
+        }
         if (bIsLast)
         {
             // The end wait outlives this effect's object: it runs on the level play controller, which lives for the whole run.
@@ -71,7 +81,7 @@ public sealed class FlyStarCtrl : Component
 
     public void OnCompletePlayLastFlyCupAnimEvent(List<GameObject> cloneObjs)
     {
-        if (targetObjAnimator is { IsDestroyed: false } animator)
+        if (targetObjAnimator is { IsDestroyed: false } animator && !SettingsController.MotionReduced)
         {
             animator.Enabled = true;
             animator.Rebind();

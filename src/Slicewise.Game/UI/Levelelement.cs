@@ -45,8 +45,11 @@ public sealed class Levelelement : Component
         {
             crownAni.Enabled = true;
             crownAni.GameObject.SetActive(true);
-            crownAni.Play("crown", 0, 0f);
+            // Reduced motion: the crown is there at once, in its place; what waits for it waits as long.
+            var still = Settings.SettingsController.MotionReduced;
+            crownAni.Play("crown", 0, still ? 1f : 0f);
             length = crownAni.GetCurrentAnimatorStateInfo(0).Length;
+            crownAni.Enabled = !still;
         }
         TimerHelper.addCallback2(_ => callback?.Invoke(), length);
     }

@@ -12,7 +12,7 @@ namespace Slicewise.Game.UI;
 /// them through <see cref="SettingsController"/>. The close button, Esc or gamepad B close it and leave the screen
 /// under it as it was (a paused level stays paused); with the reset confirmation up, they close only that.
 /// </summary>
-public sealed class SettingsPanel : Component
+public sealed partial class SettingsPanel : Component
 {
     public SettingsController? settings;
     public GameObject? screen;
@@ -98,6 +98,7 @@ public sealed class SettingsPanel : Component
             knifeSpeedList.SetIndexWithoutNotify(Math.Max(0, IndexOf(PlayerSettings.KnifeSpeeds, s.KnifeSpeed)));
         }
         RefreshFrameCap(s);
+        RefreshPlayRows(s);
     }
 
     protected override void Awake()
@@ -137,6 +138,7 @@ public sealed class SettingsPanel : Component
         {
             frameCapList.OnValueChanged = i => settings?.SetFrameCap(PlayerSettings.FrameCaps[i]);
         }
+        WirePlayRows();
         if (settings is not null)
         {
             settings.OnChanged += OnSettingsChanged;

@@ -37,8 +37,11 @@ public sealed partial class UIGameController
             checkSplit(fPrecision == 2f);
             if (splitAni is not null)
             {
+                // Reduced motion: the tip stands still at its resting pose.
+                var still = Settings.SettingsController.MotionReduced;
                 splitAni.Enabled = true;
-                splitAni.Play("bili", 0, 0f);
+                splitAni.Play("bili", 0, still ? 1f : 0f);
+                splitAni.Enabled = !still;
             }
         }
     }

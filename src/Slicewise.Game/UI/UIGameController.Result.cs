@@ -87,13 +87,13 @@ public sealed partial class UIGameController
         ReturnToCourse();
     }
 
-    /// <summary>Repeat: after a win the same level again; after a loss the whole course from its first level.</summary>
+    /// <summary>Repeat: after a win the same level again; after a loss the whole course from its first level, or with the assist the lost level.</summary>
     public void OnBtnRepeat()
     {
         var model = MainModel.Instance;
         if (model is not null)
         {
-            if (iWin)
+            if (iWin || keepLevelAfterLoss)
             {
                 model.CurCourseId = oldCourseId;
                 model.CurLevelId = oldLevelID;

@@ -70,6 +70,9 @@ public sealed partial class UIGameController : Component
 
     public int iPrefectNumber;
 
+    /// <summary>The assist: Replay after a loss retries the lost level rather than the course's first.</summary>
+    public bool keepLevelAfterLoss;
+
     private Canvas? canvas;
     private Camera? uiCamera;
     private bool isClickWatchAd;
@@ -258,6 +261,21 @@ public sealed partial class UIGameController : Component
     {
         DisarmRewardListener();
     }
+
+    /// <summary>A player who looks away (focus lost, window minimised) comes back to a paused level, not a lost one.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && IsPlaying)
+        {
+            OnPauseBtn();
+        }
+    }
+
+    /// <summary>A level is under way: the knife moves and the pause overlay is not up.</summary>
+    private bool IsPlaying =>
+        PauseBtn is { GameObject.ActiveInHierarchy: true }
+        && PausePanel is not { ActiveInHierarchy: true }
+        && Gameplay.CourseGameController.Instance?.CurrentKnife?.IsMoving == true;
 
     private void SetCounter(int count)
     {

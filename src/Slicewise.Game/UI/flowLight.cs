@@ -48,7 +48,8 @@ public sealed class flowLight : Component
 
     public IEnumerator SlowLight()
     {
-        if (image is null)
+        // The shine is for show only.
+        if (image is null || Settings.SettingsController.MotionReduced)
         {
             yield break;
         }

@@ -37,7 +37,7 @@ public sealed class Win32PointerButtonsTests
         }
         buttons.Poll(frame);
 
-        Assert.True(pressed == frame.PointerPresses[(int)PointerButton.Left], $"{name}: pressed");
+        Assert.True(pressed == frame.PointerPresses[(int)PointerButton.Left] > 0, $"{name}: pressed");
         Assert.True(held == frame.Pointer[(int)PointerButton.Left], $"{name}: held");
     }
 
@@ -54,7 +54,7 @@ public sealed class Win32PointerButtonsTests
         var second = new InputState();
         second.SetPointerButton(PointerButton.Left, false);
         buttons.Poll(second);
-        Assert.False(second.PointerPresses[(int)PointerButton.Left]);
+        Assert.Equal(0, second.PointerPresses[(int)PointerButton.Left]);
         Assert.True(second.Pointer[(int)PointerButton.Left]);
 
         // A release dragged past the window's top left (the capture keeps it coming) reads as negative, and lets go.

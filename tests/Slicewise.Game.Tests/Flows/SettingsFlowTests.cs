@@ -298,8 +298,8 @@ public sealed class SettingsFlowTests : IDisposable
     {
         { "{not json", ["could not be read"] },
         { "[1,2]", ["could not be read"] },
-        { """{"musicVolume":"loud","effectsVolume":140,"mute":"maybe","language":"xx","fullscreen":1,"knifeSpeed":"50","frameCap":"120"}""",
-            ["\"frameCap\" is \"120\"", "\"musicVolume\" is \"loud\"", "\"effectsVolume\" is \"140\"", "\"mute\" is \"maybe\"", "\"language\" is \"xx\"", "\"fullscreen\" is \"1\"", "\"knifeSpeed\" is \"50\""] },
+        { """{"musicVolume":"loud","effectsVolume":140,"mute":"maybe","language":"xx","fullscreen":1,"knifeSpeed":"40","widerBand":"wide","frameCap":"120"}""",
+            ["\"frameCap\" is \"120\"", "\"musicVolume\" is \"loud\"", "\"effectsVolume\" is \"140\"", "\"mute\" is \"maybe\"", "\"language\" is \"xx\"", "\"fullscreen\" is \"1\"", "\"knifeSpeed\" is \"40\"", "\"widerBand\" is \"wide\""] },
         { """{"windowX":10,"windowY":"up","windowWidth":300,"windowHeight":500,"windowMonitor":0,"extra":{"a":1}}""",
             ["\"windowY\" is \"up\"", "\"extra\" in"] },
     };

@@ -14,10 +14,27 @@ internal static class DifficultyCommand
         IReadOnlyList<float> skills = [30f, 60f, 90f];
         IReadOnlyCollection<int>? courses = null;
         string? output = null;
+        var knifeSpeed = 100;
+        var wideBand = false;
+        var keepLevel = false;
+        var clear = false;
         try
         {
             for (var i = 0; i < args.Length; i++)
             {
+                // The assists and the clear table are switches without a value.
+                switch (args[i])
+                {
+                    case "--band":
+                        wideBand = true;
+                        continue;
+                    case "--keep-level":
+                        keepLevel = true;
+                        continue;
+                    case "--clear":
+                        clear = true;
+                        continue;
+                }
                 var value = i + 1 < args.Length ? args[i + 1] : throw new FormatException($"{args[i]} needs a value");
                 switch (args[i])
                 {
@@ -34,6 +51,10 @@ internal static class DifficultyCommand
                     case "--courses":
                         courses = value.Split(',').Select(v => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var c)
                             ? c : throw new FormatException($"--courses: '{v}' is not a course id")).ToHashSet();
+                        break;
+                    case "--knife-speed":
+                        knifeSpeed = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var k) && Slicewise.Game.Settings.PlayerSettings.KnifeSpeeds.Contains(k)
+                            ? k : throw new FormatException($"--knife-speed: '{value}' is not one of {string.Join(", ", Slicewise.Game.Settings.PlayerSettings.KnifeSpeeds)}");
                         break;
                     case "--out":
                         output = Path.GetFullPath(value);
@@ -57,10 +78,15 @@ internal static class DifficultyCommand
             Workers = workers,
             SkillsMs = skills,
             Courses = courses,
+            KnifeSpeedPercent = knifeSpeed,
+            ToleranceScale = wideBand ? Slicewise.Game.Settings.PlayerSettings.WiderBandScale : 1f,
             Progress = (done, all) => Console.Error.WriteLine($"difficulty: {done}/{all} course runs, {clock.Elapsed.TotalSeconds:0} s"),
         };
         var levels = measurement.Run();
-        var table = DifficultyTable.Markdown(levels, EnglishCourseNames(levels));
+        var assists = DifficultyTable.Assists(knifeSpeed, wideBand, keepLevel);
+        var table = clear
+            ? DifficultyTable.ClearMarkdown(levels, keepLevel, assists)
+            : DifficultyTable.Markdown(levels, EnglishCourseNames(levels), assists);
         if (output is null)
         {
             Console.Write(table);
@@ -71,9 +97,9 @@ internal static class DifficultyCommand
             Console.Error.WriteLine($"difficulty: wrote {output}");
         }
         Console.Error.WriteLine($"difficulty: {levels.Sum(l => l.Plays)} levels played in {clock.Elapsed.TotalSeconds:0.0} s on {workers} workers");
-        // The curve is judged for the typical player, where one was measured.
+        // The curve is judged for the typical player, where one was measured, and as the game is without assists.
         var typical = (float)GameContent.TypicalPlayerMs;
-        if (!skills.Contains(typical))
+        if (!skills.Contains(typical) || assists.Length > 0 || clear)
         {
             return 0;
         }

@@ -24,6 +24,12 @@ public sealed class DifficultyMeasurement
 
     public string? AssetsDirectory { get; init; }
 
+    /// <summary>The knife-speed assist: percent of the normal speed.</summary>
+    public int KnifeSpeedPercent { get; init; } = 100;
+
+    /// <summary>The wider-band assist: the perfect window's scale.</summary>
+    public float ToleranceScale { get; init; } = 1f;
+
     /// <summary>Called after each course and timing error is done, with the count done and the count in all.</summary>
     public Action<int, int>? Progress { get; init; }
 
@@ -33,7 +39,7 @@ public sealed class DifficultyMeasurement
         {
             throw new ArgumentException("a measurement needs at least one seed, one worker and one timing error");
         }
-        using var first = new LevelTrials(AssetsDirectory);
+        using var first = new LevelTrials(AssetsDirectory, KnifeSpeedPercent, ToleranceScale);
         var courses = first.Data.CourseDataArray.Where(c => c is not null && (Courses is null || Courses.Contains(c.CourseID))).Select(c => c!).ToArray();
         var work = courses.SelectMany(c => SkillsMs.Select(s => (Course: c, Skill: s)))
             // The long courses first, so the workers finish together.
@@ -52,7 +58,7 @@ public sealed class DifficultyMeasurement
         }
         var threads = Enumerable.Range(1, Math.Min(Workers, work.Length) - 1).Select(_ => new Thread(() =>
         {
-            using var trials = new LevelTrials(AssetsDirectory);
+            using var trials = new LevelTrials(AssetsDirectory, KnifeSpeedPercent, ToleranceScale);
             Worker(trials);
         })).ToList();
         Exception? failure = null;
@@ -102,7 +108,7 @@ public sealed class DifficultyMeasurement
         for (var i = 0; i < n; i++)
         {
             var level = trials.Data.GetLevelDataByLevel(course.CourseLevels[i])!;
-            var window = WindowMs(level, trials.FoodLengthOf(level), trials.KnifeSpeed);
+            var window = WindowMs(level, trials.FoodLengthOf(level), trials.KnifeSpeed) * ToleranceScale;
             result[i] = new LevelDifficulty(course.CourseID, i, level.LevelID, Path.GetFileName(level.ModelName ?? ""),
                 course.ReferenceScale[i].array.Length, course.Conditions[i], window, skill, Seeds, wins[i], perfect[i], lastCut[i]);
         }

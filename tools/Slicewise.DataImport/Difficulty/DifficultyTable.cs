@@ -18,12 +18,67 @@ public static class DifficultyTable
                 g.Min(l => l.WindowMs), g.Max(l => l.WindowMs)))
             .OrderBy(c => c.CourseId).ThenBy(c => c.SkillMs).ToArray();
 
-    public static string Markdown(IReadOnlyList<LevelDifficulty> levels, IReadOnlyDictionary<int, string>? courseNames = null)
+    /// <summary>The assists a measurement ran with, as words for the table's heading; empty without any.</summary>
+    public static string Assists(int knifeSpeedPercent, bool wideBand, bool keepLevel) =>
+        string.Join(", ", new[]
+        {
+            knifeSpeedPercent != 100 ? Invariant($"knife at {knifeSpeedPercent} %") : null,
+            wideBand ? "wider perfect band" : null,
+            keepLevel ? "a loss keeps the level" : null,
+        }.Where(a => a is not null));
+
+    /// <summary>
+    /// Per course, the chance to clear it in one run, from its first level to its last without a loss, and the level
+    /// plays a player needs on average to finish it: a loss restarts the course (the game's rule), or with
+    /// <paramref name="keepLevel"/> only the lost level is played again.
+    /// </summary>
+    public static IReadOnlyList<(int CourseId, int Levels, float SkillMs, double Clear, double Plays)> Clears(IEnumerable<LevelDifficulty> levels, bool keepLevel) =>
+        levels.GroupBy(l => (l.CourseId, l.SkillMs)).Select(g =>
+        {
+            var rates = g.OrderBy(l => l.Index).Select(l => l.WinRate).ToArray();
+            var clear = rates.Aggregate(1.0, (p, r) => p * r);
+            double plays = 0, reach = 1;
+            foreach (var rate in rates)
+            {
+                // Restarting: each level is reached once per run that got this far, 1 / P(win all before it) times.
+                reach *= rate;
+                plays += keepLevel ? 1 / rate : 1 / reach;
+            }
+            return (g.Key.CourseId, rates.Length, g.Key.SkillMs, clear, plays);
+        }).OrderBy(c => c.CourseId).ThenBy(c => c.SkillMs).ToArray();
+
+    /// <summary>The clear table: a row per course with the clear chance at each timing error, then the plays a finish takes.</summary>
+    public static string ClearMarkdown(IReadOnlyList<LevelDifficulty> levels, bool keepLevel = false, string assists = "")
     {
         var skills = levels.Select(l => l.SkillMs).Distinct().Order().ToArray();
         var plays = levels.Count == 0 ? 0 : levels[0].Plays;
         var text = new StringBuilder();
-        text.AppendLine(Invariant($"Each level played {plays} times at each timing error (σ of the press, ms). Win % of a course: its levels' plays together."));
+        text.AppendLine(Invariant($"Each level played {plays} times at each timing error{With(assists)}. Clear %: the chance to win every level of the course in one run; plays: the level plays a finish of the course takes on average, as {(keepLevel ? "a loss retries the lost level" : "a loss restarts the course")}."));
+        text.AppendLine();
+        text.Append("| course | levels |");
+        text.Append(string.Concat(skills.Select(s => Invariant($" clear % at {s:0} ms |"))));
+        text.Append(string.Concat(skills.Select(s => Invariant($" plays at {s:0} ms |"))));
+        text.AppendLine();
+        text.AppendLine("|---:|---:|" + string.Concat(skills.Select(_ => "---:|---:|")));
+        foreach (var course in Clears(levels, keepLevel).GroupBy(c => c.CourseId))
+        {
+            var row = course.OrderBy(c => c.SkillMs).ToArray();
+            text.Append(Invariant($"| {course.Key} | {row[0].Levels} |"));
+            text.Append(string.Concat(row.Select(c => Invariant($" {c.Clear * 100:0.0} |"))));
+            text.Append(string.Concat(row.Select(c => double.IsFinite(c.Plays) ? Invariant($" {c.Plays:0.0} |") : " never |")));
+            text.AppendLine();
+        }
+        return text.ToString();
+    }
+
+    private static string With(string assists) => assists.Length == 0 ? "" : " with " + assists;
+
+    public static string Markdown(IReadOnlyList<LevelDifficulty> levels, IReadOnlyDictionary<int, string>? courseNames = null, string assists = "")
+    {
+        var skills = levels.Select(l => l.SkillMs).Distinct().Order().ToArray();
+        var plays = levels.Count == 0 ? 0 : levels[0].Plays;
+        var text = new StringBuilder();
+        text.AppendLine(Invariant($"Each level played {plays} times at each timing error (σ of the press, ms){With(assists)}. Win % of a course: its levels' plays together."));
         text.AppendLine();
         text.Append("| course | name | levels | window ms |");
         foreach (var s in skills)

@@ -13,7 +13,7 @@ namespace Slicewise.Game.SceneSetup.UI;
 /// with a row per setting, the reset confirmation, and the gear buttons that open it from the course screen's
 /// header and from the pause overlay. Build it after the other screens, so it draws over them.
 /// </summary>
-internal static class SettingsScreenBuilder
+internal static partial class SettingsScreenBuilder
 {
     private const float DialogWidth = 920f;
     private const float RowHeight = 140f;
@@ -22,6 +22,9 @@ internal static class SettingsScreenBuilder
     private const float LabelWidth = 350f;
     private const float ControlLeft = 420f;
     private const float ControlWidth = DialogWidth - ControlLeft - 50f;
+
+    // Six and a half rows show: the cut-off half says there is more below.
+    private const float RowsHeight = 6.5f * RowHeight;
 
     public static SettingsPanel Build(GameObject canvas, UiFactory f, SettingsController? settings, CourseUI courses, GameObject pausePanel)
     {
@@ -40,16 +43,20 @@ internal static class SettingsScreenBuilder
         UiFactory.Label(title, UiTextKeys.Settings, 68, Color.White, TextAnchor.MiddleCenter, shadow: true);
         panel.closeButton = f.RoundButton(dialog, "CloseButton", new Vector2(1f, 1f), new Vector2(-18, -18), 110, UiPalette.Tomato, UiSprites.Close);
 
+        // The rows scroll in a window of their own, so more settings fit; the focus brings a row into view.
+        var rows = RowList(dialog);
         var row = 0;
-        (panel.musicSlider, panel.musicValue) = SliderRow(dialog, f, row++, "Music", UiTextKeys.Music);
-        (panel.effectsSlider, panel.effectsValue) = SliderRow(dialog, f, row++, "Effects", UiTextKeys.Effects);
-        panel.muteToggle = ToggleRow(dialog, f, row++, "Mute", UiTextKeys.Mute);
-        panel.languageList = ChoiceRow(dialog, f, row++, "Language", UiTextKeys.Language);
-        panel.fullscreenToggle = ToggleRow(dialog, f, row++, "Fullscreen", UiTextKeys.Fullscreen);
-        panel.knifeSpeedList = ChoiceRow(dialog, f, row++, "KnifeSpeed", UiTextKeys.KnifeSpeed);
-        panel.frameCapList = ChoiceRow(dialog, f, row++, "FrameCap", UiTextKeys.FrameCap);
+        (panel.musicSlider, panel.musicValue) = SliderRow(rows, f, row++, "Music", UiTextKeys.Music);
+        (panel.effectsSlider, panel.effectsValue) = SliderRow(rows, f, row++, "Effects", UiTextKeys.Effects);
+        panel.muteToggle = ToggleRow(rows, f, row++, "Mute", UiTextKeys.Mute);
+        panel.languageList = ChoiceRow(rows, f, row++, "Language", UiTextKeys.Language);
+        panel.fullscreenToggle = ToggleRow(rows, f, row++, "Fullscreen", UiTextKeys.Fullscreen);
+        panel.knifeSpeedList = ChoiceRow(rows, f, row++, "KnifeSpeed", UiTextKeys.KnifeSpeed);
+        row = PlayRows(rows, f, panel, row);
+        panel.frameCapList = ChoiceRow(rows, f, row++, "FrameCap", UiTextKeys.FrameCap);
+        rows.GetComponent<RectTransform>()!.SizeDelta = new Vector2(DialogWidth, row * RowHeight);
 
-        var buttonsTop = FirstRowTop + row * RowHeight + 40;
+        var buttonsTop = FirstRowTop + RowsHeight + 40;
         panel.resetButton = f.Button(dialog, "ResetButton", new Vector2(0f, 1f), new Vector2(50, -buttonsTop), new Vector2(400, 130), UiPalette.Again, UiTextKeys.ResetProgress, UiSprites.Repeat);
         panel.quitButton = f.Button(dialog, "QuitButton", new Vector2(1f, 1f), new Vector2(-50, -buttonsTop), new Vector2(400, 130), UiPalette.Navy, UiTextKeys.Quit, UiSprites.Close);
 
@@ -153,10 +160,24 @@ internal static class SettingsScreenBuilder
         return rt.Transform;
     }
 
-    /// <summary>A row of the dialog with its label on the left; the control goes on the right.</summary>
-    private static GameObject Row(GameObject dialog, int row, string name, string label)
+    /// <summary>The scrolling window of the rows under the ribbon; returns the content the rows go in.</summary>
+    private static GameObject RowList(GameObject dialog)
     {
-        var line = UiFactory.Rect(dialog, name, new Vector2(0.5f, 1f), new Vector2(0, -(FirstRowTop + row * RowHeight)), new Vector2(DialogWidth, RowHeight)).GameObject;
+        var viewport = UiFactory.Rect(dialog, "Rows", new Vector2(0.5f, 1f), new Vector2(0, -FirstRowTop), new Vector2(DialogWidth, RowsHeight));
+        // The window catches the drag that scrolls; the controls above it catch their own.
+        UiFactory.Fill(viewport, Color.Clear, catchesPointer: true);
+        viewport.GameObject.AddComponent<RectMask>();
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        var content = viewport.GameObject.CreateChild("Content").AddComponent<RectTransform>();
+        content.SizeDelta = new Vector2(DialogWidth, RowsHeight);
+        scroll.Content = content;
+        return content.GameObject;
+    }
+
+    /// <summary>A row of the list with its label on the left; the control goes on the right.</summary>
+    private static GameObject Row(GameObject rows, int row, string name, string label)
+    {
+        var line = UiFactory.Rect(rows, name, new Vector2(0.5f, 1f), new Vector2(0, -(row * RowHeight)), new Vector2(DialogWidth, RowHeight)).GameObject;
         var labelRt = UiFactory.Rect(line, "Label", new Vector2(0f, 0.5f), new Vector2(LabelLeft, 0), new Vector2(LabelWidth, 90));
         UiFactory.Label(labelRt, label, 46, UiPalette.Ink, TextAnchor.MiddleLeft);
         return line;

@@ -1,0 +1,29 @@
+using Slicewise.Game.Gameplay;
+using Slicewise.Game.UI;
+
+namespace Slicewise.Game.Settings;
+
+/// <summary>The choices of how to play: the wider band, keeping the level after a loss, reduced motion.</summary>
+public sealed partial class SettingsController
+{
+    /// <summary>True when the scene's player asked for reduced motion: what moves for show stays still or fades.</summary>
+    public static bool MotionReduced => Instance?.settings.ReducedMotion == true;
+
+    public void SetWiderBand(bool on) => Change(settings with { WiderBand = on });
+
+    public void SetKeepLevel(bool on) => Change(settings with { KeepLevel = on });
+
+    public void SetReducedMotion(bool on) => Change(settings with { ReducedMotion = on });
+
+    private void ApplyPlayChoices()
+    {
+        if (CourseGameController.Instance?.splitLine is { } line)
+        {
+            line.ToleranceScale = settings.ToleranceScale;
+        }
+        if (UIGameController.Instance is { } ui)
+        {
+            ui.keepLevelAfterLoss = settings.KeepLevel;
+        }
+    }
+}
