@@ -3,6 +3,7 @@ using Slicewise.Engine.Backends.Sdl;
 using Slicewise.Engine.Input;
 using Slicewise.Game.Services;
 using Slicewise.Game.Settings;
+using Slicewise.Game.UI;
 using Slicewise.Testing.Pads;
 
 namespace Slicewise.Game.Tests.Flows;
@@ -20,6 +21,45 @@ public sealed class GamepadFlowTests : IDisposable
 {
     private readonly List<VirtualPad> _pads = [];
     private readonly List<GameFlow> _flows = [];
+
+    [Theory]
+    [InlineData("Xbox 360", "glyph_xbox_south", "glyph_xbox_east", "glyph_xbox_start")]
+    [InlineData("Xbox Series", "glyph_xbox_south", "glyph_xbox_east", "glyph_xbox_start")]
+    [InlineData("DualShock 4", "glyph_ps_south", "glyph_ps_east", "glyph_ps_start")]
+    [InlineData("DualSense", "glyph_ps_south", "glyph_ps_east", "glyph_ps_start")]
+    [InlineData("Switch Pro", "glyph_nintendo_south", "glyph_nintendo_east", "glyph_nintendo_start")]
+    [InlineData("Steam Deck", "glyph_deck_south", "glyph_deck_east", "glyph_deck_start")]
+    [InlineData("Generic", "glyph_generic_south", "glyph_generic_east", "glyph_generic_start")]
+    public void EachPadKindGivesItsGlyphsAndAKeySwitchesThemBack(string model, string cut, string back, string pause)
+    {
+        var f = Flow();
+        f.OpenCourseScreen();
+        var badges = f.H.Scene.FindObjectsOfType<PromptGlyph>(includeInactive: true);
+        PromptGlyph Badge(PromptAction action, string on) => badges.Single(b => b.action == action && b.GameObject.Transform.Parent!.GameObject.Name == on);
+        var gear = Badge(PromptAction.Back, "SettingsButton");
+        Assert.Equal("glyph_key_esc", gear.Shown?.Glyph);
+
+        var pad = Plug(model);
+        f.H.Step();
+        Assert.Equal(back, gear.Shown?.Glyph);
+        // Taps of the pointer are the keyboard's side; the pad's stick takes the prompts back.
+        f.EnterAndPlay(1001);
+        Assert.Equal("glyph_key_space", Badge(PromptAction.Cut, "CutButton").Shown?.Glyph);
+        pad.Stick(0, 1);
+        f.H.Step();
+        pad.Stick(0, 0);
+        f.H.Step();
+        Assert.Equal(cut, Badge(PromptAction.Cut, "CutButton").Shown?.Glyph);
+        Assert.Equal(pause, Badge(PromptAction.Pause, "PauseButton").Shown?.Glyph);
+
+        // A key press: the keyboard's prompts; the pad's next press: the pad's again.
+        f.H.Input.Press(Key.Space);
+        f.H.Step(2);
+        Assert.Equal("glyph_key_space", Badge(PromptAction.Cut, "CutButton").Shown?.Glyph);
+        PressSouth(f, pad);
+        f.H.Step(2);
+        Assert.Equal(cut, Badge(PromptAction.Cut, "CutButton").Shown?.Glyph);
+    }
 
     [Theory]
     [InlineData("Switch Pro")]
