@@ -16,6 +16,7 @@ internal static class Program
         "startup-child" => GameStartupHarness.RunChild(args),
         "shutdown" => GameShutdownHarness.Run(args),
         "shutdown-child" => GameShutdownHarness.RunChild(args),
+        "pad-play" => PadPlayHarness.Run(args),
         _ => RunBenchmarks(args),
     };
 

@@ -20,30 +20,31 @@ internal static class PromptBadges
         var atlas = SpriteAtlas.Load(resources, InputPrompts.AtlasPath);
         if (ui.btnCut is { } cut)
         {
-            Badge(cut.GameObject, atlas, PromptAction.Cut, new Vector2(1f, 1f), new Vector2(-40, -4), 96);
+            Badge(cut.GameObject, atlas, PromptAction.Cut, new Vector2(0.5f, 1f), new Vector2(0, -4), 96);
         }
         if (ui.PauseBtn is { } pause)
         {
-            Badge(pause.GameObject, atlas, PromptAction.Pause, new Vector2(1f, 0f), new Vector2(-6, 10), 64);
+            Badge(pause.GameObject, atlas, PromptAction.Pause, new Vector2(1f, 0.5f), new Vector2(52, 0), 72);
         }
         if (ui.CanclePauseBtn is { } resume)
         {
-            Badge(resume.GameObject, atlas, PromptAction.Back, new Vector2(1f, 1f), new Vector2(-40, -4), 84);
+            Badge(resume.GameObject, atlas, PromptAction.Back, new Vector2(0.5f, 1f), new Vector2(0, -4), 84);
         }
         if (settings.closeButton is { } close)
         {
-            Badge(close.GameObject, atlas, PromptAction.Back, new Vector2(0f, 0f), new Vector2(6, 10), 64);
+            Badge(close.GameObject, atlas, PromptAction.Back, new Vector2(0f, 0.5f), new Vector2(-50, 0), 64);
         }
         if (ui.courseUI?.GameObject.Transform.Find("Header")?.Find("SettingsButton") is { } gear)
         {
-            Badge(gear.GameObject, atlas, PromptAction.Back, new Vector2(0f, 0f), new Vector2(6, 10), 56);
+            Badge(gear.GameObject, atlas, PromptAction.Back, new Vector2(0f, 0.5f), new Vector2(-46, 0), 56);
         }
     }
 
-    /// <summary>A glyph <paramref name="height"/> high (keys are wider) centred at <paramref name="position"/> from the control's <paramref name="corner"/>.</summary>
+    /// <summary>A glyph <paramref name="height"/> high (keys are wider) centred at <paramref name="position"/> from the point <paramref name="corner"/> of the control.</summary>
     public static PromptGlyph Badge(GameObject control, SpriteAtlas? atlas, PromptAction action, Vector2 corner, Vector2 position, float height)
     {
         var rt = UiFactory.Rect(control, "Prompt", corner, position, new Vector2(height * 2, height));
+        rt.Pivot = new Vector2(0.5f);
         var image = rt.GameObject.AddComponent<Image>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
