@@ -84,6 +84,12 @@ public static class UiTextKeys
         "学徒", "帮厨", "切菜能手", "砧板达人", "主厨", "刀工大师", "厨房骑士", "切片艺术家", "料理名家", "御厨", "刀工宗师", "传奇刀神",
     ];
 
+    /// <summary>The settings' rows of the pads' rumble.</summary>
+    public const string Rumble = "手柄震动";
+    public const string RumbleStrength = "震动强度";
+
+    public static IReadOnlyList<string> PadTexts { get; } = [Rumble, RumbleStrength];
+
     // The first release: the first fourteen courses, then the two trials that stay last; six titles and the last.
     private const int FirstReleaseCourses = 14;
     private const int Trials = 2;
@@ -99,5 +105,6 @@ public static class UiTextKeys
         .. CourseNames.Take(FirstReleaseCourses), .. CourseNames.TakeLast(Trials), .. TitleNames.Take(FirstReleaseTitles), TitleNames[^1],
         .. WinTexts, .. SettingsTexts,
         .. CourseNames.Skip(FirstReleaseCourses).SkipLast(Trials), .. TitleNames.Skip(FirstReleaseTitles).SkipLast(1),
+        .. PadTexts,
     ];
 }

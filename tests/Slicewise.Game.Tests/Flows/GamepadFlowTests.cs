@@ -172,6 +172,41 @@ public sealed class GamepadFlowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheSettingsRowsShowTheRumbleAndChangeIt()
+    {
+        var data = Directory.CreateTempSubdirectory("slicewise-rumble-").FullName;
+        try
+        {
+            var f = Flow(data);
+            f.OpenCourseScreen();
+            var panel = f.H.Scene.FindObjectOfType<SettingsPanel>(includeInactive: true)!;
+            var rows = f.H.Scene.FindObjectOfType<RumbleRows>(includeInactive: true)!;
+            f.Tap(f.Ui.courseUI!.GameObject.Transform.Find("Header")!.Find("SettingsButton")!.GameObject.GetComponent<Engine.UI.Button>()!);
+            Assert.True(panel.IsOpen);
+            Assert.True(rows.toggle!.IsOn);
+            Assert.Equal(100, rows.slider!.Value);
+
+            // A click on the switch, and the strength two steps down from the keys.
+            var toggle = rows.toggle.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+            // Clicks reach the panel once the course screen under it has settled.
+            f.H.Step(30);
+            f.H.Input.Click(toggle.Center.X, toggle.Center.Y);
+            f.H.Step(2);
+            Assert.True(rows.slider.Step(-1) && rows.slider.Step(-1));
+            f.H.Step(2);
+            Assert.Equal(new RumbleSettings { On = false, Strength = 90 }, PadRumble.Instance!.settings);
+            Assert.Equal("90%", rows.value!.Content);
+            var stored = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json"))).RootElement;
+            Assert.Equal(("false", "90"), (stored.GetProperty("rumble").GetString(), stored.GetProperty("rumbleStrength").GetString()));
+        }
+        finally
+        {
+            DisposeFlows();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("rumble", "yes", "\"rumble\" is \"yes\", not true or false; the default true is used.")]
     [InlineData("rumbleStrength", "140", "\"rumbleStrength\" is \"140\", not a whole number from 0 to 100; the default 100 is used.")]
