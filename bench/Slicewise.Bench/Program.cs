@@ -18,6 +18,7 @@ internal static class Program
         "shutdown-child" => GameShutdownHarness.RunChild(args),
         "idle" => IdleHarness.Run(args),
         "idle-child" => IdleHarness.RunChild(args),
+        "pad-play" => PadPlayHarness.Run(args),
         _ => RunBenchmarks(args),
     };
 

@@ -2,6 +2,7 @@ using System.Reflection;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Backends.Raylib.Audio;
+using Slicewise.Engine.Backends.Sdl;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.IO;
 using Slicewise.Engine.Services;
@@ -283,6 +284,7 @@ internal sealed class Launcher
             FitToMonitor = !options.SizeGiven,
             Fullscreen = options.Fullscreen,
             IconPaths = WindowIcon.Paths(assetsDirectory),
+            Gamepads = SdlGamepads.TryOpen,
         });
         if (options.ScreenshotPath is not null && options.Frames is int last)
         {

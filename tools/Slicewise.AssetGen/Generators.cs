@@ -16,6 +16,7 @@ internal static class Generators
         new TextureGenerator(),
         new SoundGenerator(),
         new SpriteGenerator(),
+        new GlyphGenerator(),
         new IconGenerator(),
         new FontGenerator(),
     ];

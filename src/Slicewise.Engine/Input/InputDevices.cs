@@ -17,6 +17,7 @@ public sealed class InputDevices
     // Presses beyond the first of one frame, handed on one per frame.
     private readonly InputState _later = new();
     private object? _holder;
+    private IGamepads? _gamepads;
 
     /// <summary>The state the backend fills for the coming frame.</summary>
     internal InputState Pending { get; } = new();
@@ -27,6 +28,25 @@ public sealed class InputDevices
     public Vector2 PointerDelta => _current.PointerPosition - _previous.PointerPosition;
 
     public float WheelDelta => Current.WheelDelta;
+
+    /// <summary>
+    /// The device the player used last: a pad from its first press (or when it is plugged in), the keyboard from a
+    /// key or a click. Prompts show this device's buttons.
+    /// </summary>
+    public DeviceKind DeviceInUse { get; private set; } = DeviceKind.Keyboard;
+
+    /// <summary>How many gamepads are connected.</summary>
+    public int GamepadCount => _current.PadCount;
+
+    /// <summary>True in the frame a gamepad was disconnected.</summary>
+    public bool GamepadRemoved => _current.PadsRemoved > 0;
+
+    /// <summary>What reads the gamepads ("SDL 3.4.0", "raylib"); null until the backend has a source.</summary>
+    public string? GamepadSource => _gamepads?.Name;
+
+    /// <summary>Rumbles the connected pads (motors from 0 to 1); false when none can.</summary>
+    public bool Rumble(float low, float high, int milliseconds) =>
+        _gamepads?.Rumble(Math.Clamp(low, 0f, 1f), Math.Clamp(high, 0f, 1f), Math.Max(milliseconds, 0)) ?? false;
 
     /// <summary>True while a modal overlay holds the input and the game reads none.</summary>
     public bool IsHeld => _holder is not null;
@@ -80,9 +100,21 @@ public sealed class InputDevices
 
     internal bool RawPointerButtonDown(PointerButton button) => Down(_current.Pointer, _previous.Pointer, _current.PointerPresses, (int)button);
 
+    /// <summary>The backend's gamepads, which <see cref="Rumble"/> reaches.</summary>
+    internal void UseGamepads(IGamepads? gamepads) => _gamepads = gamepads;
+
     /// <summary>Makes the pending state this frame's state.</summary>
     internal void Advance()
     {
+        if (Pending.PadKind is { } pad)
+        {
+            DeviceInUse = pad;
+        }
+        else if (KeyOrPointerWentDown() || (Pending.PadsRemoved > 0 && Pending.PadCount == 0))
+        {
+            // A key, a click, or the last pad unplugged: back to the keys.
+            DeviceInUse = DeviceKind.Keyboard;
+        }
         _previous.CopyFrom(_current);
         _current.CopyFrom(Pending);
         Pending.ClearEdges();
@@ -100,6 +132,25 @@ public sealed class InputDevices
             now[i] = Math.Min(all, 1);
             later[i] = all - now[i];
         }
+    }
+
+    private bool KeyOrPointerWentDown()
+    {
+        for (var i = 0; i < Pending.Keys.Length; i++)
+        {
+            if (Pending.KeyPresses[i] > 0 || (Pending.Keys[i] && !_current.Keys[i]))
+            {
+                return true;
+            }
+        }
+        for (var i = 0; i < Pending.Pointer.Length; i++)
+        {
+            if (Pending.PointerPresses[i] > 0 || (Pending.Pointer[i] && !_current.Pointer[i]))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool Down(bool[] now, bool[] before, int[] presses, int i) => presses[i] > 0 || (now[i] && !before[i]);

@@ -22,6 +22,15 @@ public sealed class InputState
 
     public float WheelDelta { get; set; }
 
+    /// <summary>The kind of the pad pressed (or connected) during the frame; null when no pad was.</summary>
+    public DeviceKind? PadKind { get; set; }
+
+    /// <summary>How many pads are connected.</summary>
+    public int PadCount { get; set; }
+
+    /// <summary>How many pads were disconnected during the frame.</summary>
+    public int PadsRemoved { get; set; }
+
     public void SetKey(Key key, bool down) => Keys[(int)key] = down;
 
     public void SetPointerButton(PointerButton button, bool down) => Pointer[(int)button] = down;
@@ -45,6 +54,9 @@ public sealed class InputState
         Array.Copy(other.GamepadPresses, GamepadPresses, GamepadPresses.Length);
         PointerPosition = other.PointerPosition;
         WheelDelta = other.WheelDelta;
+        PadKind = other.PadKind;
+        PadCount = other.PadCount;
+        PadsRemoved = other.PadsRemoved;
     }
 
     /// <summary>Forgets the frame's presses and wheel once they have been handed on.</summary>
@@ -54,5 +66,7 @@ public sealed class InputState
         Array.Clear(PointerPresses);
         Array.Clear(GamepadPresses);
         WheelDelta = 0;
+        PadKind = null;
+        PadsRemoved = 0;
     }
 }

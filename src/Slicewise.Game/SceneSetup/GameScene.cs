@@ -56,6 +56,7 @@ public static class GameScene
 
         new GameObject("MainModel", scene).AddComponent<MainModel>();
         var player = BuildSettings(scene, host, settings);
+        new GameObject("PadRumble", scene).AddComponent<PadRumble>();
         BuildSound(scene, host.Resources);
         var lang = new GameObject("LangUtil", scene).AddComponent<LangUtil>();
         lang.m_sDefaultLang = player.LanguageTag;

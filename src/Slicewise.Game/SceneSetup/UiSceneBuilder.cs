@@ -58,6 +58,7 @@ public static class UiSceneBuilder
         ui.startUI!.SetActive(false);
         ui.battleUI!.SetActive(false);
         ui.btnCut!.OnPointerDown.AddListener(ui.OnBtnPonterDown);
+        PromptBadges.Build(host.Resources, ui, settingsPanel);
 
         var input = root.AddComponent<UiInput>();
         input.ui = ui;

@@ -121,6 +121,12 @@ public static class UiTextKeys
         WiderBand, KeepLevel, ReducedMotion, Statistics, LevelsWon, PerfectCuts, BestStreak, TimePlayed, MissBy, BestCuts,
     ];
 
+    /// <summary>The settings' rows of the pads' rumble.</summary>
+    public const string Rumble = "手柄震动";
+    public const string RumbleStrength = "震动强度";
+
+    public static IReadOnlyList<string> PadTexts { get; } = [Rumble, RumbleStrength];
+
     // The first release: the first fourteen courses, then the two trials that stay last; six titles and the last.
     private const int FirstReleaseCourses = 14;
     private const int Trials = 2;
@@ -140,6 +146,7 @@ public static class UiTextKeys
         FrameCap, FrameCapDisplay, FrameCapUnlimited,
         .. ReachTexts,
         .. PlayTexts,
+        .. PadTexts,
     ];
 
     /// <summary>In the reset question, when the record's copy could not be written and nothing was reset.</summary>

@@ -49,6 +49,7 @@ public sealed partial class UIGameController
             return;
         }
         umengAnalytics.finishLevel(model.CurLevelId.ToString(CultureInfo.InvariantCulture));
+        PadRumble.Instance?.Won();
         var record = model.gameLocalRecord;
         var hasNext = model.DataManager.HaveNextLevel(oldCourseId, oldLevelIndex);
         var frontier = record.CurUnlockCourseId;

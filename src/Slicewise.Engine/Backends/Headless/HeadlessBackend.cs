@@ -10,6 +10,7 @@ namespace Slicewise.Engine.Backends.Headless;
 public sealed class HeadlessBackend : IBackend, IDesktopWindow
 {
     private GameHost? _host;
+    private IGamepads? _gamepads;
 
     public HeadlessBackend(double fixedDeltaSeconds = 1.0 / 60.0, int width = 540, int height = 960)
     {
@@ -38,6 +39,17 @@ public sealed class HeadlessBackend : IBackend, IDesktopWindow
 
     public ScriptedInput Input { get; } = new();
 
+    /// <summary>Real or virtual pads read after the scripted input (their buttons win over scripted pad presses); disposed with the backend.</summary>
+    public IGamepads? Gamepads
+    {
+        get => _gamepads;
+        set
+        {
+            _gamepads = value;
+            _host?.Input.UseGamepads(value);
+        }
+    }
+
     /// <summary>Managed code only, so a run without a window loads no native library to read its textures.</summary>
     public IImageCodec ImageCodec { get; } = new PngCodec();
 
@@ -56,15 +68,21 @@ public sealed class HeadlessBackend : IBackend, IDesktopWindow
     /// <summary>Called after each frame's scene passes, where a window backend would draw.</summary>
     public event Action<Scene>? Rendered;
 
-    public void Attach(GameHost host) => _host = host;
+    public void Attach(GameHost host)
+    {
+        _host = host;
+        host.Input.UseGamepads(_gamepads);
+    }
 
-    public void PollInput(InputState pending) => Input.Fill(pending, (_host?.Clock.FrameCount ?? 0) + 1);
+    public void PollInput(InputState pending)
+    {
+        Input.Fill(pending, (_host?.Clock.FrameCount ?? 0) + 1);
+        _gamepads?.Poll(pending);
+    }
 
     public double NextFrameSeconds() => FixedDeltaSeconds;
 
     public void Render(Scene scene) => Rendered?.Invoke(scene);
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => _gamepads?.Dispose();
 }

@@ -16,7 +16,7 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Slicewise.Engine.Backends.Raylib;
 
 /// <summary>
-/// The desktop window: input from keyboard, mouse and the first gamepad, real frame times, focus and close
+/// The desktop window: input from keyboard, mouse and the gamepads, real frame times, focus and close
 /// requests, and drawing (cameras by depth, then the overlay passes). Opening it needs a display.
 /// </summary>
 public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOverlayPassFactory
@@ -38,6 +38,7 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
     private readonly FramePacer _pacer = new();
     private double _displayHz;
     private double _displayHzAt = double.NegativeInfinity;
+    private IGamepads? _gamepads;
     private bool _opened;
     private GameHost? _host;
     private FrameCapture? _capture;
@@ -190,8 +191,18 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
 
     public void Attach(GameHost host) => _host = host;
 
-    public void PollInput(InputState pending) =>
+    public void PollInput(InputState pending)
+    {
         _input.Poll(pending, _host?.Scene.GetSystem<UiSystem>()?.PointerOverButton == true);
+        if (_gamepads is null)
+        {
+            // Opened with the first poll, on the thread that polls from then on.
+            _gamepads = _options.Gamepads?.Invoke() ?? new RaylibGamepads();
+            _host?.Input.UseGamepads(_gamepads);
+            Services.Log.Info("Gamepads: read through " + _gamepads.Name + ".");
+        }
+        _gamepads.Poll(pending);
+    }
 
     public double NextFrameSeconds()
     {
@@ -263,6 +274,7 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
         }
         _disposed = true;
         _input.Dispose();
+        _gamepads?.Dispose();
         _capture?.Dispose();
         if (!_opened)
         {

@@ -1,22 +1,16 @@
 using Raylib_cs;
 using Slicewise.Engine.Input;
-using GamepadButton = Slicewise.Engine.Input.GamepadButton;
 using PointerButton = Slicewise.Engine.Input.PointerButton;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace Slicewise.Engine.Backends.Raylib;
 
 /// <summary>
-/// Reads keyboard, mouse and the first gamepad from raylib into the engine's input state, with the presses that
+/// Reads keyboard and mouse from raylib into the engine's input state, with the presses that
 /// came and went between two polls, and sets the pointer's shape.
 /// </summary>
 internal sealed class RaylibInput : IDisposable
 {
-    // Past this the stick reads as pushed; it reads as released again only back under the lower mark.
-    private const float StickOn = 0.6f;
-    private const float StickOff = 0.4f;
-
-    private readonly bool[] _stick = new bool[4];
     private X11PointerButtons? _x11;
     private Win32PointerButtons? _win32;
     private bool _x11Tried;
@@ -56,7 +50,6 @@ internal sealed class RaylibInput : IDisposable
             _x11.Poll(pending, (int)at.X, (int)at.Y, RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
         }
         _win32?.Poll(pending);
-        PollGamepad(pending);
         ShowHand(overButton);
     }
 
@@ -69,28 +62,6 @@ internal sealed class RaylibInput : IDisposable
     // raylib's window handle is the HWND on Windows.
     private static unsafe Win32PointerButtons? OpenWin32() =>
         OperatingSystem.IsWindows() ? Win32PointerButtons.Open((nint)RaylibApi.GetWindowHandle()) : null;
-
-    private void PollGamepad(InputState pending)
-    {
-        var pad = RaylibInputMap.GamepadButtons;
-        var hasPad = RaylibApi.IsGamepadAvailable(0);
-        for (var i = 0; i < (int)GamepadButton.LeftStickUp; i++)
-        {
-            pending.SetGamepadButton((GamepadButton)i, hasPad && RaylibApi.IsGamepadButtonDown(0, pad[i]));
-        }
-        var x = hasPad ? RaylibApi.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
-        var y = hasPad ? RaylibApi.GetGamepadAxisMovement(0, GamepadAxis.LeftY) : 0f;
-        Stick(pending, 0, GamepadButton.LeftStickUp, -y);
-        Stick(pending, 1, GamepadButton.LeftStickDown, y);
-        Stick(pending, 2, GamepadButton.LeftStickLeft, -x);
-        Stick(pending, 3, GamepadButton.LeftStickRight, x);
-    }
-
-    private void Stick(InputState pending, int slot, GamepadButton button, float push)
-    {
-        _stick[slot] = _stick[slot] ? push > StickOff : push > StickOn;
-        pending.SetGamepadButton(button, _stick[slot]);
-    }
 
     // The hand over a button that takes a click; asked of the window only when it changes.
     private void ShowHand(bool overButton)

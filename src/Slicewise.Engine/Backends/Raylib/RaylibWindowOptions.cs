@@ -42,4 +42,10 @@ public sealed record RaylibWindowOptions
 
     /// <summary>When set, every frame advances the game by this many seconds whatever the wall clock says, so a frame number names one moment of play.</summary>
     public double? FixedFrameSeconds { get; init; }
+
+    /// <summary>
+    /// Opens the gamepads (SDL's, in the game) on the first poll, on the window's thread; null, or none given, reads
+    /// the first pad through raylib.
+    /// </summary>
+    public Func<Input.IGamepads?>? Gamepads { get; init; }
 }

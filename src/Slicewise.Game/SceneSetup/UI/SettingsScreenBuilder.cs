@@ -53,6 +53,7 @@ internal static partial class SettingsScreenBuilder
         panel.fullscreenToggle = ToggleRow(rows, f, row++, "Fullscreen", UiTextKeys.Fullscreen);
         panel.knifeSpeedList = ChoiceRow(rows, f, row++, "KnifeSpeed", UiTextKeys.KnifeSpeed);
         row = PlayRows(rows, f, panel, row);
+        row = RumbleRows(rows, f, row);
         panel.frameCapList = ChoiceRow(rows, f, row++, "FrameCap", UiTextKeys.FrameCap);
         rows.GetComponent<RectTransform>()!.SizeDelta = new Vector2(DialogWidth, row * RowHeight);
 

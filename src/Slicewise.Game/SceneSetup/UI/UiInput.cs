@@ -54,6 +54,12 @@ public sealed class UiInput : Component
         {
             return;
         }
+        if (playing && input.GamepadRemoved)
+        {
+            // A pad pulled out mid-level: the player may have lost the means to cut.
+            ui.PauseBtn?.Click();
+            playing = false;
+        }
         if (playing)
         {
             if (input.GetKeyDown(Key.Space) || (input.GetKeyDown(Key.Enter) && !alt) || input.GetGamepadButtonDown(GamepadButton.A))

@@ -15,9 +15,9 @@ internal sealed class ScreensWindow : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("slicewise-screens-").FullName;
 
-    public ScreensWindow(int width = 540, int height = 960, string language = "en")
+    public ScreensWindow(int width = 540, int height = 960, string language = "en", Func<Engine.Input.IGamepads?>? gamepads = null)
     {
-        Backend = new RaylibBackend(new RaylibWindowOptions { Width = width, Height = height, VSync = false, Resizable = false });
+        Backend = new RaylibBackend(new RaylibWindowOptions { Width = width, Height = height, VSync = false, Resizable = false, Gamepads = gamepads });
         Host = new GameHost(Backend, new HostOptions { DataDirectory = _data, LogToConsole = false, LogToFile = false, PersistPreferences = false });
         Host.Logger.AddSink(Log);
         Host.MakeCurrent();

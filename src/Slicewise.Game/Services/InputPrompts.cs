@@ -1,0 +1,102 @@
+using Slicewise.Engine.Input;
+
+namespace Slicewise.Game.Services;
+
+/// <summary>What a prompt can name: the player's actions.</summary>
+public enum PromptAction
+{
+    Cut,
+    Pause,
+    Back,
+    Confirm,
+}
+
+/// <summary>A prompt's picture: a glyph of the glyph atlas, and a caption to write over it where the glyph is a blank face.</summary>
+public readonly record struct Prompt(string Glyph, string? Caption = null);
+
+/// <summary>
+/// The prompt for an action on a device: which key or pad button does it, drawn as that device shows it (a Nintendo
+/// pad's bottom button is its B, a PlayStation pad's its cross). The pad buttons are by position, so the kind decides
+/// only the picture. Any text asks <see cref="For(PromptAction, DeviceKind)"/>; a screen that lets the player rebind
+/// asks <see cref="For(DeviceKind, Key, GamepadButton)"/> with the binding it has.
+/// </summary>
+public static class InputPrompts
+{
+    public const string AtlasPath = "Sprites/Glyphs";
+
+    /// <summary>The keys and buttons each action is on (as <c>UiInput</c> and the settings panel read them).</summary>
+    public static (Key Key, GamepadButton Button) Binding(PromptAction action) => action switch
+    {
+        PromptAction.Cut => (Key.Space, GamepadButton.A),
+        PromptAction.Pause => (Key.Escape, GamepadButton.Start),
+        PromptAction.Back => (Key.Escape, GamepadButton.B),
+        PromptAction.Confirm => (Key.Enter, GamepadButton.A),
+        _ => throw new ArgumentOutOfRangeException(nameof(action), action, null),
+    };
+
+    public static Prompt For(PromptAction action, DeviceKind device)
+    {
+        var (key, button) = Binding(action);
+        return For(device, key, button);
+    }
+
+    /// <summary>The key's glyph on the keyboard, the button's on a pad.</summary>
+    public static Prompt For(DeviceKind device, Key key, GamepadButton button) =>
+        device == DeviceKind.Keyboard ? ForKey(key) : ForButton(device, button);
+
+    public static Prompt ForKey(Key key) => key switch
+    {
+        Key.Space => new("glyph_key_space"),
+        Key.Escape => new("glyph_key_esc"),
+        Key.Enter => new("glyph_key_enter"),
+        _ => new("glyph_key_blank", KeyName(key)),
+    };
+
+    public static Prompt ForButton(DeviceKind device, GamepadButton button)
+    {
+        var kind = device switch
+        {
+            DeviceKind.XboxPad => "xbox",
+            DeviceKind.PlayStationPad => "ps",
+            DeviceKind.NintendoPad => "nintendo",
+            DeviceKind.HandheldPad => "deck",
+            _ => "generic",
+        };
+        var face = button switch
+        {
+            GamepadButton.A => "south",
+            GamepadButton.B => "east",
+            GamepadButton.X => "west",
+            GamepadButton.Y => "north",
+            GamepadButton.Start => "start",
+            _ => null,
+        };
+        return face is null ? new($"glyph_{kind}_blank", ButtonName(button)) : new($"glyph_{kind}_{face}");
+    }
+
+    private static string KeyName(Key key) => key switch
+    {
+        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
+        Key.Left => "←",
+        Key.Right => "→",
+        Key.Up => "↑",
+        Key.Down => "↓",
+        Key.Backspace => "⌫",
+        Key.Tab => "Tab",
+        Key.LeftShift or Key.RightShift => "Shift",
+        Key.LeftAlt or Key.RightAlt => "Alt",
+        _ => key.ToString(),
+    };
+
+    private static string ButtonName(GamepadButton button) => button switch
+    {
+        GamepadButton.Back => "◂",
+        GamepadButton.LeftShoulder => "L",
+        GamepadButton.RightShoulder => "R",
+        GamepadButton.DPadUp or GamepadButton.LeftStickUp => "↑",
+        GamepadButton.DPadDown or GamepadButton.LeftStickDown => "↓",
+        GamepadButton.DPadLeft or GamepadButton.LeftStickLeft => "←",
+        GamepadButton.DPadRight or GamepadButton.LeftStickRight => "→",
+        _ => button.ToString(),
+    };
+}

@@ -1,0 +1,53 @@
+using Slicewise.Engine.Core;
+using Slicewise.Engine.Input;
+using Slicewise.Engine.UI;
+using Slicewise.Game.Services;
+
+namespace Slicewise.Game.UI;
+
+/// <summary>
+/// Shows the prompt for an action on the device the player uses now (a key, or the pad's own button), and
+/// switches when the player picks up the other device.
+/// </summary>
+public sealed class PromptGlyph : Component
+{
+    public PromptAction action;
+    public Image? image;
+
+    /// <summary>Written over a blank glyph (a key or button without a drawing of its own).</summary>
+    public Text? caption;
+
+    public SpriteAtlas? atlas;
+
+    /// <summary>Where the shown key and button come from; the fixed binding of the action when null.</summary>
+    [NonSerialized] public Func<PromptAction, (Key Key, GamepadButton Button)>? binding;
+
+    private Prompt? _shown;
+
+    /// <summary>The prompt shown now.</summary>
+    public Prompt? Shown => _shown;
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void Update() => Refresh();
+
+    public void Refresh()
+    {
+        var (key, button) = binding?.Invoke(action) ?? InputPrompts.Binding(action);
+        var prompt = InputPrompts.For(Host.Input.DeviceInUse, key, button);
+        if (prompt == _shown)
+        {
+            return;
+        }
+        _shown = prompt;
+        if (image is not null)
+        {
+            image.Sprite = atlas?.GetSprite(prompt.Glyph);
+            image.Enabled = image.Sprite is not null;
+        }
+        if (caption is not null)
+        {
+            caption.Content = prompt.Caption ?? "";
+        }
+    }
+}
