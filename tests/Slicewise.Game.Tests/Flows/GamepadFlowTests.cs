@@ -187,7 +187,8 @@ public sealed class GamepadFlowTests : IDisposable
             Assert.True(rows.toggle!.IsOn);
             Assert.Equal(100, rows.slider!.Value);
 
-            // A click on the switch, and the strength two steps down from the keys.
+            // A click on the switch, and the strength two steps down from the keys; the rows sit below those in view.
+            PlayChoicesFlowTests.FocusByKeys(f, rows.toggle);
             var toggle = rows.toggle.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
             // Clicks reach the panel once the course screen under it has settled.
             f.H.Step(30);
