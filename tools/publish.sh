@@ -34,6 +34,10 @@ minimum_macos=15.0
 read -r version runtime_version < <(dotnet msbuild src/Slicewise/Slicewise.csproj -nologo \
   -getProperty:Version -getProperty:BundledNETCoreAppPackageVersion |
   sed -n 's/.*"Version": "\(.*\)".*/\1/p; s/.*"BundledNETCoreAppPackageVersion": "\(.*\)".*/\1/p' | paste -sd' ')
+if [[ -z ${runtime_version:-} ]]; then
+  echo "publish: could not read the game's version and the .NET runtime's from src/Slicewise" >&2
+  exit 1
+fi
 packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')
 # The release's date is the commit's, so the same commit packs the same metadata.
 release_date=$(git log -1 --format=%cs 2>/dev/null || date -u +%F)

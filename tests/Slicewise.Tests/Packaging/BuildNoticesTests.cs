@@ -42,7 +42,7 @@ public sealed partial class BuildNoticesTests
             }
             if (entries.Any(e => e.Name.Contains("/assets/Fonts/", StringComparison.Ordinal) && !e.Name.EndsWith('/')))
             {
-                Assert.Contains(headings, h => h.Contains("font", StringComparison.OrdinalIgnoreCase));
+                Assert.True(list.Contains("font", StringComparison.OrdinalIgnoreCase), $"{package}: carries fonts, and its notices name none");
             }
         }
     }
