@@ -20,7 +20,7 @@ public sealed class FontChain : ITextMeasurer
     /// Ideographs and Hangul syllables fill their em more than Latin letters do: set to stand this much taller than
     /// a Latin capital, they look as large as the Latin beside them.
     /// </summary>
-    public const float WideToCap = 1.05f;
+    public const float WideToCap = 1.08f;
 
     private readonly ConcurrentDictionary<int, int> _faceOf = new();
     private readonly float[] _scales;
