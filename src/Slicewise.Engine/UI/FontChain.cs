@@ -110,7 +110,7 @@ public sealed class FontChain : ITextMeasurer
             : Face(face).Metrics.Advance(codepoint, TextSizing.EmPixels(fontSize) * Scale(face));
     }
 
-    public float LineHeight(float fontSize) => fontSize;
+    public float LineHeight(float fontSize) => TextSizing.LineHeight(fontSize);
 
     /// <summary>The size raylib draws a face's glyphs at for a text size: its own ascender-to-descender height.</summary>
     public float DrawSize(int faceIndex, float fontSize) =>
@@ -123,7 +123,7 @@ public sealed class FontChain : ITextMeasurer
     public float DrawTop(int faceIndex, float fontSize)
     {
         var metrics = Face(faceIndex).Metrics;
-        return fontSize * TextSizing.Baseline - TextSizing.EmPixels(fontSize) * Scale(faceIndex) * metrics.Ascender / metrics.UnitsPerEm;
+        return TextSizing.BaselineDepth(fontSize) - TextSizing.EmPixels(fontSize) * Scale(faceIndex) * metrics.Ascender / metrics.UnitsPerEm;
     }
 
     /// <summary>A chain of the given files in order; files that cannot be read are left out and named in <see cref="Problems"/>.</summary>

@@ -67,8 +67,8 @@ public static class FontLibrary
             LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>
-    /// Starts reading the shipped fonts of the assets folder <see cref="AssetLocator"/> finds on a worker, so the first frame that lays out text finds them ready instead
-    /// of waiting on the files' tables.
+    /// Starts reading the shipped fonts of the assets folder <see cref="AssetLocator"/> finds on a worker, so the
+    /// first frame that lays out text finds them ready instead of waiting on the files' tables.
     /// </summary>
     public static void FindAhead() => ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = Default, null);
 
