@@ -22,6 +22,9 @@ public sealed class FontChain : ITextMeasurer
     /// </summary>
     public const float WideToCap = 1.08f;
 
+    /// <summary>Space between two stacked Thai marks, in ems.</summary>
+    public const float StackGap = 0.05f;
+
     private readonly ConcurrentDictionary<int, int> _faceOf = new();
     private readonly float[] _scales;
     private readonly Lazy<FontChain>? _fallback;
@@ -124,6 +127,32 @@ public sealed class FontChain : ITextMeasurer
     {
         var metrics = Face(faceIndex).Metrics;
         return TextSizing.BaselineDepth(fontSize) - TextSizing.EmPixels(fontSize) * Scale(faceIndex) * metrics.Ascender / metrics.UnitsPerEm;
+    }
+
+    /// <summary>
+    /// How far up, in pixels at a size, a Thai tone mark is drawn to clear the upper vowel before it (or the ring of
+    /// a sara am after it): fonts that leave such stacking to their positioning tables (which are not shipped)
+    /// draw both marks at one height. 0 where the marks do not meet, and for every other glyph.
+    /// </summary>
+    public float MarkLift(int previous, int codepoint, int next, float fontSize)
+    {
+        if (!TextScripts.IsThaiToneMark(codepoint))
+        {
+            return 0f;
+        }
+        var under = TextScripts.IsThaiUpperVowel(previous) ? previous : next == TextScripts.ThaiSaraAm ? next : -1;
+        var face = under < 0 ? -1 : FaceIndexFor(codepoint);
+        if (face < 0 || FaceIndexFor(under) != face)
+        {
+            return 0f;
+        }
+        var metrics = Face(face).Metrics;
+        if (metrics.GlyphExtent(codepoint) is not { } tone || metrics.GlyphExtent(under) is not { } below)
+        {
+            return 0f;
+        }
+        var lift = below.Top + StackGap - tone.Bottom;
+        return lift <= 0f ? 0f : lift * TextSizing.EmPixels(fontSize) * Scale(face);
     }
 
     /// <summary>A chain of the given files in order; files that cannot be read are left out and named in <see cref="Problems"/>.</summary>
