@@ -20,7 +20,10 @@ public sealed class FontChain : ITextMeasurer
     /// Ideographs and Hangul syllables fill their em more than Latin letters do: set to stand this much taller than
     /// a Latin capital, they look as large as the Latin beside them.
     /// </summary>
-    public const float WideToCap = 1.05f;
+    public const float WideToCap = 1.08f;
+
+    /// <summary>Space between two stacked Thai marks, in ems.</summary>
+    public const float StackGap = 0.05f;
 
     private readonly ConcurrentDictionary<int, int> _faceOf = new();
     private readonly float[] _scales;
@@ -110,7 +113,7 @@ public sealed class FontChain : ITextMeasurer
             : Face(face).Metrics.Advance(codepoint, TextSizing.EmPixels(fontSize) * Scale(face));
     }
 
-    public float LineHeight(float fontSize) => fontSize;
+    public float LineHeight(float fontSize) => TextSizing.LineHeight(fontSize);
 
     /// <summary>The size raylib draws a face's glyphs at for a text size: its own ascender-to-descender height.</summary>
     public float DrawSize(int faceIndex, float fontSize) =>
@@ -123,7 +126,33 @@ public sealed class FontChain : ITextMeasurer
     public float DrawTop(int faceIndex, float fontSize)
     {
         var metrics = Face(faceIndex).Metrics;
-        return fontSize * TextSizing.Baseline - TextSizing.EmPixels(fontSize) * Scale(faceIndex) * metrics.Ascender / metrics.UnitsPerEm;
+        return TextSizing.BaselineDepth(fontSize) - TextSizing.EmPixels(fontSize) * Scale(faceIndex) * metrics.Ascender / metrics.UnitsPerEm;
+    }
+
+    /// <summary>
+    /// How far up, in pixels at a size, a Thai tone mark is drawn to clear the upper vowel before it (or the ring of
+    /// a sara am after it): fonts that leave such stacking to their positioning tables (which are not shipped)
+    /// draw both marks at one height. 0 where the marks do not meet, and for every other glyph.
+    /// </summary>
+    public float MarkLift(int previous, int codepoint, int next, float fontSize)
+    {
+        if (!TextScripts.IsThaiToneMark(codepoint))
+        {
+            return 0f;
+        }
+        var under = TextScripts.IsThaiUpperVowel(previous) ? previous : next == TextScripts.ThaiSaraAm ? next : -1;
+        var face = under < 0 ? -1 : FaceIndexFor(codepoint);
+        if (face < 0 || FaceIndexFor(under) != face)
+        {
+            return 0f;
+        }
+        var metrics = Face(face).Metrics;
+        if (metrics.GlyphExtent(codepoint) is not { } tone || metrics.GlyphExtent(under) is not { } below)
+        {
+            return 0f;
+        }
+        var lift = below.Top + StackGap - tone.Bottom;
+        return lift <= 0f ? 0f : lift * TextSizing.EmPixels(fontSize) * Scale(face);
     }
 
     /// <summary>A chain of the given files in order; files that cannot be read are left out and named in <see cref="Problems"/>.</summary>

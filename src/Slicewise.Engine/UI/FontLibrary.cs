@@ -19,9 +19,23 @@ public static class FontLibrary
     /// <summary>The bold Latin face the video overlay writes in.</summary>
     public const string BoldFile = "NotoSans-Bold.ttf";
 
-    /// <summary>The shipped faces, in the order a glyph is looked for: Latin and Cyrillic, Arabic, Thai, then CJK and Hangul.</summary>
+    /// <summary>
+    /// The shipped faces, in the order a glyph is looked for: Latin and Cyrillic, Arabic, Thai, then CJK and Hangul
+    /// with the mainland Chinese forms of the ideographs.
+    /// </summary>
     public static IReadOnlyList<string> ShippedFiles { get; } =
         ["NotoSans-Regular.ttf", "NotoSansArabic-Regular.ttf", "NotoSansThai-Regular.ttf", "NotoSansCJK-Regular.ttf"];
+
+    /// <summary>
+    /// The CJK face a language draws instead, for the forms its readers expect of the ideographs they share with
+    /// Chinese (Unicode gives 直 or 骨 one codepoint, Japan, Taiwan and Korea each their own shape).
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> RegionalCjkFiles { get; } = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["jp"] = "NotoSansCJKjp-Regular.ttf",
+        ["tw"] = "NotoSansCJKtc-Regular.ttf",
+        ["ko"] = "NotoSansCJKkr-Regular.ttf",
+    };
 
     private static readonly Lazy<FontChain> SystemFonts = new(Discover, LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly ConcurrentDictionary<string, Lazy<FontChain>> Shipped = new(StringComparer.Ordinal);
@@ -61,14 +75,22 @@ public static class FontLibrary
     /// The shipped fonts of an assets folder, read once per process, with the system's fonts behind them. A shipped
     /// font that is missing or unreadable is named in <see cref="FontChain.Problems"/>.
     /// </summary>
-    public static FontChain ShippedChain(string assetsDirectory) =>
-        Shipped.GetOrAdd(Path.GetFullPath(assetsDirectory), static root => new Lazy<FontChain>(
-            () => FontChain.FromFiles(ShippedFiles.Select(f => Path.Combine(root, Folder, f)), SystemFallback),
+    public static FontChain ShippedChain(string assetsDirectory, string? language = null)
+    {
+        var files = ShippedFilesFor(language);
+        var root = Path.GetFullPath(assetsDirectory);
+        return Shipped.GetOrAdd(root + "|" + files[^1], _ => new Lazy<FontChain>(
+            () => FontChain.FromFiles(files.Select(f => Path.Combine(root, Folder, f)), SystemFallback),
             LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    /// <summary>The shipped faces for a language's texts: <see cref="ShippedFiles"/>, with its own CJK face where it has one.</summary>
+    public static IReadOnlyList<string> ShippedFilesFor(string? language) =>
+        language is not null && RegionalCjkFiles.TryGetValue(language, out var cjk) ? [.. ShippedFiles.SkipLast(1), cjk] : ShippedFiles;
 
     /// <summary>
-    /// Starts reading the shipped fonts of the assets folder <see cref="AssetLocator"/> finds on a worker, so the first frame that lays out text finds them ready instead
-    /// of waiting on the files' tables.
+    /// Starts reading the shipped fonts of the assets folder <see cref="AssetLocator"/> finds on a worker, so the
+    /// first frame that lays out text finds them ready instead of waiting on the files' tables.
     /// </summary>
     public static void FindAhead() => ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = Default, null);
 

@@ -22,6 +22,15 @@ public static class TextScripts
     /// <summary>Thai writes no spaces between words.</summary>
     public static bool IsThai(int cp) => cp is >= 0x0E00 and <= 0x0E7F;
 
+    /// <summary>Thai tone marks and the other marks that sit above an upper vowel when a syllable has both.</summary>
+    public static bool IsThaiToneMark(int cp) => cp is >= 0x0E48 and <= 0x0E4C or 0x0E4E;
+
+    /// <summary>Thai vowels and signs written above the consonant, under any tone mark.</summary>
+    public static bool IsThaiUpperVowel(int cp) => cp is 0x0E31 or >= 0x0E34 and <= 0x0E37 or 0x0E47 or 0x0E4D;
+
+    /// <summary>Sara am, whose ring stands above the consonant before it, under that consonant's tone mark.</summary>
+    public const int ThaiSaraAm = 0x0E33;
+
     /// <summary>Letters of the right-to-left scripts: Hebrew, Arabic and the Arabic presentation forms.</summary>
     public static bool IsRightToLeft(int cp) =>
         cp is (>= 0x0590 and <= 0x08FF) or (>= 0xFB1D and <= 0xFDFF) or (>= 0xFE70 and <= 0xFEFF);

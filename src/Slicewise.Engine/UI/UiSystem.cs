@@ -17,6 +17,8 @@ public sealed class UiSystem : ISceneSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<UiDrawItem> _items = [];
     private FontChain? _fonts;
+    private bool _fontsChosen;
+    private string? _fontLanguage;
     private Button? _pressed;
     private Button? _hovered;
 
@@ -48,14 +50,31 @@ public sealed class UiSystem : ISceneSystem
     /// <summary>True while the pointer rests on a button that takes a click (the window shows a hand there).</summary>
     public bool PointerOverButton => _hovered is { IsDestroyed: false } hovered && hovered.IsInteractable();
 
-    /// <summary>The font chain texts use by default: the fonts shipped in the host's assets, read on first use.</summary>
+    /// <summary>
+    /// The language the texts are in (a file tag), which picks the shipped CJK face; null for the default one.
+    /// Setting it lets the next layout take the language's chain, unless <see cref="Fonts"/> was set outright.
+    /// </summary>
+    public string? FontLanguage
+    {
+        get => _fontLanguage;
+        set
+        {
+            if (_fontLanguage != value && !_fontsChosen)
+            {
+                _fonts = null;
+            }
+            _fontLanguage = value;
+        }
+    }
+
+    /// <summary>The font chain texts use by default: the fonts shipped in the host's assets for <see cref="FontLanguage"/>, read on first use.</summary>
     public FontChain Fonts
     {
         get
         {
             if (_fonts is null)
             {
-                _fonts = FontLibrary.ShippedChain(_scene.Host.Resources.Root);
+                _fonts = FontLibrary.ShippedChain(_scene.Host.Resources.Root, _fontLanguage);
                 foreach (var problem in _fonts.Problems)
                 {
                     Log.Notice(problem);
@@ -63,7 +82,11 @@ public sealed class UiSystem : ISceneSystem
             }
             return _fonts;
         }
-        set => _fonts = value;
+        set
+        {
+            _fonts = value;
+            _fontsChosen = true;
+        }
     }
 
     /// <summary>The scene's UI system, added on first use.</summary>

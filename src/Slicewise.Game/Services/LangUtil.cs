@@ -2,6 +2,7 @@ using System.Globalization;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Kits.Arabic;
 using Slicewise.Engine.Services;
+using Slicewise.Engine.UI;
 
 namespace Slicewise.Game.Services;
 
@@ -41,6 +42,11 @@ public sealed class LangUtil : Component
     {
         m_sLang = sLang;
         m_Dictionary.Clear();
+        // Its ideographs in the forms its readers write them.
+        if (Scene is { } scene)
+        {
+            UiSystem.Of(scene).FontLanguage = sLang;
+        }
         var path = ResourceFolder + sLang;
         var text = Host.Resources.LoadText(path);
         var problem = text switch

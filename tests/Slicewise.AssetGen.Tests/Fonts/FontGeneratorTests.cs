@@ -66,10 +66,12 @@ public sealed class FontGeneratorTests
         Assert.Contains('ก', Of(FontLibrary.ShippedFiles[2]));
         Assert.Contains('中', Of(FontLibrary.ShippedFiles[3]));
         Assert.Contains('한', Of(FontLibrary.ShippedFiles[3]));
-        // No codepoint is in two faces: the CJK face's own Latin is never shipped.
+        // No codepoint is in two faces of the chain: the CJK face's own Latin is never shipped.
         Assert.DoesNotContain('A', Of(FontLibrary.ShippedFiles[3]));
-        Assert.Equal(jobs.Sum(j => j.File == FontLibrary.BoldFile ? 0 : j.Codepoints.Length),
-            jobs.Where(j => j.File != FontLibrary.BoldFile).SelectMany(j => j.Codepoints).Distinct().Count());
+        var chain = jobs.Where(j => FontLibrary.ShippedFiles.Contains(j.File)).ToList();
+        Assert.Equal(chain.Sum(j => j.Codepoints.Length), chain.SelectMany(j => j.Codepoints).Distinct().Count());
+        // A language's own CJK face stands in for the chain's, so it carries the same characters.
+        Assert.All(FontLibrary.RegionalCjkFiles.Values, file => Assert.Equal(Of(FontLibrary.ShippedFiles[3]), Of(file)));
         Assert.Contains('x', Of(FontLibrary.ShippedFiles[0]));
         Assert.Contains('字', Of(FontLibrary.ShippedFiles[3]));
     }

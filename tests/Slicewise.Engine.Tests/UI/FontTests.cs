@@ -177,4 +177,40 @@ public class FontTests
         // Arabic has no letter to measure by: its em is the Latin one.
         Assert.Equal(1f, chain.Scale(1));
     }
+
+    public static TheoryData<string, bool> Stacks => new()
+    {
+        // A syllable's marks in order (the consonant first), and whether its tone mark must rise over another mark.
+        { "ตั้", true },
+        { "ที่", true },
+        { "ติ๊", true },
+        { "น้ำ", true },
+        { "ก่", false },
+        { "ค่า", false },
+    };
+
+    /// <summary>Without the font's positioning tables a tone mark would sit on the upper vowel: it rises clear of it, and only then.</summary>
+    [Theory]
+    [MemberData(nameof(Stacks))]
+    public void A_thai_tone_mark_rises_over_the_mark_under_it_and_only_there(string syllable, bool stacked)
+    {
+        var chain = FontChain.FromFiles(FontLibrary.ShippedFiles.Select((_, i) => Shipped(i)));
+        var tone = syllable.IndexOf(syllable.First(c => TextScripts.IsThaiToneMark(c)));
+        int At(int i) => i >= 0 && i < syllable.Length ? syllable[i] : -1;
+        var lift = chain.MarkLift(At(tone - 1), syllable[tone], At(tone + 1), 100);
+
+        var thai = chain.Faces[chain.FaceIndexFor(syllable[tone])].Metrics;
+        var pixelsPerEm = TextSizing.EmPixels(100) * chain.Scale(chain.FaceIndexFor(syllable[tone]));
+        if (stacked)
+        {
+            var under = TextScripts.IsThaiUpperVowel(At(tone - 1)) ? At(tone - 1) : At(tone + 1);
+            var toneBottom = thai.GlyphExtent(syllable[tone])!.Value.Bottom * pixelsPerEm + lift;
+            Assert.True(toneBottom > thai.GlyphExtent(under)!.Value.Top * pixelsPerEm, $"the tone mark of {syllable} still meets the mark under it");
+        }
+        else
+        {
+            Assert.Equal(0f, lift);
+        }
+        Assert.Equal(0f, chain.MarkLift('a', 'b', 'c', 100));
+    }
 }

@@ -117,7 +117,7 @@ public class FontWindowTests
         text.RectTransform.GetWorldCorners(corners);
         var scale = text.RectTransform.Transform.LossyScale.Y;
         var top = Height - corners[1].Y + (corners[1].Y - corners[0].Y - text.LineHeight * scale) / 2;
-        return top + text.DrawnFontSize * TextSizing.Baseline * scale;
+        return top + TextSizing.BaselineDepth(text.DrawnFontSize) * scale;
     }
 
     /// <summary>The first and one past the last window row with ink inside a text's rectangle.</summary>

@@ -12,16 +12,47 @@ public sealed class ShippedFontTests
     private static readonly string Assets = AssetLocator.Find();
 
     // The shipped faces alone, without the system's behind them: what a player on any system gets.
-    private static readonly FontChain Shipped = FontChain.FromFiles(FontLibrary.ShippedFiles.Select(f => Path.Combine(Assets, FontLibrary.Folder, f)));
+    private static readonly FontChain Shipped = ChainFor(null);
 
-    [Fact]
-    public void Every_character_of_every_text_the_game_can_show_has_a_glyph_in_the_shipped_fonts()
+    private static FontChain ChainFor(string? language) =>
+        FontChain.FromFiles(FontLibrary.ShippedFilesFor(language).Select(f => Path.Combine(Assets, FontLibrary.Folder, f)));
+
+    public static TheoryData<string?> Chains => new(null, "jp", "tw", "ko");
+
+    /// <summary>In the default chain and in each language's own; a text shows in any language where its own has no entry.</summary>
+    [Theory]
+    [MemberData(nameof(Chains))]
+    public void Every_character_of_every_text_the_game_can_show_has_a_glyph_in_the_shipped_fonts(string? language)
     {
-        Assert.Empty(Shipped.Problems);
-        var missing = ShownCharacters.Collect(Assets).Where(cp => Shipped.FaceIndexFor(cp) < 0).ToList();
+        var chain = ChainFor(language);
+        Assert.Empty(chain.Problems);
+        var missing = ShownCharacters.Collect(Assets).Where(cp => chain.FaceIndexFor(cp) < 0).ToList();
 
         Assert.True(missing.Count == 0, "no shipped font has " + string.Join(" ", missing.Select(cp => $"U+{cp:X4} '{char.ConvertFromUtf32(cp)}'"))
             + "; run `dotnet run --project tools/Slicewise.AssetGen -- fonts`");
+    }
+
+    public static TheoryData<string, string> CjkFaces => new()
+    {
+        { "jp", "NotoSansCJKjp-Regular.ttf" },
+        { "tw", "NotoSansCJKtc-Regular.ttf" },
+        { "ko", "NotoSansCJKkr-Regular.ttf" },
+        { "cn", "NotoSansCJK-Regular.ttf" },
+        { "en", "NotoSansCJK-Regular.ttf" },
+    };
+
+    /// <summary>The game's texts take the ideograph forms of their language, and a switch of language switches them.</summary>
+    [Theory]
+    [MemberData(nameof(CjkFaces))]
+    public void Each_language_draws_its_ideographs_in_its_own_forms(string language, string file)
+    {
+        using var w = new UiWorld(language: "fr");
+        LangUtil.Instance!.UpdateLangs(language);
+        var label = w.H.Scene.FindObjectsOfType<Text>().First();
+
+        var chain = label.EffectiveFont;
+        Assert.Equal(file, Path.GetFileName(chain.Face(chain.FaceIndexFor('始')).File));
+        Assert.Equal(FontLibrary.ShippedFiles[0], Path.GetFileName(chain.Face(chain.FaceIndexFor('A')).File));
     }
 
     public static TheoryData<string, string> Scripts => new()

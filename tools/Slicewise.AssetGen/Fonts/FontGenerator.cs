@@ -22,8 +22,11 @@ internal sealed class FontGenerator : IAssetGenerator
     private const string NotoCjk = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
     private const string OflSource = "/usr/share/doc/fonts-noto-core/copyright";
 
-    /// <summary>The font of the collection whose ideographs take the mainland forms, which most of the game's texts use.</summary>
+    // The collection's fonts by the forms their ideographs take.
+    private const int CjkJapanese = 0;
+    private const int CjkKorean = 1;
     private const int CjkSimplified = 2;
+    private const int CjkTraditional = 3;
 
     /// <summary>Each shipped face, in chain order: its file, its source and the font's index in a collection (-1 for a single font).</summary>
     internal static IReadOnlyList<(string File, string Source, int Index)> Faces { get; } =
@@ -32,6 +35,14 @@ internal sealed class FontGenerator : IAssetGenerator
         (FontLibrary.ShippedFiles[1], Noto + "NotoSansArabic-Regular.ttf", -1),
         (FontLibrary.ShippedFiles[2], Noto + "NotoSansThai-Regular.ttf", -1),
         (FontLibrary.ShippedFiles[3], NotoCjk, CjkSimplified),
+    ];
+
+    /// <summary>The CJK faces some languages draw instead, with the same characters as the chain's own.</summary>
+    internal static IReadOnlyList<(string File, string Source, int Index)> Regional { get; } =
+    [
+        (FontLibrary.RegionalCjkFiles["jp"], NotoCjk, CjkJapanese),
+        (FontLibrary.RegionalCjkFiles["tw"], NotoCjk, CjkTraditional),
+        (FontLibrary.RegionalCjkFiles["ko"], NotoCjk, CjkKorean),
     ];
 
     private static readonly (string File, string Source) Bold = (FontLibrary.BoldFile, Noto + "NotoSans-Bold.ttf");
@@ -107,7 +118,7 @@ internal sealed class FontGenerator : IAssetGenerator
 
     /// <summary>
     /// Which codepoints each face carries: each in the first face of the chain that has it, so the shipped chain finds
-    /// every one where it was put; the bold face carries printable ASCII. A codepoint no face has stops the run.
+    /// every one where it was put; each regional CJK face what the chain's CJK face does, and the bold face printable ASCII. A codepoint no face has stops the run.
     /// </summary>
     internal static List<(string File, string Source, int Index, int[] Codepoints)> Assign(IEnumerable<int> shown)
     {
@@ -137,6 +148,7 @@ internal sealed class FontGenerator : IAssetGenerator
             throw new IOException("no source font has " + string.Join(", ", missing.Select(cp => $"U+{cp:X4} '{char.ConvertFromUtf32(cp)}'")) + "; choose a font that does");
         }
         var jobs = Faces.Select((f, i) => (f.File, f.Source, f.Index, lists[i].ToArray())).ToList();
+        jobs.AddRange(Regional.Select(r => (r.File, r.Source, r.Index, lists[^1].ToArray())));
         jobs.Add((Bold.File, Bold.Source, -1, Enumerable.Range(0x20, 0x7F - 0x20).ToArray()));
         return jobs;
     }

@@ -297,11 +297,13 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
             var x = origin.X + shift.X;
             var y = h - origin.Y + shift.Y;
             var i = 0;
+            var previous = -1;
             while (i < glyphs.Length)
             {
                 Rune.DecodeFromUtf16(glyphs[i..], out var rune, out var used);
                 i += used;
                 var cp = rune.Value;
+                var next = i < glyphs.Length ? glyphs[i] : -1;
                 if (cp != ' ')
                 {
                     // Each face at its own size and height, so every script stands equally tall on one baseline.
@@ -313,11 +315,12 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
                     }
                     else
                     {
-                        var top = y + chain.DrawTop(face, fontSize) * scale;
+                        var top = y + (chain.DrawTop(face, fontSize) - chain.MarkLift(previous, cp, next, fontSize)) * scale;
                         Raylib_cs.Raylib.DrawTextCodepoint(font, cp, new Vector2(x, top), chain.DrawSize(face, fontSize) * scale, tint);
                     }
                 }
                 x += chain.Advance(cp, fontSize) * scale;
+                previous = cp;
             }
         }
     }
