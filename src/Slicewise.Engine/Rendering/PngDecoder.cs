@@ -106,19 +106,36 @@ public static class PngDecoder
         {
             throw new InvalidDataException($"the PNG data is damaged ({compressed.Length} bytes of image data cannot hold a {width}x{height} image)");
         }
-        var raw = new byte[rawLength];
+        var pixels = new byte[(long)width * height * 4];
+        // Rows are inflated, unfiltered and converted one at a time: RGBA rows straight into the pixels, the other
+        // forms through two rows of their own, so no image-sized buffer besides the pixels is made.
+        var previous = new byte[stride];
+        var current = colorType == 6 ? [] : new byte[stride];
+        var key = Key(colorType, transparency);
         compressed.Position = 0;
         try
         {
             using var inflate = new ZLibStream(compressed, CompressionMode.Decompress);
-            inflate.ReadExactly(raw);
+            Span<byte> filter = stackalloc byte[1];
+            for (var y = 0; y < height; y++)
+            {
+                inflate.ReadExactly(filter);
+                var row = colorType == 6 ? pixels.AsSpan(y * stride, stride) : current;
+                inflate.ReadExactly(row);
+                var above = colorType == 6 && y > 0 ? pixels.AsSpan((y - 1) * stride, stride) : previous;
+                Unfilter(filter[0], row, above, channels);
+                if (colorType != 6)
+                {
+                    ToRgba(row, pixels.AsSpan(y * width * 4, width * 4), colorType, palette, transparency, key);
+                    (previous, current) = (current, previous);
+                }
+            }
         }
         catch (Exception e) when (e is IOException or InvalidDataException)
         {
             throw new InvalidDataException(Damaged);
         }
-        Unfilter(raw, stride, height, channels);
-        return new Texture(name, width, height, ToRgba(raw, width, height, channels, colorType, palette, transparency));
+        return new Texture(name, width, height, pixels);
     }
 
     /// <summary>A chunk's four letters as text, or their codes when they are not letters.</summary>
@@ -134,75 +151,110 @@ public static class PngDecoder
         return System.Text.Encoding.ASCII.GetString(type);
     }
 
-    private static void Unfilter(byte[] raw, int stride, int height, int bpp)
+    /// <summary>Undoes one row's filter in place, against the row above (zeros for the first).</summary>
+    private static void Unfilter(byte filter, Span<byte> row, ReadOnlySpan<byte> above, int bpp)
     {
-        for (var y = 0; y < height; y++)
+        switch (filter)
         {
-            var start = y * (stride + 1);
-            var filter = raw[start];
-            var row = raw.AsSpan(start + 1, stride);
-            var above = y > 0 ? raw.AsSpan(start - stride, stride) : Span<byte>.Empty;
-            for (var x = 0; x < stride; x++)
-            {
-                int a = x >= bpp ? row[x - bpp] : 0;
-                int b = y > 0 ? above[x] : 0;
-                int c = x >= bpp && y > 0 ? above[x - bpp] : 0;
-                row[x] += filter switch
+            case 0:
+                break;
+            case 1:
+                for (var x = bpp; x < row.Length; x++)
                 {
-                    0 => 0,
-                    1 => (byte)a,
-                    2 => (byte)b,
-                    3 => (byte)((a + b) >> 1),
-                    4 => (byte)PngFormat.Paeth(a, b, c),
-                    _ => throw new InvalidDataException($"the PNG data is damaged (row filter {filter})"),
-                };
-            }
+                    row[x] += row[x - bpp];
+                }
+                break;
+            case 2:
+                for (var x = 0; x < row.Length; x++)
+                {
+                    row[x] += above[x];
+                }
+                break;
+            case 3:
+                for (var x = 0; x < bpp; x++)
+                {
+                    row[x] += (byte)(above[x] >> 1);
+                }
+                for (var x = bpp; x < row.Length; x++)
+                {
+                    row[x] += (byte)((row[x - bpp] + above[x]) >> 1);
+                }
+                break;
+            case 4:
+                for (var x = 0; x < bpp; x++)
+                {
+                    row[x] += above[x];
+                }
+                for (var x = bpp; x < row.Length; x++)
+                {
+                    row[x] += (byte)PngFormat.Paeth(row[x - bpp], above[x], above[x - bpp]);
+                }
+                break;
+            default:
+                throw new InvalidDataException($"the PNG data is damaged (row filter {filter})");
         }
     }
 
     /// <summary>
-    /// RGBA8 of the unfiltered rows. A tRNS chunk gives a palette's alphas, or the one grey or RGB colour that is
-    /// transparent (stored as 16-bit samples, of which an 8-bit image uses the low byte).
+    /// The colour a tRNS chunk makes transparent in a grey or RGB image, as one 8-bit sample each (it stores 16-bit
+    /// samples, of which an 8-bit image uses the low byte); -1 when there is none.
     /// </summary>
-    private static byte[] ToRgba(byte[] raw, int width, int height, int channels, int colorType, byte[]? palette, byte[]? transparency)
+    private static int Key(int colorType, byte[]? transparency) => (colorType, transparency) switch
     {
-        var pixels = new byte[width * height * 4];
-        int keyGrey = colorType == 0 && transparency is { Length: 2 } g && g[0] == 0 ? g[1] : -1;
-        var keyRgb = colorType == 2 && transparency is { Length: 6 } c && c[0] == 0 && c[2] == 0 && c[4] == 0 ? (c[1], c[3], c[5]) : ((byte, byte, byte)?)null;
-        for (var y = 0; y < height; y++)
+        (0, [0, var grey]) => grey,
+        (2, [0, var r, 0, var g, 0, var b]) => (r << 16) | (g << 8) | b,
+        _ => -1,
+    };
+
+    /// <summary>One unfiltered row as RGBA8; a palette's tRNS gives its entries' alphas, a grey or RGB one its key colour.</summary>
+    private static void ToRgba(ReadOnlySpan<byte> row, Span<byte> pixels, int colorType, byte[]? palette, byte[]? transparency, int key)
+    {
+        var width = pixels.Length / 4;
+        switch (colorType)
         {
-            var row = y * (width * channels + 1) + 1;
-            for (var x = 0; x < width; x++)
-            {
-                var s = row + x * channels;
-                var d = (y * width + x) * 4;
-                switch (colorType)
+            case 0:
+                for (var x = 0; x < width; x++)
                 {
-                    case 0:
-                    case 4:
-                        pixels[d] = pixels[d + 1] = pixels[d + 2] = raw[s];
-                        pixels[d + 3] = colorType == 4 ? raw[s + 1] : raw[s] == keyGrey ? (byte)0 : (byte)255;
-                        break;
-                    case 3:
-                        var i = raw[s];
-                        if (i * 3 + 2 >= palette!.Length)
-                        {
-                            throw new InvalidDataException("the PNG data is damaged (a colour outside its palette)");
-                        }
-                        pixels[d] = palette[i * 3];
-                        pixels[d + 1] = palette[i * 3 + 1];
-                        pixels[d + 2] = palette[i * 3 + 2];
-                        pixels[d + 3] = transparency is not null && i < transparency.Length ? transparency[i] : (byte)255;
-                        break;
-                    default:
-                        pixels[d] = raw[s];
-                        pixels[d + 1] = raw[s + 1];
-                        pixels[d + 2] = raw[s + 2];
-                        pixels[d + 3] = channels == 4 ? raw[s + 3] : keyRgb == (raw[s], raw[s + 1], raw[s + 2]) ? (byte)0 : (byte)255;
-                        break;
+                    var v = row[x];
+                    var d = x * 4;
+                    pixels[d] = pixels[d + 1] = pixels[d + 2] = v;
+                    pixels[d + 3] = v == key ? (byte)0 : (byte)255;
                 }
-            }
+                break;
+            case 4:
+                for (var x = 0; x < width; x++)
+                {
+                    var d = x * 4;
+                    pixels[d] = pixels[d + 1] = pixels[d + 2] = row[x * 2];
+                    pixels[d + 3] = row[(x * 2) + 1];
+                }
+                break;
+            case 3:
+                for (var x = 0; x < width; x++)
+                {
+                    var i = row[x];
+                    if ((i * 3) + 2 >= palette!.Length)
+                    {
+                        throw new InvalidDataException("the PNG data is damaged (a colour outside its palette)");
+                    }
+                    var d = x * 4;
+                    pixels[d] = palette[i * 3];
+                    pixels[d + 1] = palette[(i * 3) + 1];
+                    pixels[d + 2] = palette[(i * 3) + 2];
+                    pixels[d + 3] = transparency is not null && i < transparency.Length ? transparency[i] : (byte)255;
+                }
+                break;
+            default:
+                for (var x = 0; x < width; x++)
+                {
+                    int r = row[x * 3], g = row[(x * 3) + 1], b = row[(x * 3) + 2];
+                    var d = x * 4;
+                    pixels[d] = (byte)r;
+                    pixels[d + 1] = (byte)g;
+                    pixels[d + 2] = (byte)b;
+                    pixels[d + 3] = ((r << 16) | (g << 8) | b) == key ? (byte)0 : (byte)255;
+                }
+                break;
         }
-        return pixels;
     }
 }

@@ -82,15 +82,23 @@ public sealed class RenderingResourceTests : IDisposable
         var png = new RaylibImageCodec().EncodePng(new Texture("fixture", 4, 4, new byte[64]));
         Write("Textures/Cut.png", png.AsSpan(0, 30).ToArray());
         Write("Textures/Text.png", "not an image"u8.ToArray());
+        Write("Textures/Huge.png", PngFile.WithSize(png, 23170, 23170));
+        var checksum = (byte[])png.Clone();
+        checksum[30] ^= 1;
+        Write("Textures/Checksum.png", checksum);
         using var h = HeadlessHost.Create(assetsDirectory: _assets);
 
         Assert.Null(h.Host.Resources.Load<Texture>("Textures/Cut"));
         Assert.Null(h.Host.Resources.Load<Texture>("Textures/Text"));
+        Assert.Null(h.Host.Resources.Load<Texture>("Textures/Huge"));
+        Assert.Null(h.Host.Resources.Load<Texture>("Textures/Checksum"));
         Assert.Null(h.Host.Resources.Load<Texture>("Textures/Missing"));
 
         Assert.Collection(h.Log.Errors,
             e => Assert.Contains("Textures/Cut", e),
-            e => Assert.Contains("Textures/Text", e));
+            e => Assert.Contains("Textures/Text", e),
+            e => Assert.Contains("Textures/Huge", e),
+            e => Assert.Contains("checksum", e));
     }
 
     private void Write(string path, string text) => Write(path, System.Text.Encoding.UTF8.GetBytes(text));
