@@ -6,7 +6,7 @@ internal static class Program
 {
     /// <summary>
     /// BenchmarkDotNet's switcher, or one of the measured runs: "--soak N" (the bot's long soak), "game-frames",
-    /// "startup", "shutdown" and "idle" (and their children).
+    /// "startup", "shutdown", "idle" and "memory" (and their children).
     /// </summary>
     private static int Main(string[] args) => args.FirstOrDefault() switch
     {
@@ -19,6 +19,8 @@ internal static class Program
         "idle" => IdleHarness.Run(args),
         "idle-child" => IdleHarness.RunChild(args),
         "pad-play" => PadPlayHarness.Run(args),
+        "memory" => MemoryHarness.Run(args),
+        "memory-child" => MemoryHarness.RunPeer(args),
         _ => RunBenchmarks(args),
     };
 

@@ -21,7 +21,24 @@ public sealed class Texture
 
     public int Height { get; }
 
-    public byte[] Pixels { get; }
+    /// <summary>The pixels; empty once <see cref="ReleasePixels"/> dropped them.</summary>
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>
+    /// Set on textures read from files: once on the GPU their pixels are dropped, since the driver keeps its own copy
+    /// and nothing of the game reads them back. Textures made in code keep theirs.
+    /// </summary>
+    public bool ReleasePixelsOnUpload { get; set; }
+
+    /// <summary>True once the pixels were dropped.</summary>
+    public bool PixelsReleased { get; private set; }
 
     internal object? GpuData { get; set; }
+
+    /// <summary>Drops the decoded pixels: a 2048×2048 atlas is 16 MB that would otherwise sit beside the driver's copy.</summary>
+    public void ReleasePixels()
+    {
+        Pixels = [];
+        PixelsReleased = true;
+    }
 }

@@ -22,7 +22,9 @@ public sealed class TextureLoader
         }
         try
         {
-            return _codec.Decode(path, File.ReadAllBytes(file));
+            var texture = _codec.Decode(path, File.ReadAllBytes(file));
+            texture.ReleasePixelsOnUpload = true;
+            return texture;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

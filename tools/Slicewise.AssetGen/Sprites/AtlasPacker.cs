@@ -5,7 +5,7 @@ namespace Slicewise.AssetGen.Sprites;
 
 /// <summary>
 /// Packs sprites into one texture in shelves, tallest first, each with its edge pixels extruded 2 px outward so
-/// filtering at a sprite's border never picks up a neighbour. Writes "Name.png" and the "Name.json" rectangles.
+/// filtering at a sprite's border never picks up a neighbour; the texture is as large as its sprites need. Writes "Name.png" and the "Name.json" rectangles.
 /// </summary>
 internal static class AtlasPacker
 {
@@ -25,12 +25,10 @@ internal static class AtlasPacker
             }
         }
         var at = new (int X, int Y)[sprites.Count];
-        var used = ShelfPacker.Pack(sizes, order, Padding, width, at);
-        var height = 1;
-        while (height < used)
-        {
-            height *= 2;
-        }
+        // Cropped to what the sprites use: the texture is held as it stands by the driver, and the renderer takes
+        // any size, so rounding up to a power of two would only keep empty pixels in memory.
+        var height = ShelfPacker.Pack(sizes, order, Padding, width, at);
+        width = order.Max(i => at[i].X + sizes[i].Width + Padding);
         var atlas = new byte[width * height * 4];
         foreach (var i in order)
         {

@@ -20,7 +20,8 @@ internal sealed class SpriteGenerator : IAssetGenerator
         Directory.CreateDirectory(folder);
         var written = new List<string>();
         Write(folder, "Ui", UiSpritePainter.All(), 1024, written);
-        Write(folder, "Courses", CoursePainter.All(), 2048, written);
+        // Six course pictures a row: thirty of them make a 1560x1300 atlas, near square, half of a 2048x2048 one.
+        Write(folder, "Courses", CoursePainter.All(), 1600, written);
         Write(folder, "Titles", TitlePainter.All(Badges), 1024, written);
         return written;
     }

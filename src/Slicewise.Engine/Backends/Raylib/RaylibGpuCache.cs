@@ -83,11 +83,19 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         {
             return gpu.Id;
         }
+        if (texture.PixelsReleased)
+        {
+            throw new InvalidOperationException($"Texture '{texture.Name}' was uploaded to another window, which dropped its pixels; load it again for this one.");
+        }
         // Rows go up top first, as raylib's 2D drawing expects; meshes flip v instead (see Upload).
         uint id;
         fixed (byte* p = texture.Pixels)
         {
             id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        if (texture.ReleasePixelsOnUpload)
+        {
+            texture.ReleasePixels();
         }
         Rlgl.TextureParameters(id, TextureMinFilter, FilterLinear);
         Rlgl.TextureParameters(id, TextureMagFilter, FilterLinear);
