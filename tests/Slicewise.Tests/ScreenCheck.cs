@@ -31,8 +31,8 @@ internal sealed record ScreenCheck(string What, int X, int Y, int Width, int Hei
     /// <summary>The cucumber's skin: a dark green.</summary>
     public static bool FoodGreen(int r, int g, int b) => g > r + 25 && g > b + 50 && g < 180;
 
-    /// <summary>The band over the board: a pale green.</summary>
-    public static bool BandGreen(int r, int g, int b) => g > 180 && g > r + 20 && g > b + 40;
+    /// <summary>The band over the board: a deep green, darker than the wood.</summary>
+    public static bool BandGreen(int r, int g, int b) => g is > 50 and < 140 && g > r + 30 && g > b + 15;
 
     /// <summary>The knife's steel: an even grey, darker than the white tiles.</summary>
     public static bool Steel(int r, int g, int b) =>

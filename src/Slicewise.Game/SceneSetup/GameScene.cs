@@ -64,11 +64,15 @@ public static class GameScene
 
         var uiSettings = new UiSceneSettings { Language = lang.m_sDefaultLang };
         var camera = BuildCamera(scene, uiSettings.ReferenceWidth, uiSettings.ReferenceHeight);
-        UiSceneBuilder.Build(host, scene, uiSettings);
+        var ui = UiSceneBuilder.Build(host, scene, uiSettings);
 
         var food = BuildFood(scene, settings);
         var line = BuildLine(scene, host.Resources, camera.Transform);
         camera.GetComponent<CameraFit>()!.underTop = [line.reference!.Transform.Parent!];
+        // The plate is drawn in the scene, under every panel: it hides while a dialog lies over the level.
+        var plate = ui.GameObject.AddComponent<UI.ShowWithScreens>();
+        plate.target = line.reference.Transform.Parent!.GameObject;
+        plate.coveredBy = [ui.PausePanel!, ui.lostUI!, ui.winUI!, ui.endingUI!];
         var knives = BuildKnives(scene, host.Resources);
         GameContent.CreateBoard(scene, host.Resources, new Vector3(-1.2f, GameContent.BoardTop, 0f));
         var backgrounds = GameContent.BackgroundMaterials(host.Resources);

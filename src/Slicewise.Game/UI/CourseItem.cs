@@ -67,6 +67,9 @@ public sealed class CourseItem : Component
 
     public int CourseId => courseId;
 
+    /// <summary>The card's own height, picture and name; a row of cards takes the tallest of its cards.</summary>
+    public float NaturalHeight { get; private set; }
+
     /// <summary>The unlock effect this button made, if any.</summary>
     public GameObject? Effect => effect;
 
@@ -116,6 +119,7 @@ public sealed class CourseItem : Component
         if (trans is not null)
         {
             var height = (CourseImage?.PreferredHeight ?? 0f) + (courseName?.PreferredHeight ?? 0f);
+            NaturalHeight = height;
             trans.SizeDelta = new Vector2(trans.SizeDelta.X, height);
         }
         if (ani is not null)

@@ -31,6 +31,8 @@ public sealed partial class CourseUI
 
     protected override void LateUpdate()
     {
+        // A window that changed shape holds another number of columns.
+        FitColumns(force: false);
         if (scroll?.Content is not { } content)
         {
             return;

@@ -80,12 +80,12 @@ public sealed partial class CourseUI : Component
             var copy = scene.Instantiate(courseItem);
             copy.GameObject.SetActive(true);
             copy.Init(record.CourseID, altals, altalsTitle, effectUnlock);
-            copy.Transform.SetParent(VerTicles[i % VerTicles.Length], worldPositionStays: true);
             copy.Transform.LocalScale = System.Numerics.Vector3.One;
             copy.OnClickItem = On_ItemClick;
             copy.OnClickLocked = ShowLockedTip;
             lstItems.Add(copy);
         }
+        FitColumns(force: true);
         HideLockedTip();
         var progress = model.gameLocalRecord;
         // A course reached since the screen last showed glides into sight; else the list opens at the frontier.

@@ -335,4 +335,49 @@ public sealed class CourseScreenTests
         Assert.True(card.Y >= view.Y && card.YMax <= view.YMax, $"course {reached} at {card} lies outside the list's {view}");
         Assert.NotNull(Item(w, reached).Effect);
     }
+
+    [Theory]
+    [InlineData(1080, 1920, "en", 3, 0.9)]
+    [InlineData(1280, 800, "ru", 8, 0.75)]
+    [InlineData(1366, 768, "de", 9, 0.75)]
+    [InlineData(2560, 1097, "de", 12, 0.75)]
+    public void The_grid_takes_the_columns_the_window_holds_with_cards_of_one_size_and_level_rows(int width, int height, string language, int columns, double share)
+    {
+        using var w = new UiWorld(width: width, height: height, language: language);
+        Enter(w);
+        var ui = w.Ui.courseUI!;
+        Assert.Equal(columns, ui.ColumnCount);
+
+        var cards = ui.lstItems.Select(i => i.trans!.ScreenRect).ToList();
+        var span = cards.Max(c => c.XMax) - cards.Min(c => c.X);
+        Assert.True(span >= share * width, $"the grid spans {span} of {width} pixels");
+        Assert.All(ui.lstItems, i => Assert.Equal(Slicewise.Game.SceneSetup.UI.CourseScreenBuilder.ColumnWidth, i.trans!.Size.X));
+        // Reading order runs along the rows, and every card of a row starts and ends at one height.
+        for (var start = 0; start < cards.Count; start += columns)
+        {
+            var row = cards.Skip(start).Take(columns).ToList();
+            Assert.All(row, c => Assert.Equal(row[0].Y, c.Y, 1f));
+            Assert.All(row, c => Assert.Equal(row[0].YMax, c.YMax, 1f));
+            Assert.Equal(row.OrderBy(c => c.X).Select(c => c.X), row.Select(c => c.X));
+        }
+    }
+
+    [Fact]
+    public void A_window_resized_from_portrait_to_landscape_and_back_regroups_the_cards_in_reading_order()
+    {
+        using var w = new UiWorld(UiWorld.Courses(3, 3, 3, 3, 3, 3, 3, 3, 3, 3));
+        var ui = w.Ui.courseUI!;
+        Enter(w);
+        Assert.Equal([1001, 1004, 1007, 1010], Column(ui, 0));
+        w.H.Backend.ScreenWidth = 1920;
+        w.H.Backend.ScreenHeight = 1080;
+        w.H.Step(3);
+        Assert.True(ui.ColumnCount > 3);
+        Assert.Equal([1001, 1001 + ui.ColumnCount], Column(ui, 0));
+        w.H.Backend.ScreenWidth = 1080;
+        w.H.Backend.ScreenHeight = 1920;
+        w.H.Step(3);
+        Assert.Equal([1001, 1004, 1007, 1010], Column(ui, 0));
+        Assert.Equal([1002, 1005, 1008], Column(ui, 1));
+    }
 }

@@ -20,8 +20,8 @@ public static partial class GameContent
     /// <summary>The band's depth along z: across the board.</summary>
     public const float BandDepth = 1.1f;
 
-    /// <summary>The green of the perfect window.</summary>
-    public static readonly Color BandColor = new(0.25f, 1f, 0.45f, 0.6f);
+    /// <summary>The deep green of the perfect window: dark enough to stand out from the light wood by brightness alone.</summary>
+    public static readonly Color BandColor = new(0.03f, 0.27f, 0.15f, 0.9f);
 
     /// <summary>The preview anchor's animator state that pops it when a new preview is made.</summary>
     public const string PreviewStateName = "refrence";

@@ -9,10 +9,13 @@ using Slicewise.Game.UI;
 
 namespace Slicewise.Game.SceneSetup.UI;
 
-/// <summary>Builds the course selection screen: the header with the player's title, and three scrolling columns of course buttons.</summary>
+/// <summary>Builds the course selection screen: the header with the player's title, and scrolling columns of course buttons (three in portrait, more in landscape).</summary>
 internal static class CourseScreenBuilder
 {
     public const int Columns = 3;
+
+    /// <summary>The most columns a very wide window shows.</summary>
+    public const int MaxColumns = 16;
     public const float ColumnWidth = 320f;
     public const float ColumnSpacing = 30f;
     public const float HeaderHeight = 250f;
@@ -85,9 +88,13 @@ internal static class CourseScreenBuilder
         scroll.Content = row;
         ui.scroll = scroll;
         ui.HorizonLayout = layout;
+        ui.gridViewport = viewport;
+        ui.gridRow = row;
+        ui.columnWidth = ColumnWidth;
+        ui.columnSpacing = ColumnSpacing;
 
-        var columns = new Transform[Columns];
-        for (var i = 0; i < Columns; i++)
+        var columns = new Transform[MaxColumns];
+        for (var i = 0; i < MaxColumns; i++)
         {
             var column = row.GameObject.CreateChild("Column" + i).AddComponent<RectTransform>();
             column.SizeDelta = new Vector2(ColumnWidth, 100);
@@ -96,6 +103,7 @@ internal static class CourseScreenBuilder
             stack.ChildAlignment = TextAnchor.UpperCenter;
             column.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
             columns[i] = column.Transform;
+            column.GameObject.SetActive(i < Columns);
         }
         ui.VerTicles = columns;
         ui.courseItem = BuildItemTemplate(f);
