@@ -3,6 +3,7 @@ using Common.Util;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.UI;
 using Slicewise.Game.Progress;
+using Slicewise.Game.Services;
 
 namespace Slicewise.Game.UI;
 
@@ -12,6 +13,9 @@ public sealed class LevelUI : Component
     public Transform? parent;
     public Levelelement? levelElement;
     public Text? textLevel;
+
+    /// <summary>The current level's best perfect cuts and grade; hidden before it was first finished.</summary>
+    public Text? bestText;
     public List<Levelelement> lstEls = [];
     public int iCurLevelIdx;
 
@@ -51,6 +55,7 @@ public sealed class LevelUI : Component
                 el.Transform.SetParent(parent, worldPositionStays: true);
                 el.Transform.LocalScale = System.Numerics.Vector3.One;
                 el.Init(iLevel, iCurLevelIdx);
+                el.SetStars(model!.gameLocalRecord.BestOf(course.CourseLevels[iLevel])?.Stars ?? 0);
                 el.GameObject.SetActive(true);
                 lstEls.Add(el);
             }
@@ -59,6 +64,7 @@ public sealed class LevelUI : Component
         {
             textLevel.Content = "Lv" + course.CourseLevel.ToString(CultureInfo.InvariantCulture);
         }
+        ShowBest(model!.gameLocalRecord.BestOf(levelId));
     }
 
     /// <summary>Plays the crown on the marker of the current level.</summary>
@@ -70,6 +76,20 @@ public sealed class LevelUI : Component
             {
                 el.PlayCrownAni(null);
             }
+        }
+    }
+
+    private void ShowBest(LevelBest? best)
+    {
+        if (bestText is null)
+        {
+            return;
+        }
+        bestText.Transform.Parent!.GameObject.SetActive(best is not null);
+        if (best is not null)
+        {
+            var format = LangUtil.Instance?.Localize(UiTextKeys.BestCuts) ?? UiTextKeys.BestCuts;
+            bestText.Content = string.Format(CultureInfo.InvariantCulture, format, best.Perfect) + "  " + Levelelement.StarText(best.Stars);
         }
     }
 }

@@ -8,6 +8,7 @@ public sealed partial class UIGameController
     /// <summary>Shows the feedback of one judged slice: 1 perfect, 2 too long, -1 too short; other values show nothing.</summary>
     public void OnSplitFoodAni(float fPrecision)
     {
+        CountCut(fPrecision);
         if (fPrecision == 1f)
         {
             flyStarCtrl?.PlayFlyCupAnimEvent(1);

@@ -141,6 +141,7 @@ public sealed partial class UIGameController : Component
             starTotalNumber.Content = CounterText.Total(Requirement(course, model?.CurLevelIdIndex ?? 0));
         }
         iPrefectNumber = 0;
+        iMissNumber = 0;
         SetCounter(0);
         SetUI(true, false, false, false, false);
         btnPlay?.GameObject.SetActive(true);

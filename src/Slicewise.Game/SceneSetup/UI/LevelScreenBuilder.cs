@@ -94,6 +94,11 @@ internal static class LevelScreenBuilder
         row.ChildAlignment = TextAnchor.MiddleCenter;
         level.parent = markers.Transform;
         level.levelElement = BuildMarkerTemplate(f);
+        // The level's best under the strip, on a pill of the strip's own look.
+        var best = UiFactory.Rect(strip.GameObject, "Best", new Vector2(0.5f, 0f), new Vector2(0, -62), new Vector2(520, 58));
+        f.Panel(best, new Color(1f, 1f, 1f, 0.82f));
+        level.bestText = UiFactory.Label(UiFactory.Rect(best.GameObject, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(500, 50)), "", 38, UiPalette.Ink);
+        best.GameObject.SetActive(false);
         return level;
     }
 
@@ -112,6 +117,8 @@ internal static class LevelScreenBuilder
         var done = UiFactory.Rect(root, "Done", new Vector2(0.5f), Vector2.Zero, new Vector2(96));
         f.Icon(done, UiSprites.Check, Color.White);
         el.checkmark = done.GameObject;
+        var stars = UiFactory.Rect(root, "Stars", new Vector2(0.5f, 0f), new Vector2(0, -30), new Vector2(120, 34));
+        el.starsText = UiFactory.Label(stars, "", 28, UiPalette.Tomato);
         var crown = UiFactory.Rect(root, "Crown", new Vector2(0.5f), new Vector2(0, 50), new Vector2(84));
         f.Icon(crown, UiSprites.Crown, Color.White.WithAlpha(0f));
         var crownAni = crown.GameObject.AddComponent<Animator>();
