@@ -20,6 +20,7 @@ public sealed class UiInput : Component
     public CanvasGroup? group;
     public FocusNavigator? navigator;
     public SettingsPanel? settings;
+    public StatsPanel? stats;
 
     protected override void Awake()
     {
@@ -50,7 +51,7 @@ public sealed class UiInput : Component
         }
         // Alt+Enter is the fullscreen key, not a cut; and while the settings panel is up, Esc is its own.
         var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (settings is { TakesBackKeys: true })
+        if (settings is { TakesBackKeys: true } || stats is { TakesBackKeys: true })
         {
             return;
         }
@@ -80,7 +81,7 @@ public sealed class UiInput : Component
     private void Back()
     {
         // The settings panel closes itself with them, also in the frame it closed.
-        if (ui is null || settings is { TakesBackKeys: true })
+        if (ui is null || settings is { TakesBackKeys: true } || stats is { TakesBackKeys: true })
         {
             return;
         }
@@ -113,6 +114,10 @@ public sealed class UiInput : Component
         if (settings is { IsOpen: true })
         {
             return settings.IsConfirming ? settings.confirmCancelButton : settings.musicSlider;
+        }
+        if (stats is { IsOpen: true })
+        {
+            return stats.closeButton;
         }
         if (ui.PausePanel is { ActiveInHierarchy: true })
         {
