@@ -55,6 +55,10 @@ internal static class LevelScreenBuilder
         var tip = UiFactory.Rect(screen, "SplitTip", new Vector2(0.5f), new Vector2(0, 260), new Vector2(820, 140));
         ui.splitTip = UiFactory.OverScene(UiFactory.Label(tip, UiTextKeys.TooLong, 84, Color.White, TextAnchor.MiddleCenter, shadow: true));
         ui.splitTip.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        var miss = UiFactory.Rect(screen, "MissBy", new Vector2(0.5f), new Vector2(0, 160), new Vector2(820, 80));
+        ui.missText = UiFactory.OverScene(UiFactory.Label(miss, "", 56, Color.White, TextAnchor.MiddleCenter, shadow: true));
+        ui.missText.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        miss.GameObject.SetActive(false);
         var tipAnimator = tip.GameObject.AddComponent<Animator>();
         tipAnimator.Controller = UiAnimations.Tip();
         ui.splitAni = tipAnimator;
