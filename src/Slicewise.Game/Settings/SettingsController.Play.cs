@@ -15,6 +15,9 @@ public sealed partial class SettingsController
 
     public void SetReducedMotion(bool on) => Change(settings with { ReducedMotion = on });
 
+    /// <summary>New bindings for cut and pause; the caller keeps them to the rules of <see cref="ControlBindings"/>.</summary>
+    public void SetControls(ControlBindings controls) => Change(settings with { Controls = controls });
+
     private void ApplyPlayChoices()
     {
         if (CourseGameController.Instance?.splitLine is { } line)

@@ -83,6 +83,10 @@ internal static class LevelScreenBuilder
         ui.flyStarCtrl = fly;
 
         ui.btnCut = f.Button(screen, "CutButton", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(560, 220), UiPalette.Cut, UiTextKeys.Cut, UiSprites.Knife);
+        // The bound keys, named beside their buttons.
+        var prompts = screen.AddComponent<BindingPrompts>();
+        prompts.cutPrompt = Prompt(screen, f, "CutPrompt", new Vector2(0.5f, 0f), new Vector2(0, 80), 260);
+        prompts.pausePrompt = Prompt(screen, f, "PausePrompt", new Vector2(0f, 1f), new Vector2(40, -200), 140);
     }
 
     private static LevelUI BuildStrip(GameObject screen, UiFactory f)
@@ -130,5 +134,13 @@ internal static class LevelScreenBuilder
         crownAni.Enabled = false;
         el.crownAni = crownAni;
         return el;
+    }
+
+    /// <summary>A key's name on a small pill that does not catch the pointer.</summary>
+    private static Text Prompt(GameObject screen, UiFactory f, string name, Vector2 anchor, Vector2 position, float width)
+    {
+        var rt = UiFactory.Rect(screen, name, anchor, position, new Vector2(width, 56));
+        f.Panel(rt, UiPalette.Ink.WithAlpha(0.75f));
+        return UiFactory.Label(UiFactory.Rect(rt.GameObject, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(width - 16, 48)), "", 36, Color.White);
     }
 }
