@@ -59,6 +59,7 @@ public sealed class RebindingFlowTests : IDisposable
         Assert.Equal("P is already used for Pause", cut.value!.Content);
         Press(f, cut, Key.M);
         Assert.Equal("M is kept for the menus", cut.value.Content);
+        Assert.False(f.H.Host.Mixer.Muted, "the refused M did not mute as well");
         Assert.Equal(Key.Space, Bound(f).CutKey);
         f.H.StepSeconds(3f);
         Assert.Equal("Space", cut.value.Content);

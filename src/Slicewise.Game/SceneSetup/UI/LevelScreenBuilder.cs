@@ -86,7 +86,7 @@ internal static class LevelScreenBuilder
         // The bound keys, named beside their buttons.
         var prompts = screen.AddComponent<BindingPrompts>();
         prompts.cutPrompt = Prompt(screen, f, "CutPrompt", new Vector2(0.5f, 0f), new Vector2(0, 80), 260);
-        prompts.pausePrompt = Prompt(screen, f, "PausePrompt", new Vector2(0f, 1f), new Vector2(40, -200), 140);
+        prompts.pausePrompt = Prompt(screen, f, "PausePrompt", new Vector2(0f, 1f), new Vector2(196, -92), 140);
     }
 
     private static LevelUI BuildStrip(GameObject screen, UiFactory f)

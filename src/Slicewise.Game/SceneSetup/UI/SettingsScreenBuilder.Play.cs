@@ -19,6 +19,10 @@ internal static partial class SettingsScreenBuilder
         var rebinder = rows.AddComponent<ControlRebinder>();
         rebinder.settings = panel.settings;
         panel.rebinder = rebinder;
+        if (panel.settings is { } settings)
+        {
+            settings.keysTaken = () => rebinder.TakesKeys;
+        }
         (ControlAction, ControlDevice, string)[] bindings =
         [
             (ControlAction.Cut, ControlDevice.Keyboard, UiTextKeys.CutKeyboard),
