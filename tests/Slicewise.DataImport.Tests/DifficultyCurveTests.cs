@@ -31,32 +31,57 @@ public sealed class DifficultyCurveTests
         Assert.All(alone, l => Assert.InRange(l.WindowMs, 60f, 150f));
     }
 
-    public static TheoryData<string, (int Course, int Index, int Wins)[], string> Breaks => new()
+    /// <summary>
+    /// Ten courses of three levels whose clear chance falls evenly from 95 % to 30 %, each level a little harder than
+    /// the one before, over 400 plays a level; <paramref name="clear"/> replaces a course's chance.
+    /// </summary>
+    private static LevelDifficulty[] Smooth(Func<int, double, double>? clear = null, Func<int, int, double, double>? level = null)
     {
-        { "a first course too hard", [(1001, 0, 70), (1001, 1, 70), (1002, 0, 60), (1002, 1, 60), (1003, 0, 40), (1003, 1, 40)], "course 1001: won 70.0 %" },
-        { "a course easier than the one before", [(1001, 0, 99), (1001, 1, 99), (1002, 0, 60), (1002, 1, 60), (1003, 0, 90), (1003, 1, 90), (1004, 0, 40), (1004, 1, 40)], "course 1003: won 90.0 %, easier than course 1002" },
-        { "a level harder than its course's last", [(1001, 0, 99), (1001, 1, 99), (1002, 0, 20), (1002, 1, 80), (1002, 2, 75), (1003, 0, 40), (1003, 1, 40)], "level 201: won 20.0 %, harder than its course's last level 203" },
-        { "a last course too easy", [(1001, 0, 99), (1001, 1, 99), (1002, 0, 80), (1002, 1, 80)], "course 1002: won 80.0 %, the last course should lie" },
+        var measured = new List<LevelDifficulty>();
+        for (var k = 0; k < 10; k++)
+        {
+            var c = 0.95 - 0.65 * k / 9;
+            c = clear?.Invoke(k, c) ?? c;
+            for (var j = 0; j < 3; j++)
+            {
+                var p = Math.Min(1, Math.Pow(c, 1.0 / 3) * Math.Exp(0.01 * (1 - j)));
+                p = level?.Invoke(k, j, p) ?? p;
+                measured.Add(new LevelDifficulty(1001 + k, j, (k + 1) * 100 + j + 1, "Food", 3, 2, 80f, 60f, 400, (int)Math.Round(400 * p), 0, 0));
+            }
+        }
+        return [.. measured];
+    }
+
+    public static TheoryData<string, int, string> Breaks => new()
+    {
+        { "a first course too hard", 0, "course 1001: cleared * the first course needs 90 %" },
+        { "a course easier than the one before", 4, "course 1005: cleared * easier than course 1004" },
+        { "a course far below the one before", 6, "course 1007: cleared * below course 1006" },
+        { "a level harder than its course's last", 5, "level 601: won 60.0 %, harder than its course's last level 603" },
+        { "a last course too easy", 9, "course 1010: cleared * the last course should lie from 20 % to 45 %" },
     };
 
     [Theory]
     [MemberData(nameof(Breaks))]
-    public void The_curve_check_names_the_course_or_level_that_breaks_the_curve(string what, (int Course, int Index, int Wins)[] levels, string problem)
+    public void The_curve_check_names_the_course_or_level_that_breaks_the_curve(string what, int broken, string problem)
     {
-        var measured = levels.Select(l => new LevelDifficulty(l.Course, l.Index, (l.Course - 1000) * 100 + l.Index + 1, "Food", 3, 2, 80f, 60f, 400, l.Wins * 4, 0, 0)).ToArray();
+        var measured = what switch
+        {
+            "a first course too hard" => Smooth(clear: (k, c) => k == broken ? 0.75 : c),
+            "a course easier than the one before" => Smooth(clear: (k, c) => k == broken ? 0.85 : c),
+            "a course far below the one before" => Smooth(clear: (k, c) => k == broken ? 0.20 : k == broken + 1 ? 0.25 : k > broken ? 0.28 : c),
+            "a level harder than its course's last" => Smooth(level: (k, j, p) => k == broken && j == 0 ? 0.6 : p),
+            _ => Smooth(clear: (k, c) => k == broken ? 0.60 : c),
+        };
 
         var problems = DifficultyCurve.Problems(measured, 60f);
 
-        Assert.True(problems.Count == 1, $"{what}: {string.Join(" | ", problems)}");
-        Assert.StartsWith(problem, problems[0]);
+        Assert.True(problems.Count >= 1, $"{what}: no problem found");
+        // "*" stands for the figures between the course and what is wrong with it.
+        var parts = problem.Split(" * ");
+        Assert.Contains(problems, p => p.StartsWith(parts[0], StringComparison.Ordinal) && p.Contains(parts[^1], StringComparison.Ordinal));
     }
 
     [Fact]
-    public void A_smooth_curve_passes()
-    {
-        var measured = Enumerable.Range(0, 10).SelectMany(k => Enumerable.Range(0, 3).Select(j =>
-            new LevelDifficulty(1001 + k, j, (k + 1) * 100 + j + 1, "Food", 3, 2, 80f, 60f, 400, (int)(400 * (0.98 - 0.06 * k - 0.02 * j)), 0, 0))).ToArray();
-
-        Assert.Empty(DifficultyCurve.Problems(measured, 60f));
-    }
+    public void A_smooth_curve_passes() => Assert.Empty(DifficultyCurve.Problems(Smooth(), 60f));
 }

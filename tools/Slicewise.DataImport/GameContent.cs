@@ -7,9 +7,10 @@ namespace Slicewise.DataImport;
 
 /// <summary>
 /// The game's courses, levels and titles as the generator writes them into the workbooks. Difficulty is set as a
-/// curve of the chance that a typical player (timing error of <see cref="TypicalPlayerMs"/>) wins a level, falling
-/// from course to course and within a course towards its last level; each level's structure (targets, requirement,
-/// spare cuts) rises with the course, and its tolerance is then the one that gives the curve's chance.
+/// curve of the chance that a typical player (timing error of <see cref="TypicalPlayerMs"/>) clears a course in one
+/// run, every level won in a row, as a loss restarts the course: falling evenly from course to course, and within a
+/// course each level a little harder than the one before; each level's structure (targets, requirement, spare cuts)
+/// rises with the course, and its tolerance is then the one that gives its share of the course's chance.
 /// </summary>
 public static class GameContent
 {
@@ -18,10 +19,10 @@ public static class GameContent
     /// <summary>The standard deviation of a typical player's press timing, in milliseconds.</summary>
     public const double TypicalPlayerMs = 60;
 
-    /// <summary>The chance of a win at a level of the first course, on average, and at the last course.</summary>
-    public const double FirstCourseWin = 0.985;
+    /// <summary>The chance of clearing the first course in one run, and the last; the courses between fall evenly.</summary>
+    public const double FirstCourseClear = 0.965;
 
-    public const double LastCourseWin = 0.415;
+    public const double LastCourseClear = 0.285;
 
     /// <summary>Course names (localization keys) and the foods their levels cycle through.</summary>
     public static IReadOnlyList<(string Name, string[] Models)> Courses { get; } =
@@ -112,10 +113,11 @@ public static class GameContent
     {
         var x = (double)k / (Courses.Count - 1);
         var n = LevelCount(k);
-        var course = FirstCourseWin - (FirstCourseWin - LastCourseWin) * Math.Pow(x, 1.25);
-        // The course's levels spread round its mean, the easiest first and the hardest last.
-        var spread = 0.035 * (1 - 0.5 * x);
-        return Math.Min(0.995, course + spread * (1 - 2.0 * j / (n - 1)));
+        var clear = FirstCourseClear - (FirstCourseClear - LastCourseClear) * x;
+        // The levels' chances multiply to the course's: spread round their geometric mean, the easiest first.
+        var mean = Math.Pow(clear, 1.0 / n);
+        var spread = 0.02 * (1 - 1.0 * j / (n - 1) * 2);
+        return Math.Min(0.995, mean * Math.Exp(spread));
     }
 
     /// <summary>The levels and courses, with ids: course 1001 + k holds levels (k + 1) × 100 + 1 onward.</summary>

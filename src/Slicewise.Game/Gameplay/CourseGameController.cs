@@ -193,6 +193,12 @@ public sealed class CourseGameController : Component
             return;
         }
         var judgement = baseFood.SpitUV == 1 ? baseFood.GetCurCutPrecision() : splitLine.GetCurCutPrecision();
+        if (uiGameController is not null && baseFood.SpitUV != 1)
+        {
+            // In the player's terms: how early or late the press was, as the knife travels now.
+            var speed = baseKnife?.fmoveSpeed ?? 0f;
+            uiGameController.lastMissMs = speed > 0f ? MathF.Abs(splitLine.LastMiss) / speed * 1000f : float.NaN;
+        }
         uiGameController?.OnSplitFoodAni(judgement);
     }
 

@@ -36,6 +36,9 @@ public sealed class SplitLine : Component
 
     public int SegmentIndex => iSegmentIdx;
 
+    /// <summary>How much longer (positive) or shorter than its target the last judged slice was, in world units.</summary>
+    public float LastMiss { get; private set; }
+
     /// <summary>The wider-band assist: scales the perfect window and the band that shows it; 1 is the level's own.</summary>
     public float ToleranceScale { get; set; } = 1f;
 
@@ -91,6 +94,7 @@ public sealed class SplitLine : Component
             fCurCutPrecision = 0f;
             return;
         }
+        LastMiss = CutJudgement.SliceLength(fCurMoveDis, fLastSplitPos) - GetCurLength();
         fCurCutPrecision = CutJudgement.Judge(
             CutJudgement.SliceLength(fCurMoveDis, fLastSplitPos),
             GetCurLength(),

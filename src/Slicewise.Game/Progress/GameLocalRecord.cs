@@ -24,6 +24,14 @@ public sealed class GameLocalRecord
     /// <summary>Courses whose unlock has been shown, in the order it happened.</summary>
     public List<int> CourseUnlock = [];
 
+    /// <summary>The best result of every level finished at least once; absent from a record until the first level ends.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<LevelBest>? LevelBests;
+
+    /// <summary>What the statistics page shows; absent, as <see cref="LevelBests"/>, until the first level ends.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public PlayStats? Stats;
+
     /// <summary>Level index per course, in the order the courses were first entered; not written as such.</summary>
     [JsonIgnore]
     public OrderedDictionary<int, int> DicCourses = [];
@@ -51,6 +59,25 @@ public sealed class GameLocalRecord
     }
 
     public bool IsUnLock(int courseId) => CourseUnlock.Contains(courseId);
+
+    /// <summary>The level's best result; null before it was first finished.</summary>
+    public LevelBest? BestOf(int levelId) => LevelBests?.Find(b => b.LevelId == levelId);
+
+    /// <summary>Keeps <paramref name="perfect"/> and <paramref name="stars"/> where they beat the level's best; true when either did.</summary>
+    public bool OfferBest(int levelId, int perfect, int stars)
+    {
+        LevelBests ??= [];
+        var best = BestOf(levelId);
+        if (best is null)
+        {
+            LevelBests.Add(new LevelBest { LevelId = levelId, Perfect = perfect, Stars = stars });
+            return true;
+        }
+        var better = perfect > best.Perfect || stars > best.Stars;
+        best.Perfect = Math.Max(best.Perfect, perfect);
+        best.Stars = Math.Max(best.Stars, stars);
+        return better;
+    }
 
     /// <summary>Flattens <see cref="DicCourses"/> into the two parallel lists.</summary>
     public void OnBeforeSerialize()

@@ -54,6 +54,7 @@ public static class UiSceneBuilder
         ResultScreensBuilder.BuildLost(root, factory, ui);
         ResultScreensBuilder.BuildEnding(root, factory, ui);
         ResultScreensBuilder.BuildPause(root, factory, ui);
+        var statsPanel = StatsScreenBuilder.Build(root, factory, courses);
         var settingsPanel = SettingsScreenBuilder.Build(root, factory, scene.FindObjectOfType<Settings.SettingsController>(includeInactive: true), courses, ui.PausePanel!);
         ui.startUI!.SetActive(false);
         ui.battleUI!.SetActive(false);
@@ -64,6 +65,7 @@ public static class UiSceneBuilder
         input.ui = ui;
         input.group = group;
         input.settings = settingsPanel;
+        input.stats = statsPanel;
         input.navigator = root.AddComponent<FocusNavigator>();
         input.navigator.Ring = new FocusRing(scene, UiPalette.Gold, UiPalette.Ink);
         root.AddComponent<CanvasRefit>();

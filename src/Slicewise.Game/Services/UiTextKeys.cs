@@ -116,9 +116,32 @@ public static class UiTextKeys
     /// <summary>The best perfect cuts of a level on its start screen: "{0}" is the number.</summary>
     public const string BestCuts = "最佳：{0}";
 
+    /// <summary>The binding rows: an action and a device each.</summary>
+    public const string CutKeyboard = "切：键盘";
+    public const string PauseKeyboard = "暂停：键盘";
+    public const string CutGamepad = "切：手柄";
+    public const string PauseGamepad = "暂停：手柄";
+    public const string CutMouse = "切：鼠标";
+    public const string PauseMouse = "暂停：鼠标";
+
+    /// <summary>A binding row waiting for its key, and why a key was refused: "{0}" the key, "{1}" the other action.</summary>
+    public const string PressNewKey = "按下新按键（Esc 取消）";
+    public const string UsedFor = "{0} 已用于{1}";
+    public const string KeptForMenus = "{0} 留给菜单使用";
+
+    /// <summary>The mouse's choices.</summary>
+    public const string CutButtonOnly = "切按钮";
+    public const string NoBinding = "无";
+    public const string LeftClick = "左键";
+    public const string RightClick = "右键";
+    public const string MiddleClick = "中键";
+    public const string ResetControls = "恢复默认按键";
+
     public static IReadOnlyList<string> PlayTexts { get; } =
     [
         WiderBand, KeepLevel, ReducedMotion, Statistics, LevelsWon, PerfectCuts, BestStreak, TimePlayed, MissBy, BestCuts,
+        CutKeyboard, PauseKeyboard, CutGamepad, PauseGamepad, CutMouse, PauseMouse, PressNewKey, UsedFor, KeptForMenus,
+        CutButtonOnly, NoBinding, LeftClick, RightClick, MiddleClick, ResetControls,
     ];
 
     /// <summary>The settings' rows of the pads' rumble.</summary>

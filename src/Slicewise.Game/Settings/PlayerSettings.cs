@@ -65,6 +65,9 @@ public sealed record PlayerSettings
     /// <summary>Stills what moves only for show; rules and timings stay.</summary>
     public bool ReducedMotion { get; init; }
 
+    /// <summary>The keys, pad buttons and mouse buttons that cut and pause.</summary>
+    public ControlBindings Controls { get; init; } = new();
+
     /// <summary>The perfect window's scale these settings give.</summary>
     public float ToleranceScale => WiderBand ? WiderBandScale : 1f;
 
@@ -94,6 +97,7 @@ public sealed record PlayerSettings
             WiderBand = Flag(store, WiderBandKey, defaults.WiderBand, problems),
             KeepLevel = Flag(store, KeepLevelKey, defaults.KeepLevel, problems),
             ReducedMotion = Flag(store, ReducedMotionKey, defaults.ReducedMotion, problems),
+            Controls = ControlPrefs.Read(store, problems),
             Window = ReadWindow(store, problems),
             FrameCap = OneOf(store, FrameCapKey, defaults.FrameCap, FrameCaps, problems),
         };
@@ -113,6 +117,7 @@ public sealed record PlayerSettings
         store.SetString(WiderBandKey, WiderBand ? "true" : "false");
         store.SetString(KeepLevelKey, KeepLevel ? "true" : "false");
         store.SetString(ReducedMotionKey, ReducedMotion ? "true" : "false");
+        ControlPrefs.Write(store, Controls);
     }
 
     public static void WriteWindow(PreferenceStore store, WindowPlacement window)

@@ -6,6 +6,9 @@ namespace Slicewise.Game.Settings;
 /// <summary>The choices of how to play: the wider band, keeping the level after a loss, reduced motion.</summary>
 public sealed partial class SettingsController
 {
+    /// <summary>True while the settings hold the keys for something of their own (a binding row waiting for its key).</summary>
+    [NonSerialized] public Func<bool>? keysTaken;
+
     /// <summary>True when the scene's player asked for reduced motion: what moves for show stays still or fades.</summary>
     public static bool MotionReduced => Instance?.settings.ReducedMotion == true;
 
@@ -14,6 +17,9 @@ public sealed partial class SettingsController
     public void SetKeepLevel(bool on) => Change(settings with { KeepLevel = on });
 
     public void SetReducedMotion(bool on) => Change(settings with { ReducedMotion = on });
+
+    /// <summary>New bindings for cut and pause; the caller keeps them to the rules of <see cref="ControlBindings"/>.</summary>
+    public void SetControls(ControlBindings controls) => Change(settings with { Controls = controls });
 
     private void ApplyPlayChoices()
     {

@@ -145,6 +145,11 @@ public sealed partial class SettingsController : Component
     protected override void Update()
     {
         var input = Host.Input;
+        // A binding row waiting for its key gets M and F11 as keys to refuse, not as mute and fullscreen.
+        if (keysTaken?.Invoke() == true)
+        {
+            return;
+        }
         if (input.GetKeyDown(Key.M))
         {
             ToggleMute();

@@ -42,6 +42,9 @@ public sealed class CourseItem : Component
     /// <summary>The card's shake, state "shake", played by a tap on a locked course.</summary>
     public Animator? shakeAni;
 
+    /// <summary>"★ won/possible" of the course's levels; its pill hides before the first star.</summary>
+    public Text? starsText;
+
     /// <summary>Shown on a finished course: any course below the frontier.</summary>
     public Image? finishedMark;
 
@@ -110,6 +113,12 @@ public sealed class CourseItem : Component
         {
             ButtonItem.OnClick.RemoveAllListeners();
             ButtonItem.OnClick.AddListener(OnItemClick);
+        }
+        if (starsText is not null && model is not null)
+        {
+            var won = course.CourseLevels.Sum(id => model.gameLocalRecord.BestOf(id)?.Stars ?? 0);
+            starsText.Content = string.Create(CultureInfo.InvariantCulture, $"★ {won}/{course.CourseLevels.Length * StarGrade.Most}");
+            starsText.Transform.Parent!.GameObject.SetActive(won > 0);
         }
         if (courseName is not null)
         {

@@ -3,6 +3,7 @@ using Common.Util;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.UI;
 using Slicewise.Game.Progress;
+using Slicewise.Game.Services;
 
 namespace Slicewise.Game.UI;
 
@@ -18,6 +19,9 @@ public sealed class LevelUI : Component
 
     /// <summary>The room the markers share; their spacing narrows so that a long course's markers stay inside it.</summary>
     public float markersWidth;
+
+    /// <summary>The current level's best perfect cuts and grade; hidden before it was first finished.</summary>
+    public Text? bestText;
     public List<Levelelement> lstEls = [];
     public int iCurLevelIdx;
 
@@ -57,6 +61,7 @@ public sealed class LevelUI : Component
                 el.Transform.SetParent(parent, worldPositionStays: true);
                 el.Transform.LocalScale = System.Numerics.Vector3.One;
                 el.Init(iLevel, iCurLevelIdx);
+                el.SetStars(model!.gameLocalRecord.BestOf(course.CourseLevels[iLevel])?.Stars ?? 0);
                 el.GameObject.SetActive(true);
                 lstEls.Add(el);
             }
@@ -70,6 +75,7 @@ public sealed class LevelUI : Component
             textLevel.Content = course.CourseLevel.ToString(CultureInfo.InvariantCulture);
         }
         FitMarkers(course.CourseLevels.Length);
+        ShowBest(model!.gameLocalRecord.BestOf(levelId));
     }
 
     private void FitMarkers(int count)
@@ -93,6 +99,20 @@ public sealed class LevelUI : Component
             {
                 el.PlayCrownAni(null);
             }
+        }
+    }
+
+    private void ShowBest(LevelBest? best)
+    {
+        if (bestText is null)
+        {
+            return;
+        }
+        bestText.Transform.Parent!.GameObject.SetActive(best is not null);
+        if (best is not null)
+        {
+            var format = LangUtil.Instance?.Localize(UiTextKeys.BestCuts) ?? UiTextKeys.BestCuts;
+            bestText.Content = string.Format(CultureInfo.InvariantCulture, format, best.Perfect) + "  " + Levelelement.StarText(best.Stars);
         }
     }
 }

@@ -14,6 +14,9 @@ public sealed class Levelelement : Component
     public Text? text;
     public Animator? crownAni;
 
+    /// <summary>The level's best grade as stars, empty before its first win.</summary>
+    public Text? starsText;
+
     private int curlevelIdx;
 
     public int CurlevelIdx
@@ -36,6 +39,19 @@ public sealed class Levelelement : Component
             crownAni.Enabled = false;
         }
     }
+
+    /// <summary>Shows <paramref name="stars"/> of <see cref="Progress.StarGrade.Most"/>; nothing for none.</summary>
+    public void SetStars(int stars)
+    {
+        if (starsText is not null)
+        {
+            starsText.Content = stars > 0 ? StarText(stars) : "";
+        }
+    }
+
+    /// <summary>Filled stars for those won, hollow for the rest: the count reads without colour.</summary>
+    public static string StarText(int stars) =>
+        new string('★', Math.Clamp(stars, 0, Progress.StarGrade.Most)) + new string('☆', Progress.StarGrade.Most - Math.Clamp(stars, 0, Progress.StarGrade.Most));
 
     /// <summary>Plays the crown and calls <paramref name="callback"/> when its state has run its length.</summary>
     public void PlayCrownAni(Action? callback)

@@ -147,7 +147,7 @@ public sealed partial class SettingsPanel : Component
 
     protected override void Update()
     {
-        if (!IsOpen || Clock.FrameCount <= _shownUntilFrame)
+        if (!IsOpen || Clock.FrameCount <= _shownUntilFrame || RebindTakesKeys)
         {
             return;
         }

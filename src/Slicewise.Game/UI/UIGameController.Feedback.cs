@@ -9,6 +9,11 @@ public sealed partial class UIGameController
     public void OnSplitFoodAni(float fPrecision)
     {
         PadRumble.Instance?.Cut(fPrecision == 1f);
+        CountCut(fPrecision);
+        if (fPrecision is 1f or 2f or -1f)
+        {
+            ShowMiss();
+        }
         if (fPrecision == 1f)
         {
             flyStarCtrl?.PlayFlyCupAnimEvent(1);
@@ -67,6 +72,33 @@ public sealed partial class UIGameController
                 tip.SetActive(false);
             }
         }, 1f);
+    }
+
+    // Long enough to read a number after the tip's word.
+    private const float MissShownSeconds = 2f;
+
+    private int missTipId = NoTimer;
+
+    /// <summary>Shows by how many milliseconds of knife travel the last cut missed its target, for two seconds.</summary>
+    private void ShowMiss()
+    {
+        DropTimer(ref missTipId);
+        if (missText is null || !float.IsFinite(lastMissMs))
+        {
+            return;
+        }
+        var format = LangUtil.Instance?.Localize(UiTextKeys.MissBy) ?? UiTextKeys.MissBy;
+        missText.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, (int)MathF.Round(lastMissMs));
+        var shown = missText.GameObject;
+        shown.SetActive(true);
+        missTipId = TimerHelper.addCallback2(_ =>
+        {
+            missTipId = NoTimer;
+            if (!shown.IsDestroyed)
+            {
+                shown.SetActive(false);
+            }
+        }, MissShownSeconds);
     }
 
     /// <summary>A fly-in has ended: the counter catches up with the perfect slices.</summary>

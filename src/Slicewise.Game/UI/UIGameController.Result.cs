@@ -37,6 +37,8 @@ public sealed partial class UIGameController
         oldCourseId = model?.CurCourseId ?? 0;
         oldLevelID = model?.CurLevelId ?? 0;
         oldLevelIndex = model?.CurLevelIdIndex ?? 0;
+        // A loss changes the record in memory only (its cuts and time); the next save keeps them.
+        RecordResult(value);
         if (!value)
         {
             var course = model?.DataManager.GetCourseDataById(oldCourseId);

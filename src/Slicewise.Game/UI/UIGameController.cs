@@ -73,6 +73,12 @@ public sealed partial class UIGameController : Component
     /// <summary>The assist: Replay after a loss retries the lost level rather than the course's first.</summary>
     public bool keepLevelAfterLoss;
 
+    /// <summary>How far the cut being judged lay from its target, in ms of knife travel; NaN when not known (bar mode).</summary>
+    [NonSerialized] public float lastMissMs = float.NaN;
+
+    /// <summary>Under the tip: the miss of the last cut in milliseconds.</summary>
+    public Text? missText;
+
     private Canvas? canvas;
     private Camera? uiCamera;
     private bool isClickWatchAd;
@@ -157,6 +163,7 @@ public sealed partial class UIGameController : Component
             starTotalNumber.Content = CounterText.Total(Requirement(course, model?.CurLevelIdIndex ?? 0));
         }
         iPrefectNumber = 0;
+        iMissNumber = 0;
         SetCounter(0);
         SetUI(true, false, false, false, false);
         btnPlay?.GameObject.SetActive(true);
@@ -177,6 +184,7 @@ public sealed partial class UIGameController : Component
     {
         SetUI(false, true, false, false, false);
         splitTip?.GameObject.SetActive(false);
+        missText?.GameObject.SetActive(false);
     }
 
     /// <summary>The press of the cut button: the input with which the player cuts.</summary>

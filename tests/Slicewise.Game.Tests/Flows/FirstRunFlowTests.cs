@@ -78,8 +78,10 @@ public class FirstRunFlowTests
         Assert.True(reached.ButtonItem!.IsInteractable());
         // The data gives the next title with course 1003: finishing 1001 keeps the first one.
         Assert.Equal(titleBefore, f.Ui.courseUI.textTitle.Content);
-        Assert.Equal("{\"CurUnlockCourseId\":1002,\"CourseLevelId\":[1001],\"CourseLevelIndex\":[0],\"CourseUnlock\":[1001,1002]}",
-            File.ReadAllText(f.RecordPath));
+        // The progress as it always stood, then the three levels' bests and the totals.
+        var stored = File.ReadAllText(f.RecordPath);
+        Assert.StartsWith("{\"CurUnlockCourseId\":1002,\"CourseLevelId\":[1001],\"CourseLevelIndex\":[0],\"CourseUnlock\":[1001,1002],\"LevelBests\":[{\"LevelId\":101,", stored);
+        Assert.Contains("\"Stats\":{\"LevelsWon\":3,", stored);
         Assert.Empty(f.H.Log.Errors);
     }
 

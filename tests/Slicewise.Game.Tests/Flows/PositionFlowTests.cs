@@ -155,7 +155,7 @@ public class PositionFlowTests
     }
 
     [Fact]
-    public void Losing_the_window_focus_mid_level_saves_the_record_and_play_goes_on()
+    public void Losing_the_window_focus_mid_level_saves_the_record_and_play_goes_on_after_the_resume()
     {
         using var f = new GameFlow();
         f.OpenCourseScreen();
@@ -169,8 +169,10 @@ public class PositionFlowTests
         f.H.Step(2);
         Assert.Equal(saved, File.ReadAllText(f.RecordPath));
 
+        // The lost focus paused the level; the player resumes it.
         f.H.Backend.IsFocused = true;
         f.H.Step(2);
+        f.Tap(f.Ui.CanclePauseBtn!);
         f.WinLevel();
         Assert.Equal(103, f.Model.CurLevelId);
         Assert.Empty(f.H.Log.Errors);

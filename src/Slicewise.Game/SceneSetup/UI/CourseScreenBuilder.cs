@@ -166,6 +166,11 @@ internal static class CourseScreenBuilder
         nameRt.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         item.courseName = name;
 
+        // Stars won of stars possible, over the picture's lower left; hidden before the course's first win.
+        var starsRt = UiFactory.Rect(root, "Stars", new Vector2(0f, 1f), new Vector2(8, -196), new Vector2(150, 52));
+        f.Panel(starsRt, UiPalette.Ink.WithAlpha(0.8f));
+        item.starsText = UiFactory.Label(UiFactory.Rect(starsRt.GameObject, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(140, 46)), "", 32, Color.White);
+
         var finishedRt = UiFactory.Rect(root, "Finished", new Vector2(1f, 1f), new Vector2(-12, -164), new Vector2(96));
         item.finishedMark = f.Icon(finishedRt, UiSprites.Finished, Color.White);
 

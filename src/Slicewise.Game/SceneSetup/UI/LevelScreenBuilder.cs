@@ -57,6 +57,10 @@ internal static class LevelScreenBuilder
         var tip = UiFactory.Rect(screen, "SplitTip", new Vector2(0.5f), new Vector2(0, 260), new Vector2(820, 140));
         ui.splitTip = UiFactory.OverScene(UiFactory.Label(tip, UiTextKeys.TooLong, 84, Color.White, TextAnchor.MiddleCenter, shadow: true));
         ui.splitTip.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        var miss = UiFactory.Rect(screen, "MissBy", new Vector2(0.5f), new Vector2(0, 160), new Vector2(820, 80));
+        ui.missText = UiFactory.OverScene(UiFactory.Label(miss, "", 56, Color.White, TextAnchor.MiddleCenter, shadow: true));
+        ui.missText.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        miss.GameObject.SetActive(false);
         var tipAnimator = tip.GameObject.AddComponent<Animator>();
         tipAnimator.Controller = UiAnimations.Tip();
         ui.splitAni = tipAnimator;
@@ -95,6 +99,10 @@ internal static class LevelScreenBuilder
         hintRt.GameObject.SetActive(false);
 
         ui.btnCut = f.Button(screen, "CutButton", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(560, 220), UiPalette.Cut, UiTextKeys.Cut, UiSprites.Knife);
+        // The bound keys, named beside their buttons.
+        var prompts = screen.AddComponent<BindingPrompts>();
+        prompts.cutPrompt = Prompt(screen, f, "CutPrompt", new Vector2(0.5f, 0f), new Vector2(0, 80), 260);
+        prompts.pausePrompt = Prompt(screen, f, "PausePrompt", new Vector2(0f, 1f), new Vector2(196, -92), 140);
     }
 
     private static LevelUI BuildStrip(GameObject screen, UiFactory f)
@@ -117,6 +125,11 @@ internal static class LevelScreenBuilder
         row.ChildAlignment = TextAnchor.MiddleCenter;
         level.parent = markers.Transform;
         level.levelElement = BuildMarkerTemplate(f);
+        // The level's best under the strip, on a pill of the strip's own look.
+        var best = UiFactory.Rect(strip.GameObject, "Best", new Vector2(0.5f, 0f), new Vector2(0, -62), new Vector2(520, 58));
+        f.Panel(best, new Color(1f, 1f, 1f, 0.82f));
+        level.bestText = UiFactory.Label(UiFactory.Rect(best.GameObject, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(500, 50)), "", 38, UiPalette.Ink);
+        best.GameObject.SetActive(false);
         return level;
     }
 
@@ -135,6 +148,8 @@ internal static class LevelScreenBuilder
         var done = UiFactory.Rect(root, "Done", new Vector2(0.5f), Vector2.Zero, new Vector2(96));
         f.Icon(done, UiSprites.Check, Color.White);
         el.checkmark = done.GameObject;
+        var stars = UiFactory.Rect(root, "Stars", new Vector2(0.5f, 0f), new Vector2(0, -30), new Vector2(120, 34));
+        el.starsText = UiFactory.Label(stars, "", 28, UiPalette.Tomato);
         var crown = UiFactory.Rect(root, "Crown", new Vector2(0.5f), new Vector2(0, 50), new Vector2(84));
         f.Icon(crown, UiSprites.Crown, Color.White.WithAlpha(0f));
         var crownAni = crown.GameObject.AddComponent<Animator>();
@@ -142,5 +157,13 @@ internal static class LevelScreenBuilder
         crownAni.Enabled = false;
         el.crownAni = crownAni;
         return el;
+    }
+
+    /// <summary>A key's name on a small pill that does not catch the pointer.</summary>
+    private static Text Prompt(GameObject screen, UiFactory f, string name, Vector2 anchor, Vector2 position, float width)
+    {
+        var rt = UiFactory.Rect(screen, name, anchor, position, new Vector2(width, 56));
+        f.Panel(rt, UiPalette.Ink.WithAlpha(0.75f));
+        return UiFactory.Label(UiFactory.Rect(rt.GameObject, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(width - 16, 48)), "", 36, Color.White);
     }
 }

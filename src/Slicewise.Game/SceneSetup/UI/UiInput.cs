@@ -20,6 +20,7 @@ public sealed class UiInput : Component
     public CanvasGroup? group;
     public FocusNavigator? navigator;
     public SettingsPanel? settings;
+    public StatsPanel? stats;
 
     protected override void Awake()
     {
@@ -46,11 +47,12 @@ public sealed class UiInput : Component
         var playing = ui.btnCut is { } cut && cut.GameObject.ActiveInHierarchy && ui.PausePanel is not { ActiveInHierarchy: true };
         if (navigator is not null)
         {
-            navigator.Suspended = playing;
+            // A binding row waiting for its key takes the arrows too.
+            navigator.Suspended = playing || settings?.rebinder is { TakesKeys: true };
         }
         // Alt+Enter is the fullscreen key, not a cut; and while the settings panel is up, Esc is its own.
         var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (settings is { TakesBackKeys: true })
+        if (settings is { TakesBackKeys: true } || stats is { TakesBackKeys: true })
         {
             return;
         }
@@ -60,13 +62,19 @@ public sealed class UiInput : Component
             ui.PauseBtn?.Click();
             playing = false;
         }
+        var bound = Settings.SettingsController.Instance?.settings.Controls ?? Defaults;
+        var cutMouse = bound.MouseButton(Settings.ControlAction.Cut);
         if (playing)
         {
-            if (input.GetKeyDown(Key.Space) || (input.GetKeyDown(Key.Enter) && !alt) || input.GetGamepadButtonDown(GamepadButton.A))
+            // Enter, Esc and B keep their menu meaning in play: Enter presses the cut button, Esc and B pause.
+            if (input.GetKeyDown(bound.CutKey) || (input.GetKeyDown(Key.Enter) && !alt) || input.GetGamepadButtonDown(bound.CutPad)
+                || (cutMouse is { } m && input.GetPointerButtonDown(m) && !OverButton(m)))
             {
                 ui.btnCut!.Press();
             }
-            if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start) || input.GetGamepadButtonDown(GamepadButton.B))
+            var pauseMouse = bound.MouseButton(Settings.ControlAction.Pause);
+            if (input.GetKeyDown(bound.PauseKey) || input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(bound.PausePad) || input.GetGamepadButtonDown(GamepadButton.B)
+                || (pauseMouse is { } p && input.GetPointerButtonDown(p)))
             {
                 ui.PauseBtn?.Click();
             }
@@ -76,17 +84,25 @@ public sealed class UiInput : Component
             ui.CanclePauseBtn?.Click();
         }
         // After the press: a key tapped within one frame presses and lifts in that frame.
-        if (!input.GetKey(Key.Space) && !input.GetKey(Key.Enter) && !input.GetGamepadButton(GamepadButton.A))
+        if (!input.GetKey(bound.CutKey) && !input.GetKey(Key.Enter) && !input.GetGamepadButton(bound.CutPad)
+            && !(cutMouse is { } held && held != PointerButton.Left && input.GetPointerButton(held)))
         {
             ui.btnCut?.Lift();
         }
     }
 
+    private static readonly Settings.ControlBindings Defaults = new();
+
+    /// <summary>A left click on a screen button is the button's own: it must not also cut.</summary>
+    private bool OverButton(PointerButton button) =>
+        button == PointerButton.Left && Scene is { } scene
+        && UiSystem.Of(scene).Raycast(Host.Input.PointerPosition)?.GetComponentInParent<Button>() is not null;
+
     /// <summary>Escape or B outside play.</summary>
     private void Back()
     {
         // The settings panel closes itself with them, also in the frame it closed.
-        if (ui is null || settings is { TakesBackKeys: true })
+        if (ui is null || settings is { TakesBackKeys: true } || stats is { TakesBackKeys: true } || settings?.rebinder is { TakesKeys: true })
         {
             return;
         }
@@ -119,6 +135,10 @@ public sealed class UiInput : Component
         if (settings is { IsOpen: true })
         {
             return settings.IsConfirming ? settings.ConfirmCancel : settings.musicSlider;
+        }
+        if (stats is { IsOpen: true })
+        {
+            return stats.closeButton;
         }
         if (ui.PausePanel is { ActiveInHierarchy: true })
         {

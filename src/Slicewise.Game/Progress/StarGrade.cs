@@ -1,0 +1,16 @@
+namespace Slicewise.Game.Progress;
+
+/// <summary>
+/// The grade of one attempt: one star for a win, two when every target of the level was cut perfectly, three when,
+/// on top of that, no cut missed.
+/// </summary>
+public static class StarGrade
+{
+    public const int Most = 3;
+
+    public static int Of(bool won, int perfect, int targets, int misses) =>
+        !won ? 0
+        : perfect < targets ? 1
+        : misses > 0 ? 2
+        : 3;
+}
