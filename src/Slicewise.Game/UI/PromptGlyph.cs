@@ -23,6 +23,7 @@ public sealed class PromptGlyph : Component
     [NonSerialized] public Func<PromptAction, (Key Key, GamepadButton Button)>? binding;
 
     private Prompt? _shown;
+    private (DeviceKind Device, Key Key, GamepadButton Button)? _for;
 
     /// <summary>The prompt shown now.</summary>
     public Prompt? Shown => _shown;
@@ -34,11 +35,14 @@ public sealed class PromptGlyph : Component
     public void Refresh()
     {
         var (key, button) = binding?.Invoke(action) ?? InputPrompts.Binding(action);
-        var prompt = InputPrompts.For(Host.Input.DeviceInUse, key, button);
-        if (prompt == _shown)
+        var device = Host.Input.DeviceInUse;
+        // Asked every frame, looked up only when the device or the binding changed.
+        if (_for == (device, key, button))
         {
             return;
         }
+        _for = (device, key, button);
+        var prompt = InputPrompts.For(device, key, button);
         _shown = prompt;
         if (image is not null)
         {
@@ -48,6 +52,9 @@ public sealed class PromptGlyph : Component
         if (caption is not null)
         {
             caption.Content = prompt.Caption ?? "";
+            // Dark ink on the keys' and Nintendo's light faces, white on the other pads' dark ones.
+            var light = device is DeviceKind.Keyboard or DeviceKind.NintendoPad;
+            caption.Color = light ? SceneSetup.UI.UiPalette.Ink : Engine.Rendering.Color.White;
         }
     }
 }

@@ -61,6 +61,23 @@ public sealed class GamepadFlowTests : IDisposable
         Assert.Equal(cut, Badge(PromptAction.Cut, "CutButton").Shown?.Glyph);
     }
 
+    [Fact]
+    public void AReboundActionShowsItsNewKeyOrButtonOnABlankFace()
+    {
+        var f = Flow();
+        f.OpenCourseScreen();
+        var gear = f.H.Scene.FindObjectsOfType<PromptGlyph>(includeInactive: true).Single(b => b.GameObject.Transform.Parent!.GameObject.Name == "SettingsButton");
+        gear.binding = _ => (Key.Q, GamepadButton.RightShoulder);
+        f.H.Step();
+        Assert.Equal(new Prompt("glyph_key_blank", "Q"), gear.Shown);
+        Assert.Equal("Q", gear.caption!.Content);
+
+        Plug("Xbox Series");
+        f.H.Step();
+        Assert.Equal(new Prompt("glyph_xbox_blank", "R"), gear.Shown);
+        Assert.Equal("R", gear.caption.Content);
+    }
+
     [Theory]
     [InlineData("Switch Pro")]
     [InlineData("DualSense")]

@@ -199,7 +199,6 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
             // Opened with the first poll, on the thread that polls from then on.
             _gamepads = _options.Gamepads?.Invoke() ?? new RaylibGamepads();
             _host?.Input.UseGamepads(_gamepads);
-            Services.Log.Info("Gamepads: read through " + _gamepads.Name + ".");
         }
         _gamepads.Poll(pending);
     }

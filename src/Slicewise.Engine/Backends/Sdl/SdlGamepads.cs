@@ -35,11 +35,15 @@ public sealed unsafe class SdlGamepads : IGamepads
         {
             Start();
             var version = SDL_GetVersion();
-            return new SdlGamepads($"SDL {version / 1000000}.{version / 1000 % 1000}.{version % 1000}");
+            var pads = new SdlGamepads($"SDL {version / 1000000}.{version / 1000 % 1000}.{version % 1000}");
+            Log.Info($"Gamepads: read through {pads.Name}.");
+            return pads;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or InvalidOperationException)
         {
-            Log.Notice($"Gamepads: SDL is not available ({e.Message}); reading the first pad through the window instead, without pad kinds or rumble.");
+            // The loader's message runs on over several lines of advice; its first says what failed.
+            var reason = e.Message.Split('\n', 2)[0].Trim();
+            Log.Notice($"Gamepads: SDL is not available ({reason}); the first pad is read through the window instead, without pad kinds or rumble.");
             return null;
         }
     }

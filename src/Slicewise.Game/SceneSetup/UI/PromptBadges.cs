@@ -20,23 +20,23 @@ internal static class PromptBadges
         var atlas = SpriteAtlas.Load(resources, InputPrompts.AtlasPath);
         if (ui.btnCut is { } cut)
         {
-            Badge(cut.GameObject, atlas, PromptAction.Cut, new Vector2(0.5f, 1f), new Vector2(0, -4), 96);
+            Badge(cut.GameObject, atlas, PromptAction.Cut, new Vector2(0.5f, 1f), new Vector2(0, -4), 112);
         }
         if (ui.PauseBtn is { } pause)
         {
-            Badge(pause.GameObject, atlas, PromptAction.Pause, new Vector2(1f, 0.5f), new Vector2(52, 0), 72);
+            Badge(pause.GameObject, atlas, PromptAction.Pause, new Vector2(1f, 0.5f), new Vector2(60, 0), 88);
         }
         if (ui.CanclePauseBtn is { } resume)
         {
-            Badge(resume.GameObject, atlas, PromptAction.Back, new Vector2(0.5f, 1f), new Vector2(0, -4), 84);
+            Badge(resume.GameObject, atlas, PromptAction.Back, new Vector2(0.5f, 1f), new Vector2(0, 10), 96);
         }
         if (settings.closeButton is { } close)
         {
-            Badge(close.GameObject, atlas, PromptAction.Back, new Vector2(0f, 0.5f), new Vector2(-50, 0), 64);
+            Badge(close.GameObject, atlas, PromptAction.Back, new Vector2(0f, 0f), new Vector2(-6, -10), 64);
         }
         if (ui.courseUI?.GameObject.Transform.Find("Header")?.Find("SettingsButton") is { } gear)
         {
-            Badge(gear.GameObject, atlas, PromptAction.Back, new Vector2(0f, 0.5f), new Vector2(-46, 0), 56);
+            Badge(gear.GameObject, atlas, PromptAction.Back, new Vector2(0.5f, 0f), new Vector2(0, -42), 72);
         }
     }
 
