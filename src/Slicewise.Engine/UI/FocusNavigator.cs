@@ -17,6 +17,8 @@ public sealed class FocusNavigator : Component
     private readonly List<ISelectable> _found = [];
     private readonly List<ISelectable> _candidates = [];
     private readonly List<UiRect> _rects = [];
+    private readonly List<UiRect> _listRects = [];
+    private readonly List<int> _listIndices = [];
     private ISelectable? _focused;
     private bool _ringShown;
 
@@ -196,12 +198,38 @@ public sealed class FocusNavigator : Component
         }
         else
         {
-            next = FocusOrder.Nearest(_rects[at], _rects, direction, skip: at);
+            next = NearestInList(at, direction);
+            if (next < 0)
+            {
+                next = FocusOrder.Nearest(_rects[at], _rects, direction, skip: at);
+            }
         }
         if (next >= 0)
         {
             Focus(_candidates[next]);
         }
+    }
+
+    // A scrolling list is walked to its end before the focus leaves it: its rows out of view lie past the controls
+    // beside the list, which would otherwise be nearer than the next row.
+    private int NearestInList(int at, Vector2 direction)
+    {
+        if (((Component)_candidates[at]).GameObject.GetComponentInParent<ScrollRect>() is not { } list)
+        {
+            return -1;
+        }
+        _listRects.Clear();
+        _listIndices.Clear();
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (i == at || ((Component)_candidates[i]).GameObject.GetComponentInParent<ScrollRect>() == list)
+            {
+                _listIndices.Add(i);
+                _listRects.Add(_rects[i]);
+            }
+        }
+        var found = FocusOrder.Nearest(_rects[at], _listRects, direction, skip: _listIndices.IndexOf(at));
+        return found < 0 ? -1 : _listIndices[found];
     }
 
     private void Place(ISelectable? target)

@@ -122,7 +122,7 @@ public sealed class PlayChoicesFlowTests : IDisposable
         var navigator = f.H.Scene.FindInstance<FocusNavigator>()!;
         for (var i = 0; navigator.Focused != control; i++)
         {
-            Assert.True(i < 30, $"the focus never reached {control.Transform.Parent!.GameObject.Name}");
+            Assert.True(i < 30, $"the focus never reached {control.Transform.Parent!.GameObject.Name}: at {(navigator.Focused as Slicewise.Engine.Core.Component)?.GameObject.Name}/{(navigator.Focused as Slicewise.Engine.Core.Component)?.Transform.Parent?.GameObject.Name}");
             f.H.Input.Press(Key.Down);
             f.H.Step(2);
         }

@@ -29,4 +29,26 @@ public sealed class SettingsScrollFocusTests : IDisposable
             f.H.Step(2);
         }
     }
+
+    [Fact]
+    public void Down_walks_every_row_of_the_list_before_the_buttons_under_it()
+    {
+        using var f = new GameFlow(_data);
+        f.OpenCourseScreen();
+        var panel = f.H.Scene.FindObjectOfType<SettingsPanel>(includeInactive: true)!;
+        f.Tap(f.Ui.courseUI!.GameObject.Transform.Find("Header")!.Find("SettingsButton")!.GameObject.GetComponent<Button>()!);
+        var navigator = f.H.Scene.FindInstance<FocusNavigator>()!;
+        var list = panel.musicSlider!.GameObject.GetComponentInParent<ScrollRect>()!;
+        var rows = list.GameObject.GetComponentsInChildren<ISelectable>().Where(s => s.IsInteractable()).Cast<Slicewise.Engine.Core.Component>().ToList();
+        var visited = new List<Slicewise.Engine.Core.Component>();
+        f.H.Input.Press(Key.Down);
+        f.H.Step(2);
+        while (navigator.Focused is Slicewise.Engine.Core.Component c && c.GameObject.GetComponentInParent<ScrollRect>() == list && visited.Count < 60)
+        {
+            visited.Add(c);
+            f.H.Input.Press(Key.Down);
+            f.H.Step(2);
+        }
+        Assert.Equal(rows.Select(r => r.Transform.Parent!.GameObject.Name), visited.Select(v => v.Transform.Parent!.GameObject.Name));
+    }
 }
