@@ -5,7 +5,7 @@ using Slicewise.Engine.UI;
 namespace Slicewise.Bench;
 
 /// <summary>
-/// Laying out one long label with the system's fonts: a German sentence broken at spaces, a Thai one broken at
+/// Laying out one long label with the shipped fonts: a German sentence broken at spaces, a Thai one broken at
 /// ICU's dictionary words, an Arabic one broken in reading order and reordered line by line. Two copies of the
 /// text alternate, so each layout analyses its text afresh, as a label given a new text does. Layout runs when a
 /// label's text or box changes, never per frame: goal well under 0.1 ms.
@@ -15,6 +15,7 @@ public class TextLayoutBenchmarks
 {
     private readonly TextLayout _layout = new();
     private string[] _texts = [];
+    private FontChain _fonts = FontChain.Empty;
     private int _next;
 
     [Params("de", "th", "sa")]
@@ -31,13 +32,15 @@ public class TextLayoutBenchmarks
                 new ArabicShaperOptions { DisplayOrder = false }),
         };
         _texts = [text, new string(text.AsSpan())];
-        _layout.Build(text, 40, 500, wrap: true, FontLibrary.Default, splitWords: false);
+        // Found once, as a scene's UI does.
+        _fonts = FontLibrary.Default;
+        _layout.Build(text, 40, 500, wrap: true, _fonts, splitWords: false);
     }
 
     [Benchmark]
     public int LayOutALongLabel()
     {
-        _layout.Build(_texts[_next++ & 1], 40, 500, wrap: true, FontLibrary.Default, splitWords: false);
+        _layout.Build(_texts[_next++ & 1], 40, 500, wrap: true, _fonts, splitWords: false);
         return _layout.Lines.Count;
     }
 }

@@ -55,7 +55,10 @@ public static class FontLibrary
     /// <summary>The system chain, found once per process.</summary>
     public static FontChain SystemChain => SystemFonts.Value;
 
-    /// <summary>The shipped chain of the assets folder <see cref="AssetLocator"/> finds; the system's alone where there is none.</summary>
+    /// <summary>
+    /// The shipped chain of the assets folder <see cref="AssetLocator"/> finds; the system's alone where there is none.
+    /// Each call looks for the folder again: keep the chain rather than asking per text.
+    /// </summary>
     public static FontChain Default
     {
         get
