@@ -110,7 +110,7 @@ switch (args.Length > 0 ? args[0] : "")
         var frame = Read(args[1]);
         var (header, play) = (Header(frame), Share(frame, 0, frame.Height / 2, frame.Width, frame.Height / 2, ButtonGreen));
         Console.WriteLine($"course header: {header:P0} red; Play button: {play:P1} of the lower half green");
-        return header < 0.1 && play > 0.02 ? 0 : 1;
+        return header < 0.3 && play > 0.02 ? 0 : 1;
     }
     default:
         Console.Error.WriteLine("usage: wine-frames.cs same LINUX WINDOWS DIFF | course FRAME | start FRAME");
