@@ -34,6 +34,7 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
     private readonly RaylibWindowOptions _options;
     private readonly RaylibInput _input = new();
     private IGamepads? _gamepads;
+    private int _polls;
     private bool _opened;
     private GameHost? _host;
     private FrameCapture? _capture;
@@ -187,13 +188,14 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
     public void PollInput(InputState pending)
     {
         _input.Poll(pending, _host?.Scene.GetSystem<UiSystem>()?.PointerOverButton == true);
-        if (_gamepads is null)
+        if (_gamepads is null && ++_polls > 1)
         {
-            // Opened with the first poll, on the thread that polls from then on.
+            // Opened on the thread that polls from then on, once the first frame is out: starting SDL's gamepads
+            // takes some 7 ms, which the first picture need not wait for.
             _gamepads = _options.Gamepads?.Invoke() ?? new RaylibGamepads();
             _host?.Input.UseGamepads(_gamepads);
         }
-        _gamepads.Poll(pending);
+        _gamepads?.Poll(pending);
     }
 
     public double NextFrameSeconds()
