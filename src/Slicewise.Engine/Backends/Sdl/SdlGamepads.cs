@@ -54,6 +54,11 @@ public sealed unsafe class SdlGamepads : IGamepads
         // The game handles its own signals, and reads pads while its window (not SDL's) has the focus.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_JOYSTICK_ALLOW_BACKGROUND_EVENTS, "1");
+        if (OperatingSystem.IsWindows())
+        {
+            // Without SDL's window nothing pumps the messages that announce raw-input pads; SDL's own thread does.
+            SDL_SetHint(SDL_HINT_JOYSTICK_THREAD, "1");
+        }
         if (!SDL_InitSubSystem(Subsystems))
         {
             throw new InvalidOperationException("SDL's gamepad subsystem did not start: " + SDL_GetError());
