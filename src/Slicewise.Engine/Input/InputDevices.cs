@@ -41,9 +41,6 @@ public sealed class InputDevices
     /// <summary>True in the frame a gamepad was disconnected.</summary>
     public bool GamepadRemoved => _current.PadsRemoved > 0;
 
-    /// <summary>What reads the gamepads ("SDL 3.4.0", "raylib"); null until the backend has a source.</summary>
-    public string? GamepadSource => _gamepads?.Name;
-
     /// <summary>Rumbles the connected pads (motors from 0 to 1); false when none can.</summary>
     public bool Rumble(float low, float high, int milliseconds) =>
         _gamepads?.Rumble(Math.Clamp(low, 0f, 1f), Math.Clamp(high, 0f, 1f), Math.Max(milliseconds, 0)) ?? false;

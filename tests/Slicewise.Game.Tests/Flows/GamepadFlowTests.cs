@@ -8,15 +8,9 @@ using Slicewise.Testing.Pads;
 
 namespace Slicewise.Game.Tests.Flows;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SdlPadCollection
-{
-    // SDL's event queue and its virtual pads are the process's: one test at a time.
-    public const string Name = "SDL gamepads";
-}
-
 /// <summary>Levels played on SDL's virtual pads: the south button cuts, rumble follows the play and the settings, an unplugged pad pauses.</summary>
-[Collection(SdlPadCollection.Name)]
+// SDL's event queue and its virtual pads are the process's, and the window tests plug pads too: one at a time.
+[Collection(UI.Window.ScreensWindowCollection.Name)]
 public sealed class GamepadFlowTests : IDisposable
 {
     private readonly List<VirtualPad> _pads = [];

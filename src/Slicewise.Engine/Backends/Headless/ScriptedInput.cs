@@ -20,6 +20,9 @@ public sealed class ScriptedInput
     private readonly List<(int Frame, Action Action)> _scheduled = [];
     private float _wheel;
 
+    /// <summary>The kind of pad the scripted pad presses come from, which the prompts show.</summary>
+    public DeviceKind PadKind { get; set; } = DeviceKind.XboxPad;
+
     public void Hold(Key key) => _held.SetKey(key, true);
 
     public void Release(Key key) => _held.SetKey(key, false);
@@ -93,6 +96,10 @@ public sealed class ScriptedInput
         foreach (var button in _padFlicks)
         {
             pending.AddGamepadPress(button);
+        }
+        if (_padTaps.Count > 0 || _padFlicks.Count > 0)
+        {
+            pending.PadKind = PadKind;
         }
         _keyTaps.Clear();
         _pointerTaps.Clear();

@@ -39,6 +39,7 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
     private double _displayHz;
     private double _displayHzAt = double.NegativeInfinity;
     private IGamepads? _gamepads;
+    private int _polls;
     private bool _opened;
     private GameHost? _host;
     private FrameCapture? _capture;
@@ -194,13 +195,14 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
     public void PollInput(InputState pending)
     {
         _input.Poll(pending, _host?.Scene.GetSystem<UiSystem>()?.PointerOverButton == true);
-        if (_gamepads is null)
+        if (_gamepads is null && ++_polls > 1)
         {
-            // Opened with the first poll, on the thread that polls from then on.
+            // Opened on the thread that polls from then on, once the first frame is out: starting SDL's gamepads
+            // takes some 7 ms, which the first picture need not wait for.
             _gamepads = _options.Gamepads?.Invoke() ?? new RaylibGamepads();
             _host?.Input.UseGamepads(_gamepads);
         }
-        _gamepads.Poll(pending);
+        _gamepads?.Poll(pending);
     }
 
     public double NextFrameSeconds()

@@ -44,7 +44,7 @@ public sealed record RaylibWindowOptions
     public double? FixedFrameSeconds { get; init; }
 
     /// <summary>
-    /// Opens the gamepads (SDL's, in the game) on the first poll, on the window's thread; null, or none given, reads
+    /// Opens the gamepads (SDL's, in the game) on the second poll, on the window's thread; null, or none given, reads
     /// the first pad through raylib.
     /// </summary>
     public Func<Input.IGamepads?>? Gamepads { get; init; }

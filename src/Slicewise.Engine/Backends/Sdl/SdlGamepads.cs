@@ -22,9 +22,6 @@ public sealed unsafe class SdlGamepads : IGamepads
 
     public string Name { get; }
 
-    /// <summary>The pads open now, by their kind, in the order they came.</summary>
-    public IReadOnlyList<DeviceKind> Connected => [.. _pads.Values.OrderBy(p => p.Order).Select(p => p.Kind)];
-
     /// <summary>
     /// Starts SDL's gamepad subsystem, or gives null with one log line when SDL's library cannot be loaded or will
     /// not start (the window's own pad reading takes over).
@@ -54,6 +51,11 @@ public sealed unsafe class SdlGamepads : IGamepads
         // The game handles its own signals, and reads pads while its window (not SDL's) has the focus.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_JOYSTICK_ALLOW_BACKGROUND_EVENTS, "1");
+        if (OperatingSystem.IsWindows())
+        {
+            // Without SDL's window nothing pumps the messages that announce raw-input pads; SDL's own thread does.
+            SDL_SetHint(SDL_HINT_JOYSTICK_THREAD, "1");
+        }
         if (!SDL_InitSubSystem(Subsystems))
         {
             throw new InvalidOperationException("SDL's gamepad subsystem did not start: " + SDL_GetError());
@@ -137,7 +139,7 @@ public sealed unsafe class SdlGamepads : IGamepads
             return null;
         }
         var kind = SdlPadMap.Kind(SDL_GetGamepadType(handle), SDL_GetGamepadButtonLabel(handle, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH));
-        var pad = new Pad(handle, kind, _pads.Count == 0 ? 0 : _pads.Values.Max(p => p.Order) + 1);
+        var pad = new Pad(handle, kind);
         _pads[id] = pad;
         Log.Info($"Gamepads: {SDL_GetGamepadName(handle) ?? "a pad"} plugged in ({kind}).");
         return pad;
@@ -181,12 +183,10 @@ public sealed unsafe class SdlGamepads : IGamepads
 
     private static float Axis(short value) => value / 32767f;
 
-    private sealed class Pad(SDL_Gamepad* handle, DeviceKind kind, int order)
+    private sealed class Pad(SDL_Gamepad* handle, DeviceKind kind)
     {
         public SDL_Gamepad* Handle { get; } = handle;
 
         public DeviceKind Kind { get; } = kind;
-
-        public int Order { get; } = order;
     }
 }
