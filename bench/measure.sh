@@ -39,5 +39,7 @@ for kind in native fd single; do
   "${xvfb[@]}" "$bench" memory --runs 3 --game "$out/linux-x64-$kind/Slicewise"
   echo "## $kind: load after: $(uptime)"
 done
-"${xvfb[@]}" "$out/bench-native/Slicewise.Bench" idle --runs 5 --seconds 10
+for cap in display unlimited; do
+  "${xvfb[@]}" "$out/bench-native/Slicewise.Bench" idle --runs 5 --seconds 10 --cap "$cap"
+done
 echo "## load at the end: $(uptime)"

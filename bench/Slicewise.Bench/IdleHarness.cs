@@ -21,6 +21,7 @@ internal static class IdleHarness
     {
         var runs = GameHarnessArgs.Int(args, "--runs", 5);
         var seconds = GameHarnessArgs.Int(args, "--seconds", 10);
+        var cap = Cap(args);
         if (!RaylibBackend.DisplayAvailable)
         {
             Console.Error.WriteLine("idle needs a display: run it under xvfb-run.");
@@ -30,10 +31,10 @@ internal static class IdleHarness
         var bare = new List<(double Cpu, double Fps)>();
         for (var i = 0; i < runs; i++)
         {
-            bare.Add(Child("bare", seconds));
-            game.Add(Child("game", seconds));
+            bare.Add(Child("bare", seconds, cap));
+            game.Add(Child("game", seconds, cap));
         }
-        Console.WriteLine($"a still course screen at 540x960 for {seconds} s after 3 s of warm-up, {runs} runs of each, alternating; CPU in % of one core");
+        Console.WriteLine($"a still course screen at 540x960 for {seconds} s after 3 s of warm-up, frame cap {CapName(cap)}, {runs} runs of each, alternating; CPU in % of one core");
         Console.WriteLine("| | CPU median | CPU min–max | frames a second, median |");
         Console.WriteLine("|---|---:|---:|---:|");
         Console.WriteLine(Row("game, course screen", game));
@@ -47,13 +48,14 @@ internal static class IdleHarness
     {
         var kind = args.Length > 1 ? args[1] : "";
         var seconds = GameHarnessArgs.Int(args, "--seconds", 10);
+        var cap = Cap(args);
         switch (kind)
         {
             case "bare":
                 RaylibApi.SetTraceLogLevel(TraceLogLevel.None);
                 RaylibApi.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
                 RaylibApi.InitWindow(540, 960, "Slicewise");
-                var pacer = new FramePacer();
+                var pacer = new FramePacer { Cap = cap };
                 var clock = Stopwatch.StartNew();
                 Measure(seconds, () =>
                 {
@@ -73,6 +75,7 @@ internal static class IdleHarness
                 using (var host = GameStartupHarness.OpenGame(540, 960, data, Path.Combine(data, "jit"), static (_, _) => { }, paced: true))
                 {
                     var ui = host.Scene.FindInstance<UIGameController>()!;
+                    ((RaylibBackend)((GameTimedBackend)host.Backend).Inner).FrameCap = cap;
                     Measure(seconds, host.RunFrame);
                     if (ui.courseUI?.GameObject.ActiveInHierarchy != true)
                     {
@@ -110,12 +113,27 @@ internal static class IdleHarness
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Result}{used / wall * 100:0.0} {frames / wall:0.0}"));
     }
 
-    private static (double Cpu, double Fps) Child(string kind, int seconds)
+    /// <summary>"--cap N", "--cap display" (the default) or "--cap unlimited", as the settings offer.</summary>
+    private static int Cap(string[] args) => GameHarnessArgs.Value(args, "--cap") switch
+    {
+        null or "display" => FramePacer.Display,
+        "unlimited" => FramePacer.Unlimited,
+        var n => int.TryParse(n, CultureInfo.InvariantCulture, out var rate) && rate > 0 ? rate : throw new ArgumentException($"--cap: '{n}' is not a rate, display or unlimited"),
+    };
+
+    private static string CapName(int cap) => cap switch
+    {
+        FramePacer.Display => "display",
+        FramePacer.Unlimited => "unlimited",
+        _ => cap.ToString(CultureInfo.InvariantCulture),
+    };
+
+    private static (double Cpu, double Fps) Child(string kind, int seconds, int cap)
     {
         var data = Directory.CreateTempSubdirectory("slicewise-idle-").FullName;
         try
         {
-            var info = GameStartupHarness.ChildStart("idle-child", kind, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", data);
+            var info = GameStartupHarness.ChildStart("idle-child", kind, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--cap", CapName(cap));
             using var child = Process.Start(info)!;
             string? result = null;
             while (child.StandardOutput.ReadLine() is { } line)
