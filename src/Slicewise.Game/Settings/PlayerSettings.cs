@@ -19,6 +19,7 @@ public sealed record PlayerSettings
     public const string LanguageKey = "language";
     public const string FullscreenKey = "fullscreen";
     public const string KnifeSpeedKey = "knifeSpeed";
+    public const string TextSizeKey = "textSize";
     public const string WindowXKey = "windowX";
     public const string WindowYKey = "windowY";
     public const string WindowWidthKey = "windowWidth";
@@ -27,6 +28,12 @@ public sealed record PlayerSettings
 
     /// <summary>The assist's knife speeds, in percent of the normal speed; the first is the normal one.</summary>
     public static IReadOnlyList<int> KnifeSpeeds { get; } = [100, 85, 70];
+
+    /// <summary>The text sizes, in percent of the normal one; the first is the normal one.</summary>
+    public static IReadOnlyList<int> TextSizes { get; } = [100, 125, 150];
+
+    /// <summary>One of <see cref="TextSizes"/>: every text's size, in percent.</summary>
+    public int TextSize { get; init; } = 100;
 
     /// <summary>0 to 100 percent.</summary>
     public int MusicVolume { get; init; } = 100;
@@ -66,6 +73,7 @@ public sealed record PlayerSettings
             Language = OneOf(store, LanguageKey, defaults.Language, LanguageChoice.Values, problems),
             Fullscreen = Flag(store, FullscreenKey, defaults.Fullscreen, problems),
             KnifeSpeed = int.Parse(OneOf(store, KnifeSpeedKey, Text(defaults.KnifeSpeed), KnifeSpeeds.Select(Text).ToArray(), problems), CultureInfo.InvariantCulture),
+            TextSize = int.Parse(OneOf(store, TextSizeKey, Text(defaults.TextSize), TextSizes.Select(Text).ToArray(), problems), CultureInfo.InvariantCulture),
             Window = ReadWindow(store, problems),
         };
     }
@@ -79,6 +87,7 @@ public sealed record PlayerSettings
         store.SetString(LanguageKey, Language);
         store.SetString(FullscreenKey, Fullscreen ? "true" : "false");
         store.SetInt(KnifeSpeedKey, KnifeSpeed);
+        store.SetInt(TextSizeKey, TextSize);
     }
 
     public static void WriteWindow(PreferenceStore store, WindowPlacement window)

@@ -3,6 +3,7 @@ using Slicewise.Engine.Audio;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Input;
 using Slicewise.Engine.Services;
+using Slicewise.Engine.UI;
 using Slicewise.Engine.Windowing;
 using Slicewise.Game.Gameplay;
 using Slicewise.Game.Progress;
@@ -82,6 +83,16 @@ public sealed class SettingsController : Component
 
     public void ToggleFullscreen() => SetFullscreen(!IsFullscreen);
 
+    /// <summary>One of <see cref="PlayerSettings.TextSizes"/>: every text's size in percent of the normal one.</summary>
+    public void SetTextSize(int percent)
+    {
+        if (!PlayerSettings.TextSizes.Contains(percent))
+        {
+            return;
+        }
+        Change(settings with { TextSize = percent });
+    }
+
     /// <summary>One of <see cref="PlayerSettings.KnifeSpeeds"/>: the knives' travel speed in percent of the normal one.</summary>
     public void SetKnifeSpeed(int percent)
     {
@@ -114,7 +125,11 @@ public sealed class SettingsController : Component
         Window?.RequestClose();
     }
 
-    protected override void Awake() => ApplyAudio();
+    protected override void Awake()
+    {
+        ApplyAudio();
+        ApplyTextSize();
+    }
 
     protected override void Start() => ApplyKnifeSpeed();
 
@@ -153,6 +168,7 @@ public sealed class SettingsController : Component
         settings = changed;
         ApplyAudio();
         ApplyKnifeSpeed();
+        ApplyTextSize();
         _dirty = true;
         OnChanged?.Invoke();
     }
@@ -170,6 +186,15 @@ public sealed class SettingsController : Component
         mixer.SetVolume(AudioBus.Music, settings.MusicVolume / 100f);
         mixer.SetVolume(AudioBus.Effects, settings.EffectsVolume / 100f);
         mixer.Muted = settings.Muted;
+    }
+
+    // Kept on the UI system, which every text asks: one place for the whole game.
+    private void ApplyTextSize()
+    {
+        if (Scene is { } scene)
+        {
+            UiSystem.Of(scene).TextScale = settings.TextSize / 100f;
+        }
     }
 
     private void ApplyKnifeSpeed()

@@ -24,6 +24,7 @@ public sealed class SettingsPanel : Component
     public Toggle? fullscreenToggle;
     public ChoiceList? languageList;
     public ChoiceList? knifeSpeedList;
+    public ChoiceList? textSizeList;
     public Button? closeButton;
     public Button? resetButton;
     public Button? quitButton;
@@ -93,6 +94,11 @@ public sealed class SettingsPanel : Component
             knifeSpeedList.Options = PlayerSettings.KnifeSpeeds.Select(Percent).ToArray();
             knifeSpeedList.SetIndexWithoutNotify(Math.Max(0, IndexOf(PlayerSettings.KnifeSpeeds, s.KnifeSpeed)));
         }
+        if (textSizeList is not null)
+        {
+            textSizeList.Options = PlayerSettings.TextSizes.Select(Percent).ToArray();
+            textSizeList.SetIndexWithoutNotify(Math.Max(0, IndexOf(PlayerSettings.TextSizes, s.TextSize)));
+        }
     }
 
     protected override void Awake()
@@ -127,6 +133,10 @@ public sealed class SettingsPanel : Component
         if (knifeSpeedList is not null)
         {
             knifeSpeedList.OnValueChanged = i => settings?.SetKnifeSpeed(PlayerSettings.KnifeSpeeds[i]);
+        }
+        if (textSizeList is not null)
+        {
+            textSizeList.OnValueChanged = i => settings?.SetTextSize(PlayerSettings.TextSizes[i]);
         }
         if (settings is not null)
         {

@@ -31,7 +31,7 @@ internal static class SettingsScreenBuilder
         var screen = UiFactory.Stretch(holder, "Screen").GameObject;
         panel.screen = screen;
         UiFactory.Fill(UiFactory.Stretch(screen, "Dim"), UiPalette.Dim, catchesPointer: true);
-        var dialogRt = UiFactory.Rect(screen, "Dialog", new Vector2(0.5f), new Vector2(0, -40), new Vector2(DialogWidth, 1260));
+        var dialogRt = UiFactory.Rect(screen, "Dialog", new Vector2(0.5f), new Vector2(0, -40), new Vector2(DialogWidth, 1400));
         f.Panel(dialogRt, UiPalette.Cream, catchesPointer: true);
         var dialog = dialogRt.GameObject;
         var ribbon = UiFactory.Rect(dialog, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0, 64), new Vector2(640, 160));
@@ -47,6 +47,7 @@ internal static class SettingsScreenBuilder
         panel.languageList = ChoiceRow(dialog, f, row++, "Language", UiTextKeys.Language);
         panel.fullscreenToggle = ToggleRow(dialog, f, row++, "Fullscreen", UiTextKeys.Fullscreen);
         panel.knifeSpeedList = ChoiceRow(dialog, f, row++, "KnifeSpeed", UiTextKeys.KnifeSpeed);
+        panel.textSizeList = ChoiceRow(dialog, f, row++, "TextSize", UiTextKeys.TextSize);
 
         var buttonsTop = FirstRowTop + row * RowHeight + 40;
         panel.resetButton = f.Button(dialog, "ResetButton", new Vector2(0f, 1f), new Vector2(50, -buttonsTop), new Vector2(400, 130), UiPalette.Again, UiTextKeys.ResetProgress, UiSprites.Repeat);
