@@ -3,13 +3,15 @@ using System.Runtime.InteropServices;
 namespace Slicewise.Engine.UI;
 
 /// <summary>
-/// Word boundaries from ICU's break iterator, whose Thai dictionary finds the words Thai writes without spaces.
+/// Word boundaries and line break opportunities from ICU's break iterators, whose Thai dictionary finds the words
+/// Thai writes without spaces.
 /// ICU is the library .NET's globalization already loads (a versioned libicuuc on Linux, icu.dll on Windows,
 /// libicucore on macOS); where it is not found, <see cref="Available"/> is false and callers fall back to clusters.
 /// </summary>
 public static unsafe class IcuWordBreaks
 {
     private const int WordIterator = 1;
+    private const int LineIterator = 2;
     private const int Done = -1;
 
     private static readonly Lazy<Api?> Loaded = new(Load, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -20,7 +22,15 @@ public static unsafe class IcuWordBreaks
     /// Adds to <paramref name="into"/> the offsets inside <paramref name="text"/>, relative to its start and
     /// neither 0 nor its length, where a word begins or ends. False when ICU is not there or refused the text.
     /// </summary>
-    public static bool Find(ReadOnlySpan<char> text, List<int> into)
+    public static bool Find(ReadOnlySpan<char> text, List<int> into) => Breaks(WordIterator, "th\0"u8, text, into);
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> the offsets inside <paramref name="text"/> where ICU's line break iterator
+    /// lets a line start, for <paramref name="locale"/> (a NUL-ended ICU locale such as "ja@lb=strict").
+    /// </summary>
+    public static bool FindLineStarts(ReadOnlySpan<char> text, ReadOnlySpan<byte> locale, List<int> into) => Breaks(LineIterator, locale, text, into);
+
+    private static bool Breaks(int kind, ReadOnlySpan<byte> localeName, ReadOnlySpan<char> text, List<int> into)
     {
         if (Loaded.Value is not { } api)
         {
@@ -28,9 +38,9 @@ public static unsafe class IcuWordBreaks
         }
         var status = 0;
         fixed (char* chars = text)
-        fixed (byte* locale = "th\0"u8)
+        fixed (byte* locale = localeName)
         {
-            var iterator = api.Open(WordIterator, locale, chars, text.Length, &status);
+            var iterator = api.Open(kind, locale, chars, text.Length, &status);
             if (iterator == 0 || status > 0)
             {
                 return false;

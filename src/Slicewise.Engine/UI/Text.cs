@@ -75,10 +75,29 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>Thickness of the outline in canvas units.</summary>
     public float OutlineWidth { get; set; } = 5f;
 
+    /// <summary>The size asked for, times the player's text size.</summary>
+    public int ScaledFontSize => Math.Max(1, (int)MathF.Round(FontSize * (Scene is { } s ? UiSystem.Of(s).TextScale : 1f)));
+
+    /// <summary>The size laid out first: <see cref="ScaledFontSize"/>, raised to the UI's least pixel size on this canvas.</summary>
+    public int TargetFontSize => Math.Max(ScaledFontSize, PixelFloor());
+
+    /// <summary>The floor of best fit: <see cref="MinFontSize"/> or the least pixel size, whichever is larger, never above the target.</summary>
+    public int EffectiveMinFontSize => Math.Min(Math.Max(MinFontSize, PixelFloor()), TargetFontSize);
+
+    // The least pixel size in canvas units; 0 off a canvas.
+    private int PixelFloor()
+    {
+        if (Scene is not { } s || RectTransform.RootCanvas is not { ScaleFactor: > 0f } canvas)
+        {
+            return 0;
+        }
+        return (int)MathF.Ceiling(UiSystem.Of(s).MinTextPixels / canvas.ScaleFactor - 0.01f);
+    }
+
     /// <summary>The chain that measures and draws this text.</summary>
     public FontChain EffectiveFont => Font ?? (Scene is { } s ? UiSystem.Of(s).Fonts : FontLibrary.Default);
 
-    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or less when best fit shrank it.</summary>
+    /// <summary>The size the text is drawn at: <see cref="TargetFontSize"/>, or less when best fit shrank it.</summary>
     public int DrawnFontSize
     {
         get
@@ -91,39 +110,41 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>Distance between baselines at <see cref="DrawnFontSize"/>.</summary>
     public float LineHeight => EffectiveFont.LineHeight(DrawnFontSize) * LineSpacing;
 
-    /// <summary>The width of the longest line at <see cref="FontSize"/>, unwrapped.</summary>
+    /// <summary>The width of the longest line at <see cref="TargetFontSize"/>, unwrapped.</summary>
     public float PreferredWidth
     {
         get
         {
-            var key = new LayoutKey(Content, FontSize, 0, false, -1, 0, EffectiveFont);
+            var fontSize = TargetFontSize;
+            var key = new LayoutKey(Content, fontSize, 0, false, -1, 0, EffectiveFont);
             if (key != _unwrappedKey)
             {
-                _unwrapped.Build(Content, FontSize, 0, wrap: false, key.Measurer!);
+                _unwrapped.Build(Content, fontSize, 0, wrap: false, key.Measurer!);
                 _unwrappedKey = key;
             }
             return _unwrapped.Width;
         }
     }
 
-    /// <summary>The height of all lines at <see cref="FontSize"/>, wrapped at the current width; no more than <see cref="MaxLines"/> of them.</summary>
+    /// <summary>The height of all lines at <see cref="TargetFontSize"/>, wrapped at the current width; no more than <see cref="MaxLines"/> of them.</summary>
     public float PreferredHeight
     {
         get
         {
             var font = EffectiveFont;
+            var fontSize = TargetFontSize;
             if (!BestFit)
             {
-                return Layout().Lines.Count * font.LineHeight(FontSize) * LineSpacing;
+                return Layout().Lines.Count * font.LineHeight(fontSize) * LineSpacing;
             }
-            var key = new LayoutKey(Content, FontSize, RectTransform.Size.X, Wrap, -1, 0, font);
+            var key = new LayoutKey(Content, fontSize, RectTransform.Size.X, Wrap, -1, 0, font);
             if (key != _preferredKey)
             {
-                _preferred.Build(Content, FontSize, key.Width, Wrap, font, splitWords: false);
+                _preferred.Build(Content, fontSize, key.Width, Wrap, font, splitWords: false);
                 _preferredKey = key;
             }
             var lines = MaxLines > 0 ? Math.Min(MaxLines, _preferred.Lines.Count) : _preferred.Lines.Count;
-            return lines * font.LineHeight(FontSize) * LineSpacing;
+            return lines * font.LineHeight(fontSize) * LineSpacing;
         }
     }
 
@@ -147,19 +168,21 @@ public sealed class Text : Graphic, ILayoutElement
     public TextLayout Layout()
     {
         var size = RectTransform.Size;
-        var key = new LayoutKey(Content, FontSize, size.X, Wrap, BestFit ? size.Y : -1, BestFit ? MaxLines : 0, EffectiveFont);
+        var fontSize = TargetFontSize;
+        var floor = BestFit ? EffectiveMinFontSize : fontSize;
+        var key = new LayoutKey(Content, fontSize, size.X, Wrap, BestFit ? size.Y : -1, BestFit ? MaxLines : 0, EffectiveFont, floor);
         if (key == _laidOut)
         {
             return _layout;
         }
         _laidOut = key;
-        _laidOutSize = FontSize;
+        _laidOutSize = fontSize;
         var measurer = key.Measurer!;
-        _layout.Build(Content, FontSize, size.X, Wrap, measurer, splitWords: !BestFit);
-        if (BestFit && !Fits(size, FontSize))
+        _layout.Build(Content, fontSize, size.X, Wrap, measurer, splitWords: !BestFit);
+        if (BestFit && !Fits(size, fontSize))
         {
             // Largest size that fits, by bisection between the floor and the size that did not.
-            int lo = Math.Min(MinFontSize, FontSize), hi = FontSize;
+            int lo = Math.Min(floor, fontSize), hi = fontSize;
             while (hi - lo > 1)
             {
                 var mid = (lo + hi) / 2;
@@ -189,12 +212,12 @@ public sealed class Text : Graphic, ILayoutElement
         return height <= size.Y + 0.01f && _layout.Width <= size.X + 0.01f && (MaxLines <= 0 || _layout.Lines.Count <= MaxLines);
     }
 
-    private readonly record struct LayoutKey(string? Text, int Size, float Width, bool Wrap, float BestFit, int MaxLines, ITextMeasurer? Measurer)
+    private readonly record struct LayoutKey(string? Text, int Size, float Width, bool Wrap, float BestFit, int MaxLines, ITextMeasurer? Measurer, int Floor = 0)
     {
         // Texts compare by reference: an equal new string lays out again, which is cheap and rare.
         public bool Equals(LayoutKey other) =>
             ReferenceEquals(Text, other.Text) && Size == other.Size && Width == other.Width && Wrap == other.Wrap
-            && BestFit == other.BestFit && MaxLines == other.MaxLines && ReferenceEquals(Measurer, other.Measurer);
+            && BestFit == other.BestFit && MaxLines == other.MaxLines && ReferenceEquals(Measurer, other.Measurer) && Floor == other.Floor;
 
         public override int GetHashCode() => HashCode.Combine(Size, Width, Wrap, BestFit);
     }

@@ -5,7 +5,8 @@ namespace Slicewise.Engine.UI;
 
 /// <summary>
 /// Breaks a text into lines: at line feeds, and where it would overflow the width at the last place
-/// <see cref="LineBreaks"/> allows (Thai at ICU's word boundaries where ICU is there). A word wider than the
+/// ICU's line break iterator allows (strict for Chinese and Japanese; Korean at spaces only), or where ICU is not
+/// there, where <see cref="LineBreaks"/> allows. A word wider than the
 /// whole line stays whole and overflows, for the label's shrink-to-fit, unless the caller lets words split.
 /// Right-to-left text is broken in logical order and then each line is put in display order, so its first
 /// words stand on its first line; in a left-to-right text only its right-to-left runs are reversed. Reused between layouts.
@@ -20,6 +21,8 @@ public sealed class TextLayout
     private readonly List<int> _wordEnds = [];
     private readonly HashSet<int> _thaiBreaks = [];
     private bool _thaiByWords;
+    private readonly HashSet<int> _icuStarts = [];
+    private bool _byIcu;
     private string? _analysed;
 
     public IReadOnlyList<TextLine> Lines => _lines;
@@ -113,6 +116,13 @@ public sealed class TextLayout
 
     private bool CanBreak(int beforePrev, int prev, int cp, int at)
     {
+        if (_byIcu)
+        {
+            // ICU's opportunities; Korean keeps its words whole and breaks at spaces only, and a Thai break also
+            // falls between clusters.
+            return _icuStarts.Contains(at) && !(TextScripts.IsHangul(prev) && TextScripts.IsHangul(cp))
+                && !(TextScripts.IsThai(prev) && TextScripts.IsThai(cp) && !LineBreaks.ThaiClusterBoundary(prev, cp));
+        }
         if (_thaiByWords && TextScripts.IsThai(prev) && TextScripts.IsThai(cp))
         {
             return _thaiBreaks.Contains(at);
@@ -130,8 +140,11 @@ public sealed class TextLayout
         _analysed = text;
         _thaiBreaks.Clear();
         _thaiByWords = false;
+        _icuStarts.Clear();
+        _byIcu = false;
         var arabic = false;
         var thai = false;
+        var ideographs = false;
         _hasRightToLeft = false;
         bool? rightToLeft = null;
         foreach (var rune in text.EnumerateRunes())
@@ -139,6 +152,7 @@ public sealed class TextLayout
             var cp = rune.Value;
             arabic |= TextScripts.IsArabicLetter(cp);
             thai |= TextScripts.IsThai(cp);
+            ideographs |= TextScripts.IsWide(cp) && !TextScripts.IsHangul(cp);
             _hasRightToLeft |= TextScripts.IsRightToLeft(cp);
             if (rightToLeft is null && Rune.IsLetter(rune))
             {
@@ -147,6 +161,18 @@ public sealed class TextLayout
         }
         RightToLeft = rightToLeft == true;
         Source = arabic ? ArabicShaper.Shape(text, JoinOnly) : text;
+        // Breaks as ICU finds them, strict for Chinese and Japanese (no line starting with a small kana or a
+        // prolonged sound mark); our own rules only where ICU is not there.
+        _wordEnds.Clear();
+        if (Source.Length > 0 && IcuWordBreaks.FindLineStarts(Source, ideographs ? "ja@lb=strict\0"u8 : "en\0"u8, _wordEnds))
+        {
+            _byIcu = true;
+            foreach (var at in _wordEnds)
+            {
+                _icuStarts.Add(at);
+            }
+            return;
+        }
         if (thai)
         {
             _thaiByWords = FindThaiWords(Source);

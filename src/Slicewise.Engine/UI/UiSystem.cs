@@ -89,6 +89,12 @@ public sealed class UiSystem : ISceneSystem
         }
     }
 
+    /// <summary>The player's text size: every text's size is multiplied by it (1, 1.25, 1.5).</summary>
+    public float TextScale { get; set; } = 1f;
+
+    /// <summary>The smallest a shrinking text may get, in window pixels, whatever the canvas's scale.</summary>
+    public float MinTextPixels { get; set; } = 12f;
+
     /// <summary>The scene's UI system, added on first use.</summary>
     public static UiSystem Of(Scene scene)
     {

@@ -22,6 +22,7 @@ public sealed record PlayerSettings
     public const string WiderBandKey = "widerBand";
     public const string KeepLevelKey = "keepLevel";
     public const string ReducedMotionKey = "reducedMotion";
+    public const string TextSizeKey = "textSize";
     public const string WindowXKey = "windowX";
     public const string WindowYKey = "windowY";
     public const string WindowWidthKey = "windowWidth";
@@ -37,6 +38,12 @@ public sealed record PlayerSettings
 
     /// <summary>The frame caps the player can choose, as stored.</summary>
     public static IReadOnlyList<string> FrameCaps => FrameCapChoices.Values;
+
+    /// <summary>The text sizes, in percent of the normal one; the first is the normal one.</summary>
+    public static IReadOnlyList<int> TextSizes { get; } = [100, 125, 150];
+
+    /// <summary>One of <see cref="TextSizes"/>: every text's size, in percent.</summary>
+    public int TextSize { get; init; } = 100;
 
     /// <summary>0 to 100 percent.</summary>
     public int MusicVolume { get; init; } = 100;
@@ -98,6 +105,7 @@ public sealed record PlayerSettings
             KeepLevel = Flag(store, KeepLevelKey, defaults.KeepLevel, problems),
             ReducedMotion = Flag(store, ReducedMotionKey, defaults.ReducedMotion, problems),
             Controls = ControlPrefs.Read(store, problems),
+            TextSize = int.Parse(OneOf(store, TextSizeKey, Text(defaults.TextSize), TextSizes.Select(Text).ToArray(), problems), CultureInfo.InvariantCulture),
             Window = ReadWindow(store, problems),
             FrameCap = OneOf(store, FrameCapKey, defaults.FrameCap, FrameCaps, problems),
         };
@@ -118,6 +126,7 @@ public sealed record PlayerSettings
         store.SetString(KeepLevelKey, KeepLevel ? "true" : "false");
         store.SetString(ReducedMotionKey, ReducedMotion ? "true" : "false");
         ControlPrefs.Write(store, Controls);
+        store.SetInt(TextSizeKey, TextSize);
     }
 
     public static void WriteWindow(PreferenceStore store, WindowPlacement window)

@@ -3,6 +3,7 @@ using Slicewise.Engine.Audio;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Input;
 using Slicewise.Engine.Services;
+using Slicewise.Engine.UI;
 using Slicewise.Engine.Windowing;
 using Slicewise.Game.Gameplay;
 using Slicewise.Game.Progress;
@@ -82,6 +83,16 @@ public sealed partial class SettingsController : Component
 
     public void ToggleFullscreen() => SetFullscreen(!IsFullscreen);
 
+    /// <summary>One of <see cref="PlayerSettings.TextSizes"/>: every text's size in percent of the normal one.</summary>
+    public void SetTextSize(int percent)
+    {
+        if (!PlayerSettings.TextSizes.Contains(percent))
+        {
+            return;
+        }
+        Change(settings with { TextSize = percent });
+    }
+
     /// <summary>One of <see cref="PlayerSettings.KnifeSpeeds"/>: the knives' travel speed in percent of the normal one.</summary>
     public void SetKnifeSpeed(int percent)
     {
@@ -134,6 +145,7 @@ public sealed partial class SettingsController : Component
     {
         ApplyAudio();
         ApplyFrameCap();
+        ApplyTextSize();
     }
 
     protected override void Start()
@@ -184,6 +196,7 @@ public sealed partial class SettingsController : Component
         ApplyKnifeSpeed();
         ApplyFrameCap();
         ApplyPlayChoices();
+        ApplyTextSize();
         _dirty = true;
         OnChanged?.Invoke();
     }
@@ -208,6 +221,15 @@ public sealed partial class SettingsController : Component
         if (Window is { } window)
         {
             window.FrameCap = FrameCapChoices.Rate(settings.FrameCap);
+        }
+    }
+
+    // Kept on the UI system, which every text asks: one place for the whole game.
+    private void ApplyTextSize()
+    {
+        if (Scene is { } scene)
+        {
+            UiSystem.Of(scene).TextScale = settings.TextSize / 100f;
         }
     }
 

@@ -25,6 +25,7 @@ public sealed partial class SettingsPanel : Component
     public ChoiceList? languageList;
     public ChoiceList? knifeSpeedList;
     public ChoiceList? frameCapList;
+    public ChoiceList? textSizeList;
     public Button? closeButton;
     public Button? resetButton;
     public Button? quitButton;
@@ -99,6 +100,11 @@ public sealed partial class SettingsPanel : Component
         }
         RefreshFrameCap(s);
         RefreshPlayRows(s);
+        if (textSizeList is not null)
+        {
+            textSizeList.Options = PlayerSettings.TextSizes.Select(Percent).ToArray();
+            textSizeList.SetIndexWithoutNotify(Math.Max(0, IndexOf(PlayerSettings.TextSizes, s.TextSize)));
+        }
     }
 
     protected override void Awake()
@@ -139,6 +145,10 @@ public sealed partial class SettingsPanel : Component
             frameCapList.OnValueChanged = i => settings?.SetFrameCap(PlayerSettings.FrameCaps[i]);
         }
         WirePlayRows();
+        if (textSizeList is not null)
+        {
+            textSizeList.OnValueChanged = i => settings?.SetTextSize(PlayerSettings.TextSizes[i]);
+        }
         if (settings is not null)
         {
             settings.OnChanged += OnSettingsChanged;

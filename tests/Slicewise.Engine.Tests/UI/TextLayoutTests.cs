@@ -116,6 +116,8 @@ public class TextLayoutTests
         var canvas = UiFixture.CreateCanvas(h);
         h.Step();
         UiSystem.Of(h.Scene).Fonts = new FontChain([]);
+        // Sizes as asked: no pixel floor on this small canvas.
+        UiSystem.Of(h.Scene).MinTextPixels = 0;
         var text = UiFixture.AddRect(canvas.GameObject, "t", new Vector2(100, 50)).GameObject.AddComponent<Text>();
         text.Font = null;
         text.FontSize = 20;
@@ -143,8 +145,9 @@ public class TextLayoutTests
         using var h = HeadlessHost.Create();
         var canvas = UiFixture.CreateCanvas(h);
         h.Step();
-        // Without fonts: characters half an em wide, lines one em high; the box is 300 x 100.
+        // Without fonts: characters half an em wide, lines one em high; the box is 300 x 100. No pixel floor here.
         UiSystem.Of(h.Scene).Fonts = new FontChain([]);
+        UiSystem.Of(h.Scene).MinTextPixels = 0;
         var text = UiFixture.AddRect(canvas.GameObject, "t", new Vector2(300, 100)).GameObject.AddComponent<Text>();
         text.Content = content;
         text.FontSize = size;
@@ -157,6 +160,34 @@ public class TextLayoutTests
         var full = text.PreferredHeight;
         text.BestFit = true;
         Assert.Equal(full, text.PreferredHeight);
+    }
+
+    [Theory]
+    [InlineData(1f, 40, 20)]
+    [InlineData(1.5f, 60, 30)]
+    public void The_text_size_scales_every_text_and_best_fit_stops_at_the_pixel_floor_of_the_canvas(float scale, int scaled, int floorUnits)
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = UiFixture.CreateCanvas(h);
+        h.Step();
+        var ui = UiSystem.Of(h.Scene);
+        ui.Fonts = new FontChain([]);
+        ui.TextScale = scale;
+        var roomy = UiFixture.AddRect(canvas.GameObject, "roomy", new Vector2(1000, 200)).GameObject.AddComponent<Text>();
+        roomy.Content = "short";
+        roomy.FontSize = 40;
+        roomy.BestFit = true;
+        var tight = UiFixture.AddRect(canvas.GameObject, "tight", new Vector2(300, 100)).GameObject.AddComponent<Text>();
+        tight.Content = string.Concat(Enumerable.Repeat("word ", 200));
+        tight.FontSize = 40;
+        tight.BestFit = true;
+        tight.MinFontSize = 4;
+
+        Assert.Equal(scaled, roomy.DrawnFontSize);
+        // A floor in window pixels wins over the text's own smaller one.
+        ui.MinTextPixels = floorUnits * canvas.ScaleFactor;
+        Assert.Equal(floorUnits, tight.DrawnFontSize);
+        Assert.True(tight.DrawnFontSize * canvas.ScaleFactor >= ui.MinTextPixels - 0.01f);
     }
 
     [Fact]

@@ -388,6 +388,32 @@ public sealed class SettingsFlowTests : IDisposable
         Assert.False(nav.RingShown);
     }
 
+    [Fact]
+    public void The_text_size_scales_every_text_at_once_and_is_kept_in_prefs_for_the_next_run()
+    {
+        using (var f = new GameFlow(_data))
+        {
+            f.OpenCourseScreen();
+            f.Tap(CourseGear(f));
+            var panel = Panel(f);
+            var choose = TextShowing(f, "Choose a course");
+            var before = choose.DrawnFontSize;
+            Assert.Equal("100%", panel.textSizeList!.Label!.Content);
+            Step(f, panel.textSizeList, "150%");
+            f.H.Step(2);
+            Assert.Equal(1.5f, Slicewise.Engine.UI.UiSystem.Of(f.H.Scene).TextScale);
+            Assert.True(choose.DrawnFontSize > before, $"the course screen's caption stays at {choose.DrawnFontSize}");
+            f.Tap(panel.closeButton!);
+        }
+        using var prefs = JsonDocument.Parse(File.ReadAllText(PrefsPath));
+        Assert.Equal("150", prefs.RootElement.GetProperty("textSize").GetString());
+
+        using var again = new GameFlow(_data);
+        again.OpenCourseScreen();
+        Assert.Equal(1.5f, Slicewise.Engine.UI.UiSystem.Of(again.H.Scene).TextScale);
+        Assert.Empty(again.H.Log.Errors);
+    }
+
     private static SettingsPanel Panel(GameFlow f) => f.H.Scene.FindInstance<SettingsPanel>()!;
 
     private static Button CourseGear(GameFlow f) => f.Ui.courseUI!.Transform.Find("Header")!.Find("SettingsButton")!.GameObject.GetComponent<Button>()!;

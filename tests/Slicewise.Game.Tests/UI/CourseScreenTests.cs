@@ -380,4 +380,17 @@ public sealed class CourseScreenTests
         Assert.Equal([1001, 1004, 1007, 1010], Column(ui, 0));
         Assert.Equal([1002, 1005, 1008], Column(ui, 1));
     }
+
+    [Fact]
+    public void In_Arabic_the_grid_starts_at_the_right()
+    {
+        using var w = new UiWorld(UiWorld.Courses(3, 3, 3, 3, 3, 3, 3), language: "sa");
+        var ui = w.Ui.courseUI!;
+        Enter(w);
+        Assert.Equal([1001, 1004, 1007], Column(ui, 2));
+        Assert.Equal([1003, 1006], Column(ui, 0));
+        var first = Item(w, 1001).trans!.ScreenRect;
+        var second = Item(w, 1002).trans!.ScreenRect;
+        Assert.True(first.X > second.X, "course 01 stands right of course 02");
+    }
 }

@@ -63,6 +63,35 @@ public sealed class LabelFitTests
         Assert.True(checkedLabels > 50, $"only {checkedLabels} labels");
     }
 
+    /// <summary>The largest text size, and a handheld's 1280×800 screen where the canvas is small: every label still fits whole.</summary>
+    [SkippableTheory]
+    [MemberData(nameof(Languages))]
+    public void At_the_largest_text_size_and_on_a_handheld_screen_every_label_keeps_its_words_whole_and_no_text_is_under_12_pixels(string language)
+    {
+        DeviceSkip.If(NoFonts is not null, NoFonts);
+        foreach (var (width, height, scale) in new[] { (1080, 1920, 1.5f), (1280, 800, 1f), (1280, 800, 1.5f), (1366, 768, 1.25f) })
+        {
+            using var w = new UiWorld(width: width, height: height, language: language);
+            UiSystem.Of(w.H.Scene).TextScale = scale;
+            w.H.Step(2);
+            var lang = LangUtil.Instance!;
+            var pixels = w.Ui.UiCanvas!.ScaleFactor;
+            foreach (var label in Labels(w))
+            {
+                foreach (var content in Shows(w, label, lang))
+                {
+                    label.Content = content;
+                    Check(language, label);
+                    if (label.BestFit && content.Length > 0)
+                    {
+                        Assert.True(label.DrawnFontSize * pixels >= 11.99f,
+                            $"{language} at {width}x{height}, {scale:0%}: '{content}' in {label.Name} draws at {label.DrawnFontSize * pixels:0.0} px");
+                    }
+                }
+            }
+        }
+    }
+
     private static List<Text> Labels(UiWorld w) =>
         w.Ui.GameObject.GetComponentsInChildren<Text>(includeInactive: true);
 

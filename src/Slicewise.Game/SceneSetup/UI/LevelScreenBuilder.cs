@@ -54,7 +54,8 @@ internal static class LevelScreenBuilder
         follow.target = hud;
         follow.screens = [ui.startUI!, screen];
 
-        var tip = UiFactory.Rect(screen, "SplitTip", new Vector2(0.5f), new Vector2(0, 260), new Vector2(820, 140));
+        // Below the knife, whose handle rides above the food: the tip must not hide it.
+        var tip = UiFactory.Rect(screen, "SplitTip", new Vector2(0.5f), new Vector2(0, -200), new Vector2(820, 140));
         ui.splitTip = UiFactory.OverScene(UiFactory.Label(tip, UiTextKeys.TooLong, 84, Color.White, TextAnchor.MiddleCenter, shadow: true));
         ui.splitTip.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
         var miss = UiFactory.Rect(screen, "MissBy", new Vector2(0.5f), new Vector2(0, 160), new Vector2(820, 80));

@@ -52,6 +52,7 @@ internal static partial class SettingsScreenBuilder
         panel.languageList = ChoiceRow(rows, f, row++, "Language", UiTextKeys.Language);
         panel.fullscreenToggle = ToggleRow(rows, f, row++, "Fullscreen", UiTextKeys.Fullscreen);
         panel.knifeSpeedList = ChoiceRow(rows, f, row++, "KnifeSpeed", UiTextKeys.KnifeSpeed);
+        panel.textSizeList = ChoiceRow(rows, f, row++, "TextSize", UiTextKeys.TextSize);
         row = PlayRows(rows, f, panel, row);
         row = RumbleRows(rows, f, row);
         panel.frameCapList = ChoiceRow(rows, f, row++, "FrameCap", UiTextKeys.FrameCap);
