@@ -24,6 +24,17 @@ public static class GameContent
 
     public const double LastCourseClear = 0.285;
 
+    /// <summary>
+    /// How much the model of a level's cuts overrates each course's clear chance, as measured (`difficulty`, 200 seeds
+    /// at 60 ms, before this table): the foods' shapes and the frames a press lands on make some courses harder than
+    /// the model says. Each course aims that much higher, so the measured chances fall evenly.
+    /// </summary>
+    private static readonly double[] Calibration =
+    [
+        1.013, 0.991, 1.023, 0.980, 1.006, 1.060, 0.997, 1.089, 1.035, 1.042, 1.010, 1.080, 1.073, 0.998, 1.010,
+        0.967, 1.016, 1.131, 1.248, 1.115, 1.035, 1.308, 1.037, 1.276, 1.240, 1.060, 1.215, 1.350, 1.604, 1.305,
+    ];
+
     /// <summary>Course names (localization keys) and the foods their levels cycle through.</summary>
     public static IReadOnlyList<(string Name, string[] Models)> Courses { get; } =
     [
@@ -113,7 +124,7 @@ public static class GameContent
     {
         var x = (double)k / (Courses.Count - 1);
         var n = LevelCount(k);
-        var clear = FirstCourseClear - (FirstCourseClear - LastCourseClear) * x;
+        var clear = Math.Min(0.99, (FirstCourseClear - (FirstCourseClear - LastCourseClear) * x) * Calibration[k]);
         // The levels' chances multiply to the course's: spread round their geometric mean, the easiest first.
         var mean = Math.Pow(clear, 1.0 / n);
         var spread = 0.02 * (1 - 1.0 * j / (n - 1) * 2);
