@@ -399,6 +399,8 @@ public sealed class SettingsFlowTests : IDisposable
             var choose = TextShowing(f, "Choose a course");
             var before = choose.DrawnFontSize;
             Assert.Equal("100%", panel.textSizeList!.Label!.Content);
+            // The row sits below the rows in view: the focus scrolls it up first.
+            PlayChoicesFlowTests.FocusByKeys(f, panel.textSizeList);
             Step(f, panel.textSizeList, "150%");
             f.H.Step(2);
             Assert.Equal(1.5f, Slicewise.Engine.UI.UiSystem.Of(f.H.Scene).TextScale);
