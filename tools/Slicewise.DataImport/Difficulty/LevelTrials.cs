@@ -102,9 +102,9 @@ public sealed class LevelTrials : IDisposable
             outcomes.Add(outcome);
             if (outcome.Won)
             {
-                // The game moves on by itself: into the next level, or to the win screen after the last.
+                // The game moves on by itself: into the next level, or to the win screen (the ending after the game's last course).
                 var last = index == course.CourseLevels.Length - 1;
-                Step(() => last ? _ui.winUI?.ActiveInHierarchy == true : InPlay, last ? "the win screen" : "the next level to start");
+                Step(() => last ? _ui.winUI?.ActiveInHierarchy == true || _ui.endingUI?.ActiveInHierarchy == true : InPlay, last ? "the win screen" : "the next level to start");
             }
         }
         return outcomes;
