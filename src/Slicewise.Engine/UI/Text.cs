@@ -81,7 +81,10 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>The size laid out first: <see cref="ScaledFontSize"/>, raised to the UI's least pixel size on this canvas.</summary>
     public int TargetFontSize => Math.Max(ScaledFontSize, PixelFloor());
 
-    /// <summary>The floor of best fit: <see cref="MinFontSize"/> or the least pixel size, whichever is larger, never above the target.</summary>
+    /// <summary>
+    /// The floor of best fit: <see cref="MinFontSize"/> or the least pixel size, whichever is larger, never above the
+    /// target. Only a text that fits nowhere at it goes below, down to <see cref="MinFontSize"/>.
+    /// </summary>
     public int EffectiveMinFontSize => Math.Min(Math.Max(MinFontSize, PixelFloor()), TargetFontSize);
 
     // The least pixel size in canvas units; 0 off a canvas.
@@ -181,8 +184,15 @@ public sealed class Text : Graphic, ILayoutElement
         _layout.Build(Content, fontSize, size.X, Wrap, measurer, splitWords: !BestFit);
         if (BestFit && !Fits(size, fontSize))
         {
-            // Largest size that fits, by bisection between the floor and the size that did not.
+            // Largest size that fits, by bisection between the floor and the size that did not. A text that
+            // cannot fit even at the pixel floor (a long word on a tiny window) goes below it to its own floor.
             int lo = Math.Min(floor, fontSize), hi = fontSize;
+            _layout.Build(Content, lo, size.X, Wrap, measurer, splitWords: false);
+            if (lo > MinFontSize && !Fits(size, lo))
+            {
+                hi = lo;
+                lo = Math.Min(MinFontSize, fontSize);
+            }
             while (hi - lo > 1)
             {
                 var mid = (lo + hi) / 2;

@@ -178,16 +178,23 @@ public class TextLayoutTests
         roomy.FontSize = 40;
         roomy.BestFit = true;
         var tight = UiFixture.AddRect(canvas.GameObject, "tight", new Vector2(300, 100)).GameObject.AddComponent<Text>();
-        tight.Content = string.Concat(Enumerable.Repeat("word ", 200));
-        tight.FontSize = 40;
+        tight.Content = string.Concat(Enumerable.Repeat("word ", 12));
+        tight.FontSize = 10;
         tight.BestFit = true;
         tight.MinFontSize = 4;
+        var hopeless = UiFixture.AddRect(canvas.GameObject, "hopeless", new Vector2(300, 100)).GameObject.AddComponent<Text>();
+        hopeless.Content = string.Concat(Enumerable.Repeat("word ", 200));
+        hopeless.FontSize = 40;
+        hopeless.BestFit = true;
+        hopeless.MinFontSize = 4;
 
         Assert.Equal(scaled, roomy.DrawnFontSize);
-        // A floor in window pixels wins over the text's own smaller one.
+        // A floor in window pixels raises a small text to it; one that fits nowhere at it still fits its box below it.
         ui.MinTextPixels = floorUnits * canvas.ScaleFactor;
         Assert.Equal(floorUnits, tight.DrawnFontSize);
         Assert.True(tight.DrawnFontSize * canvas.ScaleFactor >= ui.MinTextPixels - 0.01f);
+        Assert.InRange(hopeless.DrawnFontSize, 4, floorUnits - 1);
+        Assert.True(hopeless.Layout().Lines.Count * hopeless.LineHeight <= 100.5f, "the hopeless text overflows its box");
     }
 
     [Fact]
