@@ -7,6 +7,7 @@ using Slicewise.Game.Data;
 using Slicewise.Game.Gameplay;
 using Slicewise.Game.Progress;
 using Slicewise.Game.SceneSetup;
+using Slicewise.Game.Settings;
 using Slicewise.Game.UI;
 
 namespace Slicewise.DataImport.Difficulty;
@@ -30,7 +31,8 @@ public sealed class LevelTrials : IDisposable
     private int _cuts;
     private LevelOutcome? _ended;
 
-    public LevelTrials(string? assetsDirectory = null)
+    /// <summary>A game on <paramref name="assetsDirectory"/> with the assists a player may choose: a slower knife, a wider band.</summary>
+    public LevelTrials(string? assetsDirectory = null, int knifeSpeedPercent = 100, float toleranceScale = 1f)
     {
         _host = HeadlessHost.Create(assetsDirectory: assetsDirectory);
         GameScene.Build(_host.Host, new GameSceneSettings { Language = "cn" });
@@ -55,6 +57,9 @@ public sealed class LevelTrials : IDisposable
         };
         // The social SDK answers on the first frames and the course screen opens.
         Step(() => _ui.courseUI?.GameObject.ActiveInHierarchy == true, "the course screen to open");
+        var settings = _host.Scene.FindInstance<SettingsController>() ?? throw new InvalidOperationException("the game scene has no settings");
+        settings.SetKnifeSpeed(knifeSpeedPercent);
+        settings.SetWiderBand(toleranceScale > 1f);
     }
 
     public DataManager Data => _model.DataManager;
@@ -102,9 +107,11 @@ public sealed class LevelTrials : IDisposable
             outcomes.Add(outcome);
             if (outcome.Won)
             {
-                // The game moves on by itself: into the next level, or to the win screen (the ending after the game's last course).
+                // The game moves on by itself: into the next level, or to the win screen after the last (the ending, after
+                // the last course's).
                 var last = index == course.CourseLevels.Length - 1;
-                Step(() => last ? _ui.winUI?.ActiveInHierarchy == true || _ui.endingUI?.ActiveInHierarchy == true : InPlay, last ? "the win screen" : "the next level to start");
+                Step(() => last ? _ui.winUI?.ActiveInHierarchy == true || _ui.endingUI?.ActiveInHierarchy == true : InPlay,
+                    last ? "the win screen" : "the next level to start");
             }
         }
         return outcomes;
