@@ -279,7 +279,8 @@ internal sealed class Launcher
             Width = options.Width,
             Height = options.Height,
             FixedFrameSeconds = options.Autoplay ? 1.0 / 60.0 : null,
-            Paced = true,
+            // A run of a set number of frames (a tool's, a test's) is measured in frames, not time: as fast as it can go.
+            Paced = options.Frames is null,
             Remember = () => (stored().Window, stored().Fullscreen),
             FitToMonitor = !options.SizeGiven,
             Fullscreen = options.Fullscreen,

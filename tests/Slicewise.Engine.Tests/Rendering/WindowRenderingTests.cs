@@ -141,6 +141,55 @@ public class WindowRenderingTests
     }
 
     [SkippableFact]
+    public void A_texture_read_from_a_file_drops_its_pixels_once_uploaded_and_still_draws_while_one_made_in_code_keeps_them()
+    {
+        DeviceSkip.If(Unavailable is not null, Unavailable);
+        using var w = new WindowHost();
+        w.AddCamera();
+        var folder = Directory.CreateTempSubdirectory("slicewise-texture-").FullName;
+        try
+        {
+            var red = new byte[4 * 4 * 4];
+            for (var i = 0; i < red.Length; i += 4)
+            {
+                (red[i], red[i + 3]) = (255, 255);
+            }
+            File.WriteAllBytes(Path.Combine(folder, "red.png"), PngEncoder.Encode(new Texture("red", 4, 4, red)));
+            var fromFile = new TextureLoader(new Slicewise.Engine.Backends.Raylib.RaylibImageCodec()).Load(new Slicewise.Engine.Services.Resources(folder), "red")!;
+            var made = new Texture("green", 1, 1, [0, 255, 0, 255]);
+            var lit = w.Host.Resources.Load<Shader>("Shaders/Lit")!;
+            var unlit = new Shader("Test/Unlit", lit.VertexSource, """
+                #version 330
+                in vec2 fragTexCoord;
+                uniform sampler2D _MainTex;
+                out vec4 finalColor;
+                void main() { finalColor = vec4(texture(_MainTex, fragTexCoord).rgb, 1.0); }
+                """);
+            AddQuad("File", new Vector3(-1f, 0, 5), 1f, Color.White).Material = new Material(unlit) { MainTexture = fromFile };
+            AddQuad("Code", new Vector3(1f, 0, 5), 1f, Color.White).Material = new Material(unlit) { MainTexture = made };
+            Assert.Equal(64, fromFile.Pixels.Length);
+
+            var first = w.Capture();
+            var second = w.Capture(2);
+
+            Assert.True(fromFile.PixelsReleased);
+            Assert.Empty(fromFile.Pixels);
+            Assert.False(made.PixelsReleased);
+            Assert.Equal(4, made.Pixels.Length);
+            foreach (var frame in new[] { first, second })
+            {
+                Assert.Equal((255, 0, 0), Pixel(frame, 52, 80));
+                Assert.Equal((0, 255, 0), Pixel(frame, 108, 80));
+            }
+            Assert.Empty(w.Log.Errors);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void A_shader_that_does_not_compile_is_reported_once_and_the_mesh_still_draws()
     {
         DeviceSkip.If(Unavailable is not null, Unavailable);
