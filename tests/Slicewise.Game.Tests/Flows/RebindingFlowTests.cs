@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Slicewise.Engine.Input;
+using Slicewise.Game.Services;
 using Slicewise.Game.Settings;
 using Slicewise.Game.UI;
 
@@ -28,7 +29,9 @@ public sealed class RebindingFlowTests : IDisposable
             Assert.False(PlayChoicesFlowTests.Panel(f).IsOpen);
 
             f.EnterAndPlay(1001);
-            Assert.Equal(("X", "Esc"), (Prompts(f).cutPrompt!.Content, Prompts(f).pausePrompt!.Content));
+            f.H.Step();
+            Assert.Equal((new Prompt("glyph_key_blank", "X"), new Prompt("glyph_key_esc")), (Badge(f, "CutButton").Shown, Badge(f, "PauseButton").Shown));
+            Assert.Equal("X", Badge(f, "CutButton").caption!.Content);
             var cuts = 0;
             f.Controller.CurrentKnife!.OnSplitFood += (_, _, _, _) => cuts++;
             f.H.Input.Press(Key.Space);
@@ -127,7 +130,9 @@ public sealed class RebindingFlowTests : IDisposable
         Assert.DoesNotContain(bound.CutKey, ControlBindings.ReservedKeys);
     }
 
-    private static BindingPrompts Prompts(GameFlow f) => f.H.Scene.FindInstance<BindingPrompts>()!;
+    /// <summary>The prompt badge on the control named <paramref name="control"/>.</summary>
+    internal static PromptGlyph Badge(GameFlow f, string control) =>
+        f.H.Scene.FindObjectsOfType<PromptGlyph>(includeInactive: true).Single(b => b.GameObject.Transform.Parent!.GameObject.Name == control);
 
     private static ControlBindings Bound(GameFlow f) => SettingsController.Instance!.settings.Controls;
 
