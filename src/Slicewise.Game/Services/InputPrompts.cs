@@ -80,6 +80,27 @@ public static class InputPrompts
         return face is null ? new($"glyph_{kind}_blank", ButtonName(button)) : new($"glyph_{kind}_{face}");
     }
 
+    /// <summary>
+    /// What a pad of kind <paramref name="device"/> prints on <paramref name="button"/>, for a sentence to name it: the
+    /// face letter (a Nintendo pad's swapped), the caption of a button without a drawing; null where it bears a shape.
+    /// </summary>
+    public static string? Label(DeviceKind device, GamepadButton button)
+    {
+        var letters = device switch
+        {
+            DeviceKind.XboxPad or DeviceKind.HandheldPad => "ABXY",
+            DeviceKind.NintendoPad => "BAYX",
+            _ => null,
+        };
+        return button switch
+        {
+            GamepadButton.A or GamepadButton.B or GamepadButton.X or GamepadButton.Y =>
+                letters is null ? null : letters[button - GamepadButton.A].ToString(),
+            GamepadButton.Start => null,
+            _ => ForButton(device, button).Caption,
+        };
+    }
+
     private static string KeyName(Key key) => key switch
     {
         >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
@@ -87,7 +108,6 @@ public static class InputPrompts
         Key.Right => "→",
         Key.Up => "↑",
         Key.Down => "↓",
-        Key.Backspace => "⌫",
         Key.Tab => "Tab",
         Key.LeftShift or Key.RightShift => "Shift",
         Key.LeftAlt or Key.RightAlt => "Alt",

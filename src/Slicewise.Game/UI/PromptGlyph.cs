@@ -23,7 +23,7 @@ public sealed class PromptGlyph : Component
     [NonSerialized] public Func<PromptAction, (Key Key, GamepadButton Button)>? binding;
 
     /// <summary>Which device's picture to show; the device in use when null.</summary>
-    [NonSerialized] public Func<DeviceKind>? deviceOf;
+    [NonSerialized] public Func<InputDevices, DeviceKind>? deviceOf;
 
     private Prompt? _shown;
     private (DeviceKind Device, Key Key, GamepadButton Button)? _for;
@@ -38,7 +38,7 @@ public sealed class PromptGlyph : Component
     public void Refresh()
     {
         var (key, button) = binding?.Invoke(action) ?? InputPrompts.Binding(action);
-        var device = deviceOf?.Invoke() ?? Host.Input.DeviceInUse;
+        var device = deviceOf?.Invoke(Host.Input) ?? Host.Input.DeviceInUse;
         // Asked every frame, looked up only when the device or the binding changed.
         if (_for == (device, key, button))
         {

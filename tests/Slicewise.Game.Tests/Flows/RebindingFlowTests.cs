@@ -22,7 +22,7 @@ public sealed class RebindingFlowTests : IDisposable
             f.Tap(PlayChoicesFlowTests.CourseGear(f));
             var row = Row(f, ControlAction.Cut, ControlDevice.Keyboard);
             Press(f, row, Key.X);
-            Assert.Equal("X", row.value!.Content);
+            Assert.Equal((new Prompt("glyph_key_blank", "X"), ""), (row.glyph!.Shown, row.value!.Content));
             Assert.Equal(Key.X, Bound(f).CutKey);
             f.H.Input.Press(Key.Escape);
             f.H.Step(2);
@@ -65,7 +65,8 @@ public sealed class RebindingFlowTests : IDisposable
         Assert.False(f.H.Host.Mixer.Muted, "the refused M did not mute as well");
         Assert.Equal(Key.Space, Bound(f).CutKey);
         f.H.StepSeconds(3f);
-        Assert.Equal("Space", cut.value.Content);
+        Assert.Equal((new Prompt("glyph_key_space"), ""), (cut.glyph!.Shown, cut.value.Content));
+        Assert.True(cut.glyph.GameObject.ActiveSelf, "the key's glyph is back once the refusal was read");
 
         Press(f, cut, Key.Escape);
         Assert.Equal(Key.Space, Bound(f).CutKey);
