@@ -35,6 +35,9 @@ public sealed class InputDevices
     /// </summary>
     public DeviceKind DeviceInUse { get; private set; } = DeviceKind.Keyboard;
 
+    /// <summary>The kind of the pad pressed or plugged in last, kept while the keyboard is in use; generic before any.</summary>
+    public DeviceKind LastPadKind { get; private set; } = DeviceKind.GenericPad;
+
     /// <summary>How many gamepads are connected.</summary>
     public int GamepadCount => _current.PadCount;
 
@@ -106,6 +109,7 @@ public sealed class InputDevices
         if (Pending.PadKind is { } pad)
         {
             DeviceInUse = pad;
+            LastPadKind = pad;
         }
         else if (KeyOrPointerWentDown() || (Pending.PadsRemoved > 0 && Pending.PadCount == 0))
         {

@@ -1,4 +1,5 @@
 using Slicewise.Engine.Input;
+using Slicewise.Game.Settings;
 
 namespace Slicewise.Game.Services;
 
@@ -17,28 +18,33 @@ public readonly record struct Prompt(string Glyph, string? Caption = null);
 /// <summary>
 /// The prompt for an action on a device: which key or pad button does it, drawn as that device shows it (a Nintendo
 /// pad's bottom button is its B, a PlayStation pad's its cross). The pad buttons are by position, so the kind decides
-/// only the picture. Any text asks <see cref="For(PromptAction, DeviceKind)"/>; a screen that lets the player rebind
-/// asks <see cref="For(DeviceKind, Key, GamepadButton)"/> with the binding it has.
+/// only the picture. Cut and pause follow the player's bindings; back and confirm are the menus' own keys.
 /// </summary>
 public static class InputPrompts
 {
     public const string AtlasPath = "Sprites/Glyphs";
 
-    /// <summary>The keys and buttons each action is on (as <c>UiInput</c> and the settings panel read them).</summary>
-    public static (Key Key, GamepadButton Button) Binding(PromptAction action) => action switch
+    /// <summary>The key and pad button each action is on, with cut and pause as <paramref name="bound"/> has them (as <c>UiInput</c> reads them).</summary>
+    public static (Key Key, GamepadButton Button) Binding(PromptAction action, ControlBindings bound) => action switch
     {
-        PromptAction.Cut => (Key.Space, GamepadButton.A),
-        PromptAction.Pause => (Key.Escape, GamepadButton.Start),
+        PromptAction.Cut => (bound.CutKey, bound.CutPad),
+        PromptAction.Pause => (bound.PauseKey, bound.PausePad),
         PromptAction.Back => (Key.Escape, GamepadButton.B),
         PromptAction.Confirm => (Key.Enter, GamepadButton.A),
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, null),
     };
+
+    /// <summary>The binding the player has now: the settings' when the scene has them, the defaults before.</summary>
+    public static (Key Key, GamepadButton Button) Binding(PromptAction action) =>
+        Binding(action, SettingsController.Instance?.settings.Controls ?? Defaults);
 
     public static Prompt For(PromptAction action, DeviceKind device)
     {
         var (key, button) = Binding(action);
         return For(device, key, button);
     }
+
+    private static readonly ControlBindings Defaults = new();
 
     /// <summary>The key's glyph on the keyboard, the button's on a pad.</summary>
     public static Prompt For(DeviceKind device, Key key, GamepadButton button) =>
@@ -74,6 +80,27 @@ public static class InputPrompts
         return face is null ? new($"glyph_{kind}_blank", ButtonName(button)) : new($"glyph_{kind}_{face}");
     }
 
+    /// <summary>
+    /// What a pad of kind <paramref name="device"/> prints on <paramref name="button"/>, for a sentence to name it: the
+    /// face letter (a Nintendo pad's swapped), the caption of a button without a drawing; null where it bears a shape.
+    /// </summary>
+    public static string? Label(DeviceKind device, GamepadButton button)
+    {
+        var letters = device switch
+        {
+            DeviceKind.XboxPad or DeviceKind.HandheldPad => "ABXY",
+            DeviceKind.NintendoPad => "BAYX",
+            _ => null,
+        };
+        return button switch
+        {
+            GamepadButton.A or GamepadButton.B or GamepadButton.X or GamepadButton.Y =>
+                letters is null ? null : letters[button - GamepadButton.A].ToString(),
+            GamepadButton.Start => null,
+            _ => ForButton(device, button).Caption,
+        };
+    }
+
     private static string KeyName(Key key) => key switch
     {
         >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
@@ -81,7 +108,6 @@ public static class InputPrompts
         Key.Right => "→",
         Key.Up => "↑",
         Key.Down => "↓",
-        Key.Backspace => "⌫",
         Key.Tab => "Tab",
         Key.LeftShift or Key.RightShift => "Shift",
         Key.LeftAlt or Key.RightAlt => "Alt",

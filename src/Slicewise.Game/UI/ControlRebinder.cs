@@ -61,13 +61,19 @@ public sealed class ControlRebinder : Component
             {
                 continue;
             }
+            // A row with a glyph shows it, and words only while it listens or says why a key was refused.
+            var words = row == _listening || row == _refused || row.glyph is null;
             row.value.Content = row == _listening ? lang?.Localize(UiTextKeys.PressNewKey) ?? UiTextKeys.PressNewKey
                 : row == _refused ? row.refusal
-                : Shown(bound, row.action, row.device, lang);
+                : words ? Shown(bound, row.action, row.device, lang) : "";
+            if (row.glyph is { } glyph && glyph.GameObject.ActiveSelf == words)
+            {
+                glyph.GameObject.SetActive(!words);
+            }
         }
     }
 
-    /// <summary>A binding as a row shows it: a key's or button's name, or the mouse choice in words.</summary>
+    /// <summary>A binding in words: a key's or button's name, or the mouse choice.</summary>
     public static string Shown(ControlBindings bound, ControlAction action, ControlDevice device, LangUtil? lang)
     {
         var name = bound.PromptName(action, device);
@@ -179,6 +185,9 @@ public sealed class BindingRow
     public ControlDevice device;
     public Button? button;
     public Text? value;
+
+    /// <summary>The binding's glyph, in place of the words; none on the mouse rows.</summary>
+    public PromptGlyph? glyph;
 
     [NonSerialized] public string refusal = "";
 }

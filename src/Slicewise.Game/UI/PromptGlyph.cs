@@ -6,8 +6,8 @@ using Slicewise.Game.Services;
 namespace Slicewise.Game.UI;
 
 /// <summary>
-/// Shows the prompt for an action on the device the player uses now (a key, or the pad's own button), and
-/// switches when the player picks up the other device.
+/// Shows the prompt for an action on the device the player uses now (a key, or the pad's own button), for the key
+/// or button the action is bound to, and switches when the player picks up the other device or rebinds.
 /// </summary>
 public sealed class PromptGlyph : Component
 {
@@ -19,8 +19,11 @@ public sealed class PromptGlyph : Component
 
     public SpriteAtlas? atlas;
 
-    /// <summary>Where the shown key and button come from; the fixed binding of the action when null.</summary>
+    /// <summary>Where the shown key and button come from; the player's binding of the action when null.</summary>
     [NonSerialized] public Func<PromptAction, (Key Key, GamepadButton Button)>? binding;
+
+    /// <summary>Which device's picture to show; the device in use when null.</summary>
+    [NonSerialized] public Func<InputDevices, DeviceKind>? deviceOf;
 
     private Prompt? _shown;
     private (DeviceKind Device, Key Key, GamepadButton Button)? _for;
@@ -35,7 +38,7 @@ public sealed class PromptGlyph : Component
     public void Refresh()
     {
         var (key, button) = binding?.Invoke(action) ?? InputPrompts.Binding(action);
-        var device = Host.Input.DeviceInUse;
+        var device = deviceOf?.Invoke(Host.Input) ?? Host.Input.DeviceInUse;
         // Asked every frame, looked up only when the device or the binding changed.
         if (_for == (device, key, button))
         {

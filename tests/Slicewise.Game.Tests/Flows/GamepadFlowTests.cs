@@ -73,6 +73,36 @@ public sealed class GamepadFlowTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Switch Pro", "glyph_nintendo_north", "X")]
+    [InlineData("DualSense", "glyph_ps_north", "Cut")]
+    public void ARealPadsReboundCutButtonShowsItsGlyphAndCuts(string model, string glyph, string name)
+    {
+        var f = Flow();
+        var pad = Plug(model);
+        f.OpenCourseScreen();
+        SettingsController.Instance!.SetControls(new ControlBindings { CutPad = GamepadButton.Y });
+        f.EnterAndPlay(1001);
+        pad.Stick(0, 1);
+        f.H.Step();
+        pad.Stick(0, 0);
+        f.H.Step();
+        Assert.Equal(glyph, RebindingFlowTests.Badge(f, "CutButton").Shown?.Glyph);
+        Assert.Equal(glyph, f.Ui.firstPlayHint!.badge!.Shown?.Glyph);
+        Assert.Equal($"Press {name} when the knife is over the band", f.Ui.firstPlayHint.text!.text!.Content);
+
+        var cuts = 0;
+        f.Controller.CurrentKnife!.OnSplitFood += (_, _, _, _) => cuts++;
+        PressSouth(f, pad);
+        f.H.Step(3);
+        Assert.Equal(0, cuts);
+        pad.Set(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_NORTH, true);
+        f.H.Step(2);
+        pad.Set(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_NORTH, false);
+        f.H.Step();
+        Assert.Equal(1, cuts);
+    }
+
+    [Theory]
     [InlineData("Switch Pro")]
     [InlineData("DualSense")]
     [InlineData("Generic")]

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Slicewise.Engine.Input;
+using Slicewise.Game.Services;
 using Slicewise.Game.Settings;
 using Slicewise.Game.UI;
 
@@ -21,14 +22,16 @@ public sealed class RebindingFlowTests : IDisposable
             f.Tap(PlayChoicesFlowTests.CourseGear(f));
             var row = Row(f, ControlAction.Cut, ControlDevice.Keyboard);
             Press(f, row, Key.X);
-            Assert.Equal("X", row.value!.Content);
+            Assert.Equal((new Prompt("glyph_key_blank", "X"), ""), (row.glyph!.Shown, row.value!.Content));
             Assert.Equal(Key.X, Bound(f).CutKey);
             f.H.Input.Press(Key.Escape);
             f.H.Step(2);
             Assert.False(PlayChoicesFlowTests.Panel(f).IsOpen);
 
             f.EnterAndPlay(1001);
-            Assert.Equal(("X", "Esc"), (Prompts(f).cutPrompt!.Content, Prompts(f).pausePrompt!.Content));
+            f.H.Step();
+            Assert.Equal((new Prompt("glyph_key_blank", "X"), new Prompt("glyph_key_esc")), (Badge(f, "CutButton").Shown, Badge(f, "PauseButton").Shown));
+            Assert.Equal("X", Badge(f, "CutButton").caption!.Content);
             var cuts = 0;
             f.Controller.CurrentKnife!.OnSplitFood += (_, _, _, _) => cuts++;
             f.H.Input.Press(Key.Space);
@@ -62,7 +65,8 @@ public sealed class RebindingFlowTests : IDisposable
         Assert.False(f.H.Host.Mixer.Muted, "the refused M did not mute as well");
         Assert.Equal(Key.Space, Bound(f).CutKey);
         f.H.StepSeconds(3f);
-        Assert.Equal("Space", cut.value.Content);
+        Assert.Equal((new Prompt("glyph_key_space"), ""), (cut.glyph!.Shown, cut.value.Content));
+        Assert.True(cut.glyph.GameObject.ActiveSelf, "the key's glyph is back once the refusal was read");
 
         Press(f, cut, Key.Escape);
         Assert.Equal(Key.Space, Bound(f).CutKey);
@@ -127,7 +131,9 @@ public sealed class RebindingFlowTests : IDisposable
         Assert.DoesNotContain(bound.CutKey, ControlBindings.ReservedKeys);
     }
 
-    private static BindingPrompts Prompts(GameFlow f) => f.H.Scene.FindInstance<BindingPrompts>()!;
+    /// <summary>The prompt badge on the control named <paramref name="control"/>.</summary>
+    internal static PromptGlyph Badge(GameFlow f, string control) =>
+        f.H.Scene.FindObjectsOfType<PromptGlyph>(includeInactive: true).Single(b => b.GameObject.Transform.Parent!.GameObject.Name == control);
 
     private static ControlBindings Bound(GameFlow f) => SettingsController.Instance!.settings.Controls;
 

@@ -100,11 +100,6 @@ internal static class LevelScreenBuilder
         hintRt.GameObject.SetActive(false);
 
         ui.btnCut = f.Button(screen, "CutButton", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(560, 220), UiPalette.Cut, UiTextKeys.Cut, UiSprites.Knife);
-        // The bound keys, named beside their buttons.
-        var prompts = screen.AddComponent<BindingPrompts>();
-        // On the buttons' own objects, so each shows and hides with its button.
-        prompts.cutPrompt = Prompt(ui.btnCut.GameObject, f, "Prompt", new Vector2(0.5f, 0f), new Vector2(0, -70), 260);
-        prompts.pausePrompt = Prompt(ui.PauseBtn.GameObject, f, "Prompt", new Vector2(1f, 0.5f), new Vector2(156, 0), 140);
     }
 
     private static LevelUI BuildStrip(GameObject screen, UiFactory f)
@@ -159,13 +154,5 @@ internal static class LevelScreenBuilder
         crownAni.Enabled = false;
         el.crownAni = crownAni;
         return el;
-    }
-
-    /// <summary>A key's name on a small pill that does not catch the pointer.</summary>
-    private static Text Prompt(GameObject parent, UiFactory f, string name, Vector2 anchor, Vector2 position, float width)
-    {
-        var rt = UiFactory.Rect(parent, name, anchor, position, new Vector2(width, 56));
-        f.Panel(rt, UiPalette.Ink.WithAlpha(0.75f));
-        return UiFactory.Label(UiFactory.Rect(rt.GameObject, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(width - 16, 48)), "", 36, Color.White);
     }
 }

@@ -1,16 +1,18 @@
 using System.Numerics;
 using Slicewise.Engine.Core;
+using Slicewise.Engine.Input;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Services;
 using Slicewise.Engine.UI;
 using Slicewise.Game.Services;
+using Slicewise.Game.Settings;
 using Slicewise.Game.UI;
 
 namespace Slicewise.Game.SceneSetup.UI;
 
 /// <summary>
 /// Puts the prompt of its action on every control a key or pad button works: the cut button, the pause button, the
-/// pause overlay's resume, the settings' close and the course screen's gear (which back opens). Each badge sits on
+/// pause overlay's resume, the settings' close, the course screen's gear (which back opens) and the first-play hint. Each badge sits on
 /// its control's corner, as a sticker, and lets the pointer through.
 /// </summary>
 internal static class PromptBadges
@@ -38,6 +40,35 @@ internal static class PromptBadges
         {
             Badge(gear.GameObject, atlas, PromptAction.Back, new Vector2(0.5f, 0f), new Vector2(0, -42), 72);
         }
+        if (ui.firstPlayHint is { hint: { } hint } firstPlay)
+        {
+            // Shown by the hint itself, beside its words, while a pad is in use.
+            firstPlay.badge = Badge(hint, atlas, PromptAction.Cut, new Vector2(0.5f), Vector2.Zero, 96);
+            firstPlay.badge.GameObject.SetActive(false);
+        }
+        if (settings.rebinder is { } rebinder)
+        {
+            Rows(rebinder, atlas);
+        }
+    }
+
+    /// <summary>
+    /// The binding rows show their binding as its glyph, in the button: a keyboard row the key, a pad row the button
+    /// of the pad kind last used. The mouse rows keep their words.
+    /// </summary>
+    private static void Rows(ControlRebinder rebinder, SpriteAtlas? atlas)
+    {
+        foreach (var row in rebinder.rows)
+        {
+            if (row.device == ControlDevice.Mouse || row.button is null)
+            {
+                continue;
+            }
+            var glyph = Badge(row.button.GameObject, atlas, row.action == ControlAction.Cut ? PromptAction.Cut : PromptAction.Pause, new Vector2(0.5f), Vector2.Zero, 84);
+            glyph.deviceOf = row.device == ControlDevice.Keyboard ? static _ => DeviceKind.Keyboard : static input => input.LastPadKind;
+            row.glyph = glyph;
+        }
+        rebinder.Refresh();
     }
 
     /// <summary>A glyph <paramref name="height"/> high (keys are wider) centred at <paramref name="position"/> from the point <paramref name="corner"/> of the control.</summary>

@@ -79,7 +79,7 @@ public sealed class UiInput : Component
                 ui.PauseBtn?.Click();
             }
         }
-        else if (input.GetGamepadButtonDown(GamepadButton.Start) && ui.PausePanel is { ActiveInHierarchy: true })
+        else if (input.GetGamepadButtonDown(bound.PausePad) && ui.PausePanel is { ActiveInHierarchy: true })
         {
             ui.CanclePauseBtn?.Click();
         }
