@@ -30,6 +30,10 @@ public static class UiMirror
         {
             slider.RightToLeft = rightToLeft;
         }
+        if (go.GetComponent<Toggle>() is { } toggle)
+        {
+            toggle.RightToLeft = rightToLeft;
+        }
         if (go.GetComponent<ChoiceList>() is { } list)
         {
             list.RightToLeft = rightToLeft;
