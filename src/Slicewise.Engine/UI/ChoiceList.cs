@@ -32,6 +32,24 @@ public sealed class ChoiceList : Component, ISelectable
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// The list read from the right: the previous arrow stands at the right end, so a click there and → go back,
+    /// and the arrows' pictures turn to point the way they go.
+    /// </summary>
+    public bool RightToLeft
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                TurnArrow(PreviousArrow);
+                TurnArrow(NextArrow);
+            }
+        }
+    }
+
     /// <summary>The options' labels, as shown; setting them keeps the index within the new list.</summary>
     public IReadOnlyList<string> Options
     {
@@ -79,9 +97,12 @@ public sealed class ChoiceList : Component, ISelectable
     public bool IsInteractable() => ControlGate.Allows(this, Interactable) && _options.Count > 0;
 
     /// <summary>Moves on to the next option.</summary>
-    public void Submit() => Step(1);
+    public void Submit() => Move(1);
 
-    public bool Step(int direction)
+    /// <summary>Left or right, the way the arrow on that side points.</summary>
+    public bool Step(int direction) => Move(RightToLeft ? -direction : direction);
+
+    private bool Move(int direction)
     {
         if (!IsInteractable() || direction == 0)
         {
@@ -103,9 +124,25 @@ public sealed class ChoiceList : Component, ISelectable
         if (ControlGate.Clicked(this, Host.Input, ref _pressed) && GetComponent<RectTransform>() is { } rt)
         {
             var rect = rt.ScreenRect;
-            Step(Host.Input.PointerPosition.X < rect.X + rect.Width / 3 ? -1 : 1);
+            var back = RightToLeft
+                ? Host.Input.PointerPosition.X > rect.XMax - rect.Width / 3
+                : Host.Input.PointerPosition.X < rect.X + rect.Width / 3;
+            Move(back ? -1 : 1);
         }
         ControlGate.ShowState(TargetGraphic, FocusMark, IsInteractable(), _focused);
+    }
+
+    private static void TurnArrow(RectTransform? arrow)
+    {
+        if (arrow is null)
+        {
+            return;
+        }
+        var half = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI);
+        foreach (var picture in arrow.Transform.Children)
+        {
+            picture.LocalRotation = half * picture.LocalRotation;
+        }
     }
 
     private void RefreshLook()

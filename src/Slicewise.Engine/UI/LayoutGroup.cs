@@ -110,6 +110,17 @@ public abstract class LayoutGroup : Component, ILayoutElement
         }
     }
 
+    /// <summary>Places the children as a mirror image: a row from its right end, a column's alignment and padding reflected.</summary>
+    public bool RightToLeft
+    {
+        get;
+        set
+        {
+            field = value;
+            SetDirty();
+        }
+    }
+
     protected abstract bool IsVertical { get; }
 
     public float PreferredWidth
@@ -192,11 +203,16 @@ public abstract class LayoutGroup : Component, ILayoutElement
                 top = rect.YMax - Padding.Top - (inner.Y - size.Y) * (1 - alignY);
                 cursor += size.X + Spacing;
             }
+            if (RightToLeft)
+            {
+                left = rect.X + rect.XMax - left - size.X;
+            }
             var pivot = crt.Pivot;
             crt.SetLocalPivotPosition(new Vector2(left + pivot.X * size.X, top - (1 - pivot.Y) * size.Y));
             entry.Placed = crt.Transform.LocalPosition;
             _children[i] = entry;
-            _atRest &= IsPlain(crt.Transform);
+            // A mirrored row runs against the ordered placements the walks search: they visit all its children.
+            _atRest &= IsPlain(crt.Transform) && (IsVertical || !RightToLeft);
             // Along the axis, growing down a column and rightwards in a row, so both ends rise with the index.
             _placements.Add(IsVertical ? new Placement(i, -top, size.Y - top) : new Placement(i, left, left + size.X));
         }

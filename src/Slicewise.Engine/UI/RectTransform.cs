@@ -86,6 +86,30 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>True while the rectangle is reflected for a right-to-left layout (a copy keeps it).</summary>
+    public bool Mirrored { get; private set; }
+
+    /// <summary>
+    /// Reflects the rectangle across its parent's vertical middle: anchors, pivot and anchored position change sides,
+    /// the size stays. Done twice, it is back where it was.
+    /// </summary>
+    public void MirrorHorizontally()
+    {
+        var anchored = AnchoredPosition;
+        var min = _anchorMin;
+        var max = _anchorMax;
+        _anchorMin = new Vector2(1f - max.X, min.Y);
+        _anchorMax = new Vector2(1f - min.X, max.Y);
+        _pivot = _pivot with { X = 1f - _pivot.X };
+        _anchorOffset = AnchorReference();
+        SetLocal(_anchorOffset + new Vector2(-anchored.X, anchored.Y), Transform.LocalPosition.Z);
+        Mirrored = !Mirrored;
+        SizeChanged();
+    }
+
+    /// <summary>Marks the rectangle as laid out in the given direction without moving it (a root canvas covers the window either way).</summary>
+    internal void MarkMirrored(bool mirrored) => Mirrored = mirrored;
+
     /// <summary>Width and height in canvas units.</summary>
     public Vector2 Size
     {

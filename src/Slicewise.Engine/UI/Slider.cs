@@ -7,7 +7,7 @@ namespace Slicewise.Engine.UI;
 /// <summary>
 /// A value from <see cref="MinValue"/> to <see cref="MaxValue"/> on a horizontal track. The pointer sets it by a press
 /// or a drag anywhere on the track; keyboard and gamepad focus step it by <see cref="StepSize"/>. The fill stretches
-/// from the track's left end to the value and the handle sits at it.
+/// from the track's start (its left end, its right one <see cref="RightToLeft"/>) to the value and the handle sits at it.
 /// </summary>
 public sealed class Slider : Component, ISelectable
 {
@@ -43,6 +43,9 @@ public sealed class Slider : Component, ISelectable
     public bool WholeNumbers { get; set; }
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>The range runs from the track's right end: a press takes its value from there and ← raises it.</summary>
+    public bool RightToLeft { get; set; }
 
     public bool IsDragging => _dragging;
 
@@ -94,7 +97,8 @@ public sealed class Slider : Component, ISelectable
         {
             return false;
         }
-        Value = _value + Math.Sign(direction) * StepSize;
+        // Left and right are the way the handle moves on screen.
+        Value = _value + Math.Sign(direction) * (RightToLeft ? -1 : 1) * StepSize;
         return true;
     }
 
@@ -141,7 +145,8 @@ public sealed class Slider : Component, ISelectable
     private void SetFromPointer(Vector2 pointer)
     {
         var rect = (Track ?? GetComponent<RectTransform>()!).ScreenRect;
-        var t = rect.Width > 0 ? Math.Clamp((pointer.X - rect.X) / rect.Width, 0f, 1f) : 0f;
+        var along = RightToLeft ? rect.XMax - pointer.X : pointer.X - rect.X;
+        var t = rect.Width > 0 ? Math.Clamp(along / rect.Width, 0f, 1f) : 0f;
         Value = MinValue + t * (MaxValue - MinValue);
     }
 
@@ -158,17 +163,19 @@ public sealed class Slider : Component, ISelectable
     private void Place()
     {
         var t = NormalizedValue;
+        // A rectangle already reflected for a mirrored layout takes its anchors from the other end.
         if (Fill is not null)
         {
-            Fill.AnchorMin = Vector2.Zero;
-            Fill.AnchorMax = new Vector2(t, 1f);
+            Fill.AnchorMin = new Vector2(Fill.Mirrored ? 1f - t : 0f, 0f);
+            Fill.AnchorMax = new Vector2(Fill.Mirrored ? 1f : t, 1f);
             Fill.SizeDelta = Vector2.Zero;
             Fill.AnchoredPosition = Vector2.Zero;
         }
         if (Handle is not null)
         {
-            Handle.AnchorMin = new Vector2(t, 0.5f);
-            Handle.AnchorMax = new Vector2(t, 0.5f);
+            var at = Handle.Mirrored ? 1f - t : t;
+            Handle.AnchorMin = new Vector2(at, 0.5f);
+            Handle.AnchorMax = new Vector2(at, 0.5f);
             Handle.Pivot = new Vector2(0.5f);
             Handle.AnchoredPosition = Vector2.Zero;
         }

@@ -47,6 +47,9 @@ public sealed class Text : Graphic, ILayoutElement
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
+    /// <summary>In a mirrored layout every text starts at its right edge, digits and Latin words too.</summary>
+    public bool RightToLeftLayout { get; set; }
+
     /// <summary>True wraps at the rectangle's width; false lets lines run on.</summary>
     public bool Wrap { get; set; } = true;
 
@@ -160,7 +163,7 @@ public sealed class Text : Graphic, ILayoutElement
         get
         {
             var x = Alignment.Horizontal();
-            return Layout().RightToLeft ? 1f - x : x;
+            return Layout().RightToLeft || RightToLeftLayout ? 1f - x : x;
         }
     }
 

@@ -21,7 +21,10 @@ public sealed class Toggle : Component, ISelectable
     /// <summary>The track, coloured by the state and dimmed while the toggle cannot act.</summary>
     public Graphic? TargetGraphic { get; set; }
 
-    /// <summary>Anchored at the left end when off and at the right end when on.</summary>
+    /// <summary>Laid out mirrored: on at the left end, so ← turns it on.</summary>
+    public bool RightToLeft { get; set; }
+
+    /// <summary>Anchored at the left end when off and at the right end when on (the other way round when mirrored).</summary>
     public RectTransform? Knob { get; set; }
 
     public GameObject? FocusMark { get; set; }
@@ -79,7 +82,8 @@ public sealed class Toggle : Component, ISelectable
         {
             return false;
         }
-        IsOn = direction > 0;
+        // Toward the end the knob stands at when on: the left one in a mirrored layout.
+        IsOn = RightToLeft ? direction < 0 : direction > 0;
         return true;
     }
 
@@ -106,7 +110,8 @@ public sealed class Toggle : Component, ISelectable
         }
         if (Knob is not null)
         {
-            var side = _isOn ? 1f : 0f;
+            // A knob already reflected for a mirrored layout is on at the left end.
+            var side = _isOn != Knob.Mirrored ? 1f : 0f;
             Knob.AnchorMin = new Vector2(side, 0.5f);
             Knob.AnchorMax = new Vector2(side, 0.5f);
             Knob.Pivot = new Vector2(side, 0.5f);

@@ -92,6 +92,12 @@ public sealed class UiSystem : ISceneSystem
     /// <summary>The player's text size: every text's size is multiplied by it (1, 1.25, 1.5).</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Lays the canvases out mirrored, as a right-to-left reader expects: every rectangle reflected across its parent,
+    /// rows placed from the right, sliders filled from the right. Each rectangle turns when the pass next reaches it.
+    /// </summary>
+    public bool RightToLeft { get; set; }
+
     /// <summary>The smallest a shrinking text may get, in window pixels, whatever the canvas's scale.</summary>
     public float MinTextPixels { get; set; } = 12f;
 
@@ -137,7 +143,7 @@ public sealed class UiSystem : ISceneSystem
                 continue;
             }
             canvas.Fit(width, height);
-            FitSizes(canvas.Transform, canvas.PixelHeight, default, clipped: false);
+            FitSizes(canvas.Transform, canvas.PixelHeight, default, clipped: false, RightToLeft);
             Collect(canvas.Transform, canvas, 1f, blocks: true, default, clipped: false);
         }
     }
@@ -287,7 +293,7 @@ public sealed class UiSystem : ISceneSystem
     /// comes into view (<see cref="Collect"/> runs them then, before it is drawn): nothing outside it reads the sizes
     /// within, unless it is itself fitted or lays out its children, and then it is not left out.
     /// </summary>
-    private void FitSizes(Transform t, int height, UiRect clip, bool clipped, bool inside = false)
+    private void FitSizes(Transform t, int height, UiRect clip, bool clipped, bool rightToLeft, bool inside = false)
     {
         ObjectsVisited++;
         var go = t.GameObject;
@@ -295,6 +301,8 @@ public sealed class UiSystem : ISceneSystem
         var fitter = go.GetComponent<ContentSizeFitter>();
         if (rt is not null)
         {
+            // Turned before anything is measured or placed, so the layouts place what is drawn this frame.
+            UiMirror.Follow(rt, rightToLeft);
             if (clipped && !inside)
             {
                 var r = rt.ScreenRectIn(height);
@@ -320,7 +328,7 @@ public sealed class UiSystem : ISceneSystem
             var child = t.GetChild(i);
             if (child.GameObject.ActiveSelf)
             {
-                FitSizes(child, height, clip, clipped, inside);
+                FitSizes(child, height, clip, clipped, rightToLeft, inside);
             }
         }
         if (fitter is { Enabled: true })
@@ -331,14 +339,18 @@ public sealed class UiSystem : ISceneSystem
     }
 
     /// <summary>The fitters left out below a rectangle that has come into view, all of them now.</summary>
-    private void FitPending(Transform t)
+    private void FitPending(Transform t, bool rightToLeft)
     {
+        if (t.GameObject.GetComponent<RectTransform>() is { } turned)
+        {
+            UiMirror.Follow(turned, rightToLeft);
+        }
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
             if (child.GameObject.ActiveSelf)
             {
-                FitPending(child);
+                FitPending(child, rightToLeft);
             }
         }
         if (t.GameObject.GetComponent<RectTransform>() is { } rt)
@@ -375,7 +387,7 @@ public sealed class UiSystem : ISceneSystem
         }
         if (rt is not null && rt.FittedInPass != _pass)
         {
-            FitPending(t);
+            FitPending(t, RightToLeft);
         }
         if (go.GetComponent<CanvasGroup>() is { } group)
         {

@@ -42,10 +42,11 @@ public sealed class LangUtil : Component
     {
         m_sLang = sLang;
         m_Dictionary.Clear();
-        // Its ideographs in the forms its readers write them.
+        // Its ideographs in the forms its readers write them, and the screens the way its readers read.
         if (Scene is { } scene)
         {
             UiSystem.Of(scene).FontLanguage = sLang;
+            UiSystem.Of(scene).RightToLeft = sLang == ArabicTag;
         }
         var path = ResourceFolder + sLang;
         var text = Host.Resources.LoadText(path);

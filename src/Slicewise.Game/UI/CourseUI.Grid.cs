@@ -25,7 +25,6 @@ public sealed partial class CourseUI
     public const int MinColumns = 3;
 
     [NonSerialized] private float fittedWidth = -1f;
-    [NonSerialized] private bool fittedRightToLeft;
 
     /// <summary>The columns in use now.</summary>
     public int ColumnCount { get; private set; } = MinColumns;
@@ -41,14 +40,11 @@ public sealed partial class CourseUI
     private void FitColumns(bool force)
     {
         var width = GetComponent<RectTransform>()?.Size.X ?? 0f;
-        // Read right to left, the grid starts at the right, as the texts do.
-        var rightToLeft = Services.LangUtil.Instance?.m_sLang == Services.LangUtil.ArabicTag;
-        if (VerTicles.Length == 0 || (!force && MathF.Abs(width - fittedWidth) < 1f && rightToLeft == fittedRightToLeft))
+        if (VerTicles.Length == 0 || (!force && MathF.Abs(width - fittedWidth) < 1f))
         {
             return;
         }
         fittedWidth = width;
-        fittedRightToLeft = rightToLeft;
         var count = Math.Min(VerTicles.Length, ColumnsFor(width, gridShare, columnWidth, columnSpacing, gridPadding, VerTicles.Length));
         ColumnCount = count;
         for (var c = 0; c < VerTicles.Length; c++)
@@ -57,9 +53,8 @@ public sealed partial class CourseUI
         }
         for (var i = 0; i < lstItems.Count; i++)
         {
-            // Re-parented in list order, each column keeps its cards in reading order.
-            var column = rightToLeft ? count - 1 - i % count : i % count;
-            lstItems[i].Transform.SetParent(VerTicles[column], worldPositionStays: true);
+            // Re-parented in list order, each column keeps its cards in reading order (a mirrored row reads from the right).
+            lstItems[i].Transform.SetParent(VerTicles[i % count], worldPositionStays: true);
             lstItems[i].Transform.SetAsLastSibling();
         }
         LevelRows(count);

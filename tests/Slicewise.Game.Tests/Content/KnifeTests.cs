@@ -42,8 +42,9 @@ public class KnifeTests
         }
 
         Assert.InRange(frames, 13, 17);
-        // Through the whole food down to the board's top, and not into the board.
-        Assert.InRange(lowest, GameContent.BoardTop - 0.005f, GameContent.BoardTop + 0.02f);
+        // Down to the board's top: the blade's middle, a little higher where the blade is tilted at the bottom so its
+        // far end meets the board (the whole blade is measured in KnifeBoardTests).
+        Assert.InRange(lowest, GameContent.BoardTop - 0.005f, GameContent.BoardTop + 0.04f);
         Assert.Equal(new Vector3(0f, GameContent.KnifeRestHeight, 0f), model.LocalPosition);
         Assert.True(Quaternion.Dot(Quaternion.Identity, model.LocalRotation) > 0.99999f, $"ends turned by {model.LocalEulerAngles}");
         Assert.Empty(h.Log.Errors);

@@ -448,13 +448,15 @@ public sealed class SettingsFlowTests : IDisposable
         f.H.Step(2);
     }
 
-    /// <summary>Taps the list's previous button until it shows <paramref name="option"/>.</summary>
+    /// <summary>Taps the list's previous arrow, wherever it stands (Arabic, passed on the way, mirrors it), until it shows <paramref name="option"/>.</summary>
     private static void Step(GameFlow f, ChoiceList list, string option)
     {
         for (var i = 0; list.Label!.Content != option; i++)
         {
             Assert.True(i < list.Options.Count, $"the list never showed {option}");
-            TapOn(f, list, 0.1f);
+            var arrow = list.PreviousArrow!.ScreenRect.Center;
+            f.H.Input.Click(arrow.X, arrow.Y);
+            f.H.Step(2);
         }
     }
 

@@ -387,10 +387,11 @@ public sealed class CourseScreenTests
         using var w = new UiWorld(UiWorld.Courses(3, 3, 3, 3, 3, 3, 3), language: "sa");
         var ui = w.Ui.courseUI!;
         Enter(w);
-        Assert.Equal([1001, 1004, 1007], Column(ui, 2));
-        Assert.Equal([1003, 1006], Column(ui, 0));
+        // The columns keep reading order; the mirrored row puts the first of them at the right.
+        Assert.Equal([1001, 1004, 1007], Column(ui, 0));
         var first = Item(w, 1001).trans!.ScreenRect;
         var second = Item(w, 1002).trans!.ScreenRect;
-        Assert.True(first.X > second.X, "course 01 stands right of course 02");
+        var third = Item(w, 1003).trans!.ScreenRect;
+        Assert.True(first.X > second.X && second.X > third.X, "course 01 stands right of course 02, and 02 right of 03");
     }
 }

@@ -50,8 +50,9 @@ public static partial class GameContent
     }
 
     /// <summary>
-    /// The floor-and-wall sheet: 80 units wide, floor from z = −8 to 3, a 2-unit curve, a wall up to 12. Wide enough
-    /// that a window four times wider than tall, its camera panned along the longest food, sees no edge of it.
+    /// The floor-and-wall sheet: 80 units wide, floor from z = −8 to 3, a 6-unit curve, a wall up to 12. Wide enough
+    /// that a window four times wider than tall, its camera panned along the longest food, sees no edge of it. The
+    /// curve is wide because a wide window sees it from far to its side, where a tight one showed the tiles folding.
     /// </summary>
     public static Mesh BackgroundMesh()
     {
@@ -60,15 +61,15 @@ public static partial class GameContent
         {
             profile.Add((-8f + 11f * i / 8f, 0f, Vector3.UnitY));
         }
-        const float Radius = 2f;
-        for (var i = 1; i <= 8; i++)
+        const float Radius = 6f;
+        for (var i = 1; i <= 16; i++)
         {
-            var a = MathF.PI * 0.5f * i / 8f;
+            var a = MathF.PI * 0.5f * i / 16f;
             profile.Add((3f + Radius * MathF.Sin(a), Radius * (1f - MathF.Cos(a)), new Vector3(0f, MathF.Cos(a), -MathF.Sin(a))));
         }
         for (var i = 1; i <= 5; i++)
         {
-            profile.Add((3f + Radius, Radius + 10f * i / 5f, -Vector3.UnitZ));
+            profile.Add((3f + Radius, Radius + (12f - Radius) * i / 5f, -Vector3.UnitZ));
         }
         const int Columns = 16;
         const float HalfWidth = 40f;

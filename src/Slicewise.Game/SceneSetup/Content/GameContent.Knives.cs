@@ -58,7 +58,15 @@ public static partial class GameContent
     public static AnimationClip CreateCutClip(KnifeStyle style)
     {
         var rest = KnifeRestHeight;
-        var low = KnifeRestHeight - KnifeChopDepth;
+        // A blade tilted at the bottom of its chop reaches lower at one end than at its middle: it stops higher by as
+        // much, so that end meets the board's top instead of sinking into it.
+        var low = KnifeRestHeight - KnifeChopDepth + style switch
+        {
+            KnifeStyle.Chef => 0.0195f,
+            KnifeStyle.Cleaver => 0.015f,
+            KnifeStyle.Santoku => 0.0265f,
+            _ => 0f,
+        };
         var clip = new AnimationClip(CutClipName);
         switch (style)
         {
