@@ -5,7 +5,8 @@ namespace Slicewise.Engine.Animations;
 /// <summary>
 /// The legacy player: clips by name with a default clip, one <see cref="AnimationState"/> each. <see cref="Play()"/>
 /// plays one clip and stops the others; <see cref="Sample"/> applies the current times without advancing them.
-/// A clip that does not loop stops at its end, holding its last pose, and its time goes back to 0.
+/// A clip that does not loop stops at its end, holding its last pose, and its time goes back to 0. Unlike
+/// <see cref="Animator"/>, it plays the same under <see cref="ReducedMotion"/>.
 /// </summary>
 public sealed class Animation : Component
 {
@@ -173,6 +174,7 @@ public sealed class Animation : Component
             binding = ClipBinding.Bind(state.Clip, Transform);
             _bindings[state.Clip] = binding;
         }
-        binding.Apply(state.Time);
+        // Not stilled by reduced motion: this player drives motion that is part of play (a tool's stroke).
+        binding.Apply(state.Time, still: false);
     }
 }

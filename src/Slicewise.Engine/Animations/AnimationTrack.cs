@@ -24,6 +24,7 @@ public sealed class AnimationTrack
         Path = path;
         Property = property;
         Keys = keys;
+        Rest = keys[^1].Value;
     }
 
     public string Path { get; }
@@ -33,6 +34,12 @@ public sealed class AnimationTrack
     public IReadOnlyList<Keyframe> Keys { get; }
 
     public float EndTime => Keys[^1].Time;
+
+    /// <summary>
+    /// The pose a position, rotation or scale track holds under <see cref="ReducedMotion"/>: by default its last key,
+    /// the pose it settles in; a track that ends away from rest (a lock that swells as it fades) names its own.
+    /// </summary>
+    public Vector4 Rest { get; init; }
 
     /// <summary>The value at <paramref name="time"/>, held constant before the first and after the last key.</summary>
     public Vector4 Evaluate(float time)

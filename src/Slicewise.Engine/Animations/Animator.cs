@@ -6,7 +6,8 @@ namespace Slicewise.Engine.Animations;
 /// <summary>
 /// Plays the states of an <see cref="AnimatorController"/> on its object and the objects below it, one state per
 /// layer, advanced by the frame's delta time. Enabling it (or <see cref="Rebind"/>) starts every layer over in
-/// its default state; disabled, it holds the pose it last applied.
+/// its default state; disabled, it holds the pose it last applied. Under <see cref="ReducedMotion"/> its position,
+/// rotation and scale tracks hold their rest pose while colour and alpha play on.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -151,7 +152,7 @@ public sealed class Animator : Component
             binding = ClipBinding.Bind(clip, Transform);
             _bindings[clip] = binding;
         }
-        binding.Apply(playback.Time);
+        binding.Apply(playback.Time, ReducedMotion.IsOn(Scene));
     }
 
     private struct LayerPlayback(AnimatorLayer layer)

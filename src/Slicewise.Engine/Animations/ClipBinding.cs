@@ -27,8 +27,8 @@ internal sealed class ClipBinding
         return new ClipBinding(clip, targets);
     }
 
-    /// <summary>Applies the clip's pose at a playing time (wrapped by the clip's mode).</summary>
-    public void Apply(float time)
+    /// <summary>Applies the clip's pose at a playing time (wrapped by the clip's mode); <paramref name="still"/> holds moves at rest.</summary>
+    public void Apply(float time, bool still)
     {
         var t = _clip.WrapTime(time);
         for (var i = 0; i < _targets.Length; i++)
@@ -39,7 +39,9 @@ internal sealed class ClipBinding
                 continue;
             }
             var track = _clip.Tracks[i];
-            var v = track.Evaluate(t);
+            var v = still && track.Property is AnimatedProperty.Position or AnimatedProperty.Rotation or AnimatedProperty.Scale
+                ? track.Rest
+                : track.Evaluate(t);
             switch (track.Property)
             {
                 case AnimatedProperty.Position:

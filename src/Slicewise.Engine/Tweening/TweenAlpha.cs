@@ -9,6 +9,8 @@ public sealed class TweenAlpha : TweenAnimation
 
     public float To { get; set; } = 1f;
 
+    protected override bool Moves => false;
+
     protected override void Apply(float progress)
     {
         var alpha = progress >= 1 ? To : From + (To - From) * progress;

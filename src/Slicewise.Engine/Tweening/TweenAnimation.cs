@@ -1,4 +1,5 @@
 using System.Reflection;
+using Slicewise.Engine.Animations;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Services;
 
@@ -8,7 +9,9 @@ namespace Slicewise.Engine.Tweening;
 /// A tween configured on an object: after <see cref="StartDelay"/> it eases from its start to its end value over
 /// <see cref="Duration"/> seconds of game time, then raises <see cref="Completed"/> and calls its persistent
 /// listeners (a component and a method name, kept by copies made from a template, the component remapped to the copy's).
-/// Plays when enabled if <see cref="PlayOnEnable"/> is set, and whenever <see cref="Play"/> is called.
+/// Plays when enabled if <see cref="PlayOnEnable"/> is set, and whenever <see cref="Play"/> is called. Under
+/// <see cref="ReducedMotion"/> a tween that moves or scales sits at its end value from the start, and completes when
+/// it would have.
 /// </summary>
 public abstract class TweenAnimation : Component
 {
@@ -42,12 +45,17 @@ public abstract class TweenAnimation : Component
     {
         _elapsed = 0;
         IsPlaying = true;
-        Apply(0);
+        Apply(Still ? 1 : 0);
     }
 
     public void Stop() => IsPlaying = false;
 
+    /// <summary>False for a tween that only fades: reduced motion leaves it playing.</summary>
+    protected virtual bool Moves => true;
+
     protected abstract void Apply(float progress);
+
+    private bool Still => Moves && ReducedMotion.IsOn(Scene);
 
     protected override void OnEnable()
     {
@@ -70,7 +78,7 @@ public abstract class TweenAnimation : Component
         }
         var run = _elapsed - StartDelay;
         var t = Duration <= 0 || run >= Duration - Tween.Slack ? 1f : (float)Math.Clamp(run / Duration, 0, 1);
-        Apply(Easing.Evaluate(Ease, t));
+        Apply(Still ? 1 : Easing.Evaluate(Ease, t));
         if (t < 1)
         {
             return;

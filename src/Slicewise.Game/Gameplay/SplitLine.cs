@@ -26,6 +26,9 @@ public sealed class SplitLine : Component
     /// <summary>Played from the start of its state "refrence" whenever a new preview is made.</summary>
     public Animator? refAni;
 
+    /// <summary>Where the last judged cut landed beside its window; the UI shows it with the miss's figure.</summary>
+    public MissMarker? missMarker;
+
     private BaseFood? curFood;
     private MeshSplitter? tootSplitPart;
     private int iLevelId;
@@ -94,11 +97,12 @@ public sealed class SplitLine : Component
             fCurCutPrecision = 0f;
             return;
         }
-        LastMiss = CutJudgement.SliceLength(fCurMoveDis, fLastSplitPos) - GetCurLength();
-        fCurCutPrecision = CutJudgement.Judge(
-            CutJudgement.SliceLength(fCurMoveDis, fLastSplitPos),
-            GetCurLength(),
-            CutJudgement.Tolerance(level.ReferenceValue, curFood.FoodLength) * ToleranceScale);
+        var target = GetCurLength();
+        var tolerance = CutJudgement.Tolerance(level.ReferenceValue, curFood.FoodLength) * ToleranceScale;
+        LastMiss = CutJudgement.SliceLength(fCurMoveDis, fLastSplitPos) - target;
+        fCurCutPrecision = CutJudgement.Judge(CutJudgement.SliceLength(fCurMoveDis, fLastSplitPos), target, tolerance);
+        // The band moves on below; the marker keeps the window this cut was judged against.
+        missMarker?.Place(splitPos, fLastSplitPos - target, tolerance, fCurCutPrecision == CutJudgement.Perfect);
         if (fCurCutPrecision == CutJudgement.Perfect)
         {
             iSegmentIdx++;

@@ -73,6 +73,7 @@ public static class GameScene
         var plate = ui.GameObject.AddComponent<UI.ShowWithScreens>();
         plate.target = line.reference.Transform.Parent!.GameObject;
         plate.coveredBy = [ui.PausePanel!, ui.lostUI!, ui.winUI!, ui.endingUI!];
+        ui.missMarker = line.missMarker;
         var knives = BuildKnives(scene, host.Resources);
         GameContent.CreateBoard(scene, host.Resources, new Vector3(-1.2f, GameContent.BoardTop, 0f));
         var backgrounds = GameContent.BackgroundMaterials(host.Resources);
@@ -208,6 +209,7 @@ public static class GameScene
         line.meshFilter = band;
         line.reference = anchor;
         line.refAni = anchor.GetComponent<Animator>();
+        line.missMarker = GameContent.CreateMissMarker(scene, resources, lineObject.Transform, GameContent.BoardTop + 0.01f);
         return line;
     }
 

@@ -1,3 +1,4 @@
+using Slicewise.Engine.Animations;
 using Slicewise.Game.Gameplay;
 using Slicewise.Game.UI;
 
@@ -23,6 +24,8 @@ public sealed partial class SettingsController
 
     private void ApplyPlayChoices()
     {
+        // The engine's animators and tweens still themselves; the game's own effects ask MotionReduced.
+        ReducedMotion.Set(Host, settings.ReducedMotion);
         if (CourseGameController.Instance?.splitLine is { } line)
         {
             line.ToleranceScale = settings.ToleranceScale;

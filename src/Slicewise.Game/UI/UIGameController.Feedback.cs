@@ -79,14 +79,23 @@ public sealed partial class UIGameController
 
     private int missTipId = NoTimer;
 
-    /// <summary>Shows by how many milliseconds of knife travel the last cut missed its target, for two seconds.</summary>
+    /// <summary>On the board: where the cut landed beside the window it was judged against; shown with <see cref="missText"/>.</summary>
+    public Gameplay.MissMarker? missMarker;
+
+    /// <summary>
+    /// Shows by how many milliseconds of knife travel the last cut missed its target, and where on the board it
+    /// landed, for two seconds.
+    /// </summary>
     private void ShowMiss()
     {
         DropTimer(ref missTipId);
         if (missText is null || !float.IsFinite(lastMissMs))
         {
+            missMarker?.Show(false);
             return;
         }
+        missMarker?.Show(true);
+        var marker = missMarker;
         var format = LangUtil.Instance?.Localize(UiTextKeys.MissBy) ?? UiTextKeys.MissBy;
         missText.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, (int)MathF.Round(lastMissMs));
         var shown = missText.GameObject;
@@ -97,6 +106,10 @@ public sealed partial class UIGameController
             if (!shown.IsDestroyed)
             {
                 shown.SetActive(false);
+            }
+            if (marker is { IsDestroyed: false })
+            {
+                marker.Show(false);
             }
         }, MissShownSeconds);
     }

@@ -185,6 +185,7 @@ public sealed partial class UIGameController : Component
         SetUI(false, true, false, false, false);
         splitTip?.GameObject.SetActive(false);
         missText?.GameObject.SetActive(false);
+        missMarker?.Show(false);
     }
 
     /// <summary>The press of the cut button: the input with which the player cuts.</summary>

@@ -1,8 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Rendering;
-using Slicewise.Engine.Services;
 using Slicewise.Engine.UI;
 
 namespace Slicewise.Game.UI;
@@ -59,7 +57,6 @@ public sealed class flowLight : Component
         {
             moveTime += Clock.DeltaTime;
             SetShader();
-            Log.Info(moveTime.ToString(CultureInfo.InvariantCulture) + ":" + endMoveTime.ToString(CultureInfo.InvariantCulture));
             yield return null;
         }
         image.Material = null;

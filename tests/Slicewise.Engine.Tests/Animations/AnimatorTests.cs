@@ -141,4 +141,41 @@ public class AnimatorTests
         Assert.Equal(new Vector3(2, 2, 2), animator.Transform.LocalScale);
         Assert.Equal(31 / 60f * 10, animator.Transform.LocalPosition.Y, 2);
     }
+
+    [Fact]
+    public void ReducedMotionHoldsMovesAtRestWhileFadesPlayAndTheStateKeepsItsLength()
+    {
+        var (h, animator, label) = Create();
+        using var _ = h;
+        // A swell that ends away from rest names its own rest pose.
+        var controller = new AnimatorController("lock");
+        controller.AddLayer("Base").AddState("open", new AnimationClip("open")
+            .Add("", AnimatedProperty.Rotation, new Keyframe(0, 0, 0, 0), new Keyframe(0.2f, 0, 0, 12), new Keyframe(0.4f, 0, 0, 0))
+            .Add(new AnimationTrack("Label", AnimatedProperty.Scale, new Keyframe(0, 1, 1, 1), new Keyframe(1, 2, 2, 2)) { Rest = new Vector4(1, 1, 1, 0) })
+            .Add("Label", AnimatedProperty.Alpha, new Keyframe(0, 1), new Keyframe(1, 0))).NextState = "open";
+        ReducedMotion.Set(h.Host, true);
+        animator.Controller = controller;
+        Assert.Equal(1f, animator.GetCurrentAnimatorStateInfo(0).Length);
+
+        var alphas = new List<float>();
+        for (var i = 0; i < 50; i++)
+        {
+            h.Step();
+            Assert.Equal(Vector3.Zero, animator.Transform.LocalEulerAngles);
+            Assert.Equal(Vector3.One, label.Transform.LocalScale);
+            alphas.Add(label.Color.A);
+        }
+        Assert.Equal(1 - 50 / 60f, alphas[^1], 2);
+
+        // Switched back, the same state moves again; the legacy default (last key) is the rest of other tracks.
+        ReducedMotion.Set(h.Host, false);
+        animator.Play("open", 0, 0.1f);
+        Assert.Equal(6f, animator.Transform.LocalEulerAngles.Z, 3);
+        Assert.Equal(1.1f, label.Transform.LocalScale.X, 3);
+        ReducedMotion.Set(h.Host, true);
+        animator.Controller = Banner();
+        animator.Play("show", 0, 0f);
+        Assert.Equal(new Vector3(2, 2, 2), animator.Transform.LocalScale);
+        Assert.Equal(0f, label.Color.A);
+    }
 }

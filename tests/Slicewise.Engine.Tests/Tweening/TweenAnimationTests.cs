@@ -97,4 +97,35 @@ public class TweenAnimationTests
         h.Step(2);
         Assert.Contains(h.Log.Errors, e => e.Contains("Receiver has no method NoSuchMethod()", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void UnderReducedMotionAMoveSitsAtItsEndAtOnceAFadeStillFadesAndBothCompleteOnTime()
+    {
+        using var h = HeadlessHost.Create(fixedDeltaSeconds: 0.02);
+        Slicewise.Engine.Animations.ReducedMotion.Set(h.Host, true);
+        var card = new GameObject("card", h.Scene);
+        var scale = card.AddComponent<TweenScale>();
+        scale.From = new Vector3(0.7f);
+        scale.Duration = 0.3f;
+        scale.StartDelay = 0.1f;
+        var image = card.AddComponent<Image>();
+        var fade = card.AddComponent<TweenAlpha>();
+        fade.Duration = 0.3f;
+        fade.StartDelay = 0.1f;
+        fade.Ease = Ease.Linear;
+        var done = new List<(string, float)>();
+        scale.Completed += () => done.Add(("scale", h.Host.Clock.Time));
+        fade.Completed += () => done.Add(("fade", h.Host.Clock.Time));
+
+        h.Step();
+        Assert.Equal(Vector3.One, card.Transform.LocalScale);
+        h.StepSeconds(0.24f);
+        Assert.Equal(Vector3.One, card.Transform.LocalScale);
+        Assert.InRange(image.Color.A, 0.4f, 0.6f);
+        Assert.Empty(done);
+        h.StepSeconds(0.2f);
+        Assert.Equal(["scale", "fade"], done.Select(d => d.Item1));
+        // Started with the first frame: the delay and the duration, as without reduced motion.
+        Assert.All(done, d => Assert.Equal(0.4f, d.Item2, 2));
+    }
 }

@@ -1,9 +1,14 @@
 using Slicewise.Engine.Input;
+using Slicewise.Engine.Rendering;
+using Slicewise.Game.SceneSetup.Content;
 using Slicewise.Game.Settings;
 
 namespace Slicewise.Game.Tests.Flows;
 
-/// <summary>After every cut the screen says by how many milliseconds of knife travel it missed its target.</summary>
+/// <summary>
+/// After every cut the screen says by how many milliseconds of knife travel it missed its target, and the board
+/// shows where it landed beside the window it was judged against.
+/// </summary>
 public sealed class MissSizeFlowTests
 {
     [Theory]
@@ -36,6 +41,60 @@ public sealed class MissSizeFlowTests
         f.H.StepSeconds(1.5f);
         Assert.True(text.GameObject.ActiveInHierarchy, "still there to be read after a second and a half");
         f.H.StepSeconds(0.6f);
+        Assert.False(text.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(1.6f, "long")]
+    [InlineData(-1.6f, "short")]
+    [InlineData(0f, "perfect")]
+    public void The_board_marks_where_the_cut_landed_beside_the_window_it_was_judged_against(float tolerances, string judged)
+    {
+        using var f = new GameFlow();
+        f.OpenCourseScreen();
+        f.EnterAndPlay(1001);
+        var knife = f.Controller.CurrentKnife!;
+        var line = f.Controller.splitLine!;
+        var marker = line.missMarker!;
+        Assert.False(marker.GameObject.ActiveInHierarchy, "no mark before the first cut");
+        // Missed by so many half-windows: past the window's edge for a miss.
+        var at = line.LastSplitPos - line.GetCurLength() - tolerances * line.CurTolerance;
+        var step = knife.fmoveSpeed / 60f;
+        f.StepUntil(() => knife.CurMoveDis - step / 2 <= at, "the knife at the press point");
+        // The band as it stood for this cut: it moves on to the next target once the cut is judged.
+        var band = line.meshFilter!.GetComponent<MeshRenderer>()!.Bounds;
+        var cutX = knife.Transform.Position.X;
+        f.H.Input.Press(Key.Space);
+        f.H.Step(3);
+
+        Assert.True(marker.GameObject.ActiveInHierarchy);
+        Assert.NotEqual(band.Center.X, line.meshFilter.GetComponent<MeshRenderer>()!.Bounds.Center.X, 3);
+        var window = marker.window!.GetComponent<MeshRenderer>()!.Bounds;
+        var cut = marker.cut!.GetComponent<MeshRenderer>()!.Bounds;
+        Assert.Equal(cutX, cut.Center.X, 4);
+        Assert.Equal(band.Center.X, window.Center.X, 4);
+        Assert.Equal(band.Size.X, window.Size.X, 4);
+        // Above the band, and across the board as wide as it.
+        Assert.True(cut.Min.Y > band.Max.Y && window.Min.Y > band.Max.Y, "the marks lie over the band");
+        // The knife travels towards -x: a long slice ends past the window, a short one before it.
+        var side = cutX < window.Min.X ? "long" : cutX > window.Max.X ? "short" : "perfect";
+        Assert.Equal(judged, side);
+        Assert.Equal(judged == "perfect" ? GameContent.PerfectCutColor : GameContent.MissCutColor, marker.cutMaterial!.Color);
+        // And as the player sees it: the knife sweeps from right to left on screen, so a long slice's mark lies left.
+        var camera = Camera.Main!;
+        var onScreen = camera.WorldToScreenPoint(cut.Center).X - camera.WorldToScreenPoint(window.Center).X;
+        Assert.True(camera.WorldToScreenPoint(new System.Numerics.Vector3(-1f, band.Center.Y, 0f)).X < camera.WorldToScreenPoint(band.Center).X, "the knife's way runs leftwards");
+        if (judged != "perfect")
+        {
+            Assert.Equal(judged == "long" ? -1 : 1, MathF.Sign(onScreen));
+        }
+
+        // As long as the figure shows, and gone with it.
+        var text = f.Ui.missText!;
+        f.H.StepSeconds(1.5f);
+        Assert.True(marker.GameObject.ActiveInHierarchy && text.GameObject.ActiveInHierarchy);
+        f.H.StepSeconds(0.6f);
+        Assert.False(marker.GameObject.ActiveInHierarchy);
         Assert.False(text.GameObject.ActiveInHierarchy);
     }
 }

@@ -56,12 +56,13 @@ public sealed class FlowLightTests
     }
 
     [Fact]
-    public void A_sweep_shows_the_shine_material_for_its_time_then_the_default_again()
+    public void A_sweep_shows_the_shine_material_for_its_time_then_the_default_again_and_logs_nothing()
     {
         var (h, image, light) = Shine();
         using (h)
         {
             Assert.Same(light.ImageMaterial, image.Material);
+            var logged = h.Log.Infos.Count;
             light.OnWaitAnim(5f);
             h.StepSeconds(4.9f);
             Assert.Same(light.ImageMaterial, image.Material);
@@ -69,7 +70,8 @@ public sealed class FlowLightTests
             Assert.Equal(light.moveTime, light.ImageMaterial!.GetFloat("_MoveTime"));
             h.StepSeconds(0.15f);
             Assert.Null(image.Material);
-            Assert.Contains(h.Log.Infos, l => l.EndsWith(":5", StringComparison.Ordinal));
+            // Five seconds of frames and not one log line: a line a frame would flood the log.
+            Assert.Equal(logged, h.Log.Infos.Count);
         }
     }
 

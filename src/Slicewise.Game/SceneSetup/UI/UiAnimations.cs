@@ -1,8 +1,12 @@
+using System.Numerics;
 using Slicewise.Engine.Animations;
 
 namespace Slicewise.Game.SceneSetup.UI;
 
-/// <summary>The screens' animation states: the perfect banner, the tip, the crown, a course's unlock and small pops.</summary>
+/// <summary>
+/// The screens' animation states: the perfect banner, the tip, the crown, a course's unlock and small pops. Under
+/// reduced motion each keeps its fades and holds its moves at rest (the last key unless a track names another).
+/// </summary>
 public static class UiAnimations
 {
     /// <summary>The perfect banner: it pops in, holds, and fades out.</summary>
@@ -43,7 +47,9 @@ public static class UiAnimations
         var clip = new AnimationClip("unlock")
             .Add("Lock", AnimatedProperty.Rotation, new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.1f, 0f, 0f, 12f), new Keyframe(0.2f, 0f, 0f, -12f),
                 new Keyframe(0.3f, 0f, 0f, 10f), new Keyframe(0.4f, 0f, 0f, -8f), new Keyframe(0.5f, 0f, 0f, 0f))
-            .Add("Lock", AnimatedProperty.Scale, new Keyframe(0f, 1f, 1f, 1f), new Keyframe(0.5f, 1.1f, 1.1f, 1f), new Keyframe(0.75f, 1.45f, 1.45f, 1f), new Keyframe(1.1f, 1.9f, 1.9f, 1f))
+            // Held still, the lock fades where it stands rather than at its swollen size.
+            .Add(new AnimationTrack("Lock", AnimatedProperty.Scale, new Keyframe(0f, 1f, 1f, 1f), new Keyframe(0.5f, 1.1f, 1.1f, 1f), new Keyframe(0.75f, 1.45f, 1.45f, 1f),
+                new Keyframe(1.1f, 1.9f, 1.9f, 1f)) { Rest = new Vector4(1f, 1f, 1f, 0f) })
             .Add("Lock", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.75f, 1f), new Keyframe(1.1f, 0f))
             .Add("Picture", AnimatedProperty.Scale, new Keyframe(0f, 1f, 1f, 1f), new Keyframe(0.9f, 1f, 1f, 1f), new Keyframe(1.1f, 1.12f, 1.12f, 1f),
                 new Keyframe(1.3f, 0.97f, 0.97f, 1f), new Keyframe(1.45f, 1.06f, 1.06f, 1f), new Keyframe(1.6f, 1f, 1f, 1f));
@@ -90,7 +96,11 @@ public static class UiAnimations
     public static AnimatorController Burst()
     {
         var clip = new AnimationClip("burst")
-            .Add("", AnimatedProperty.Scale, new Keyframe(0f, 0.4f, 0.4f, 1f), new Keyframe(0.5f, 1.2f, 1.2f, 1f), new Keyframe(1.6f, 1.7f, 1.7f, 1f))
+            // Held still, at its size when the lock gives way.
+            .Add(new AnimationTrack("", AnimatedProperty.Scale, new Keyframe(0f, 0.4f, 0.4f, 1f), new Keyframe(0.5f, 1.2f, 1.2f, 1f), new Keyframe(1.6f, 1.7f, 1.7f, 1f))
+            {
+                Rest = new Vector4(1.2f, 1.2f, 1f, 0f),
+            })
             .Add("", AnimatedProperty.Rotation, new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1.6f, 0f, 0f, 150f))
             .Add("", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(1.1f, 0.9f), new Keyframe(1.6f, 0f));
         return AnimatorController.FromClips("Burst", clip);
