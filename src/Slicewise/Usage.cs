@@ -1,9 +1,11 @@
+using Slicewise.Game.Services;
+
 namespace Slicewise;
 
 /// <summary>The text of --help.</summary>
 internal static class Usage
 {
-    public const string Text = """
+    public static readonly string Text = $"""
         Usage: Slicewise [options]
 
         Slice the food to the target length as the knife sweeps along it.
@@ -14,8 +16,8 @@ internal static class Usage
           --data-dir DIR     keep saves, the log and the device id in DIR
                              (default: $XDG_DATA_HOME/Slicewise or ~/.local/share/Slicewise;
                              %APPDATA%\Slicewise on Windows; ~/Library/Application Support/Slicewise on macOS)
-          --lang TAG         language of the texts: cn, tw, en, fr, ru, es, de, th, id, pt, sa, it, jp, ko
-                             or tr (default: the system's language)
+          --lang TAG         language of the texts: {LanguageTable.Shipped.TagList()}
+                             (default: the system's language)
           --size WxH         window size in pixels for this run (default: the last window's, or 540x960
                              fitted to the monitor); the window can be resized
           --fullscreen       start in borderless fullscreen (F11 or Alt+Enter switch it)

@@ -54,13 +54,15 @@ public sealed class CommittedDataTests : IDisposable
         var courses = data.CourseDataArray.Select(c => c!).ToArray();
         var levels = data.LevelDataArray.Select(l => l!).ToArray();
 
+        // Against the source tables, not today's counts: a course or a food added there needs no edit here.
+        Assert.Equal(GameContent.Courses.Select(c => c.Name), courses.Select(c => c.CourseName));
         Assert.Equal(UiTextKeys.CourseNames, courses.Select(c => c.CourseName));
-        Assert.Equal(Enumerable.Range(1001, 30), courses.Select(c => c.CourseID));
+        Assert.Equal(Enumerable.Range(courses[0].CourseID, courses.Length), courses.Select(c => c.CourseID));
         Assert.Equal(courses.Select(c => $"course_{c.CourseID}"), courses.Select(c => c.CoursePicPath));
         Assert.All(courses, c => Assert.InRange(c.CourseLevels.Length, 3, 7));
-        Assert.True(levels.Length >= 150, $"{levels.Length} levels");
+        // Every level belongs to exactly one course.
+        Assert.Equal(levels.Select(l => l.LevelID).Order(), courses.SelectMany(c => c.CourseLevels).Order());
         Assert.All(levels, l => Assert.Contains(l.ModelName, FoodModels.All));
-        Assert.True(FoodModels.All.Count >= 20, $"{FoodModels.All.Count} foods");
         Assert.Equal(FoodModels.All.Order(), levels.Select(l => l.ModelName!).Distinct().Order());
         foreach (var food in FoodModels.All)
         {
@@ -70,9 +72,11 @@ public sealed class CommittedDataTests : IDisposable
 
         var titles = data.TitleDataArray.Select(t => t!).ToArray();
         Assert.Equal(UiTextKeys.TitleNames, titles.Select(t => t.TitleName));
-        Assert.Equal(
-            [1001, 1003, 1005, 1008, 1011, 1014, 1017, 1020, 1023, 1026, 1028, 1030],
-            titles.Select(t => t.TitleUnlockId));
+        var unlocks = titles.Select(t => t.TitleUnlockId).ToArray();
+        Assert.All(unlocks, id => Assert.Contains(courses, c => c.CourseID == id));
+        Assert.Equal(unlocks.Order().Distinct(), unlocks);
+        Assert.Equal(courses[0].CourseID, unlocks[0]);
+        Assert.Equal(courses[^1].CourseID, unlocks[^1]);
         Assert.Contains(titles, t => t.TitleAwardPicPath == "");
         Assert.Contains(titles, t => t.TitleAwardPicPath!.StartsWith("badge_", StringComparison.Ordinal));
     }

@@ -11,7 +11,7 @@ public sealed class DifficultyCurveTests
         // A short run of the measurement bench/RESULTS.md reports in full; its margins allow for the fewer seeds.
         var levels = new DifficultyMeasurement { Seeds = 32, SkillsMs = [(float)GameContent.TypicalPlayerMs], Workers = 4 }.Run();
 
-        Assert.Equal(150, levels.Count);
+        Assert.Equal(GameContent.Build().Levels.Length, levels.Count);
         var problems = DifficultyCurve.Problems(levels, (float)GameContent.TypicalPlayerMs);
         Assert.True(problems.Count == 0, "the difficulty curve breaks:\n" + string.Join("\n", problems));
     }

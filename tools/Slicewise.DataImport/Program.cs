@@ -66,14 +66,16 @@ internal static class Program
         {
             try
             {
-                WorkbookGenerator.Generate(excels);
+                var written = WorkbookGenerator.Generate(excels);
+                Console.WriteLine(written.Count == 0
+                    ? $"The workbooks in {excels} already match the content table; nothing was written."
+                    : $"Wrote {string.Join(", ", written.Select(Path.GetFileName))} to {excels}.");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"The workbooks cannot be written to {excels}: {e.Message}");
                 return 1;
             }
-            Console.WriteLine($"Wrote the workbooks to {excels}.");
             return 0;
         }
         return new DataBuild { ExcelsFolder = excels, AssetsFolder = assets, CheckOnly = check, RequireModels = requireModels }.Run();

@@ -3,32 +3,14 @@ using Slicewise.Engine.Services;
 
 namespace Slicewise.Game.Services;
 
-/// <summary>The device languages the game knows, with the tags of their language files.</summary>
+/// <summary>The device languages the game knows, with the tags of their language files, from <see cref="LanguageTable"/>.</summary>
 public sealed partial class LangHelper
 {
     private static readonly HostLocal<LangHelper> Instances = new(_ => new LangHelper());
 
     private LangHelper()
     {
-        langInfos =
-        [
-            new(SystemLanguage.Chinese, "cn"),
-            new(SystemLanguage.ChineseSimplified, "cn"),
-            new(SystemLanguage.ChineseTraditional, "tw"),
-            new(SystemLanguage.English, "en"),
-            new(SystemLanguage.French, "fr"),
-            new(SystemLanguage.Russian, "ru"),
-            new(SystemLanguage.Spanish, "es"),
-            new(SystemLanguage.German, "de"),
-            new(SystemLanguage.Thai, "th"),
-            new(SystemLanguage.Indonesian, "id"),
-            new(SystemLanguage.Portuguese, "pt"),
-            new(SystemLanguage.Arabic, "sa"),
-            new(SystemLanguage.Italian, "it"),
-            new(SystemLanguage.Japanese, "jp"),
-            new(SystemLanguage.Korean, "ko"),
-            new(SystemLanguage.Turkish, "tr"),
-        ];
+        langInfos = [.. LanguageTable.Shipped.Rows.SelectMany(r => r.DeviceLanguages.Select(d => new LanguageInfo(d, r.Tag)))];
     }
 
     /// <summary>The running host's table, made on first use (a fresh one when no host runs).</summary>

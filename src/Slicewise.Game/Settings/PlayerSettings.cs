@@ -82,8 +82,7 @@ public sealed record PlayerSettings
     public WindowPlacement? Window { get; init; }
 
     /// <summary>The language tags the player can choose, in the language table's order.</summary>
-    public static IReadOnlyList<string> LanguageTags { get; } =
-        LangHelper.Instance.langInfos.Select(i => i.tag).Distinct(StringComparer.Ordinal).ToArray();
+    public static IReadOnlyList<string> LanguageTags => LanguageTable.Shipped.Tags;
 
     /// <summary>The settings in <paramref name="store"/>; what is wrong with the file or a value is added to <paramref name="problems"/>.</summary>
     public static PlayerSettings Read(PreferenceStore store, ICollection<string> problems)

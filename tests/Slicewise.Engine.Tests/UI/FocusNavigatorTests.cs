@@ -131,6 +131,35 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void ShiftTabWalksTabsCycleBackwardsWrappingAtTheFirstControl()
+    {
+        using var s = new Fixture();
+        s.Nav.Focus(s.Grid[0, 0]);
+        var forward = new List<ISelectable> { s.Grid[0, 0] };
+        for (var i = 0; i < 50; i++)
+        {
+            s.Press(Key.Tab);
+            if (s.Nav.Focused == s.Grid[0, 0])
+            {
+                break;
+            }
+            forward.Add(s.Nav.Focused!);
+        }
+        Assert.Same(s.Grid[0, 0], s.Nav.Focused);
+        Assert.True(forward.Count > 3, "Tab did not walk the controls");
+
+        // Backwards the same ring, so one of the steps goes from the first control round to the last.
+        s.Host.Input.Hold(Key.LeftShift);
+        var backward = new List<ISelectable> { s.Grid[0, 0] };
+        for (var i = 1; i < forward.Count; i++)
+        {
+            s.Press(Key.Tab);
+            backward.Add(s.Nav.Focused!);
+        }
+        Assert.Equal([forward[0], .. Enumerable.Reverse(forward.Skip(1))], backward);
+    }
+
+    [Fact]
     public void DownGoesToTheNextRowsControlInLineBeforeAWiderOneFurtherDown()
     {
         // A settings column: a slider, a small toggle at the right of the next row, a wide list under it.

@@ -17,6 +17,8 @@ public class WindowLayoutTests
         { "larger than its monitor: shrunk to it", new(0, 0, 900, 1200, 0), false, new(0, 0, 900, 768, 0) },
         { "below the minimum: grown to it", new(10, 10, 50, 60, 0), false, new(10, 10, 180, 320, 0) },
         { "off every monitor, its monitor gone: the first one", new(9000, 9000, 400, 700, 5), false, new(966, 68, 400, 700, 0) },
+        { "off every monitor, its monitor one past the last: the first one", new(9000, 9000, 400, 700, 2), false, new(966, 68, 400, 700, 0) },
+        { "off every monitor, a negative monitor: the first one", new(9000, 9000, 400, 700, -1), false, new(966, 68, 400, 700, 0) },
         { "off every monitor, its monitor there: that one", new(9000, 9000, 400, 700, 1), false, new(2886, 380, 400, 700, 1) },
         { "a size from the command line is kept, centred", new(100, 20, 400, 700, 0), true, new(413, 0, 540, 960, 0) },
     };

@@ -206,6 +206,18 @@ public sealed class SettingsFlowTests : IDisposable
         f.Tap(panel.confirmCancelButton!);
         Assert.False(panel.IsConfirming);
         Assert.Equal(before, File.ReadAllBytes(f.RecordPath));
+        // Esc and the pad's B close only the question: the panel, and the pause under it, stay.
+        foreach (var back in new Action[] { () => f.H.Input.Press(Key.Escape), () => f.H.Input.Press(GamepadButton.B) })
+        {
+            f.Tap(panel.resetButton!);
+            Assert.True(panel.IsConfirming);
+            back();
+            f.H.Step(2);
+            Assert.False(panel.IsConfirming);
+            Assert.True(panel.IsOpen, "Back on the reset question closed the settings");
+            Assert.True(f.Ui.PausePanel!.ActiveSelf);
+        }
+        Assert.Equal(before, File.ReadAllBytes(f.RecordPath));
 
         f.Tap(panel.resetButton!);
         f.Tap(panel.confirmResetButton!);

@@ -6,18 +6,14 @@ namespace Slicewise.Game.Tests.Services;
 public class LangHelperTests
 {
     [Fact]
-    public void The_table_lists_the_sixteen_languages_in_order()
+    public void Every_device_language_of_a_row_names_that_rows_tag()
     {
         using var host = HeadlessHost.Create();
-        Assert.Equal(
-            [
-                ("Chinese", "cn"), ("ChineseSimplified", "cn"), ("ChineseTraditional", "tw"), ("English", "en"),
-                ("French", "fr"), ("Russian", "ru"), ("Spanish", "es"), ("German", "de"), ("Thai", "th"),
-                ("Indonesian", "id"), ("Portuguese", "pt"), ("Arabic", "sa"), ("Italian", "it"), ("Japanese", "jp"),
-                ("Korean", "ko"), ("Turkish", "tr"),
-            ],
-            LangHelper.Instance.langInfos.Select(i => (i.name, i.tag)).ToList());
-        Assert.All(LangHelper.Instance.langInfos, i => Assert.Equal(i.lang.ToString(), i.name));
+        var infos = LangHelper.Instance.langInfos;
+        Assert.Equal(LanguageTable.Shipped.Rows.Sum(r => r.DeviceLanguages.Length), infos.Count);
+        Assert.All(LanguageTable.Shipped.Rows, r =>
+            Assert.All(r.DeviceLanguages, d => Assert.Equal(r.Tag, LangHelper.Instance.GetLanguageTag(d.ToString()))));
+        Assert.All(infos, i => Assert.Equal(i.lang.ToString(), i.name));
     }
 
     [Theory]
