@@ -1,6 +1,5 @@
 using System.Numerics;
 using Slicewise.Engine.Core;
-using Slicewise.Engine.Input;
 using Slicewise.Engine.UI;
 using Slicewise.Game.Progress;
 using Slicewise.Game.Settings;
