@@ -107,6 +107,12 @@ public sealed class RectTransform : Component
         SizeChanged();
     }
 
+    /// <summary>
+    /// What lies inside keeps its left-to-right order in a mirrored layout (a score and its total read as one
+    /// number); the rectangle itself still changes sides.
+    /// </summary>
+    public bool KeepsLeftToRight { get; set; }
+
     /// <summary>Marks the rectangle as laid out in the given direction without moving it (a root canvas covers the window either way).</summary>
     internal void MarkMirrored(bool mirrored) => Mirrored = mirrored;
 

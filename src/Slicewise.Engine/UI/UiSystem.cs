@@ -303,6 +303,7 @@ public sealed class UiSystem : ISceneSystem
         {
             // Turned before anything is measured or placed, so the layouts place what is drawn this frame.
             UiMirror.Follow(rt, rightToLeft);
+            rightToLeft &= !rt.KeepsLeftToRight;
             if (clipped && !inside)
             {
                 var r = rt.ScreenRectIn(height);
@@ -338,12 +339,26 @@ public sealed class UiSystem : ISceneSystem
         }
     }
 
+    /// <summary>True below a rectangle whose inside keeps its left-to-right order.</summary>
+    private static bool InsideLeftToRight(Transform t)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<RectTransform>() is { KeepsLeftToRight: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The fitters left out below a rectangle that has come into view, all of them now.</summary>
     private void FitPending(Transform t, bool rightToLeft)
     {
         if (t.GameObject.GetComponent<RectTransform>() is { } turned)
         {
             UiMirror.Follow(turned, rightToLeft);
+            rightToLeft &= !turned.KeepsLeftToRight;
         }
         for (var i = 0; i < t.ChildCount; i++)
         {
@@ -387,7 +402,7 @@ public sealed class UiSystem : ISceneSystem
         }
         if (rt is not null && rt.FittedInPass != _pass)
         {
-            FitPending(t, RightToLeft);
+            FitPending(t, RightToLeft && !InsideLeftToRight(t));
         }
         if (go.GetComponent<CanvasGroup>() is { } group)
         {

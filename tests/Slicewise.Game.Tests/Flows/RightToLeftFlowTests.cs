@@ -75,6 +75,23 @@ public sealed class RightToLeftFlowTests : IDisposable
         Assert.True(list.PreviousArrow!.ScreenRect.X > list.NextArrow!.ScreenRect.X, "the previous arrow stands right of the next");
     }
 
+    [Fact]
+    public void In_a_level_read_in_Arabic_the_pause_button_and_the_counter_change_sides_and_the_score_still_reads_left_to_right()
+    {
+        using var f = new GameFlow(_data);
+        f.OpenCourseScreen();
+        var panel = f.H.Scene.FindInstance<SettingsPanel>()!;
+        f.Tap(Gear(f));
+        Choose(f, panel, LangUtil.ArabicTag);
+        f.Tap(panel.closeButton!);
+        f.EnterAndPlay(1001);
+        static UiRect Of(Component c) => c.GetComponent<RectTransform>()!.ScreenRect;
+        // The in-level screen shows from the frame after the knife starts; the UI pass turns it as it first lays it out.
+        f.H.Step();
+        Assert.True(Of(f.Ui.PauseBtn!).X > Of(f.Ui.starNumber!.Transform.Parent!).X, "the pause button stands right of the counter");
+        Assert.True(Of(f.Ui.starNumber!).XMax <= Of(f.Ui.starTotalNumber!).X + 1f, "the stars won stand left of their total, as numbers read");
+    }
+
     private static void Choose(GameFlow f, SettingsPanel panel, string tag)
     {
         panel.languageList!.Index = LanguageChoice.Values.ToList().IndexOf(tag);

@@ -38,6 +38,8 @@ internal static class LevelScreenBuilder
 
         var counter = UiFactory.Rect(screen, "Counter", new Vector2(1f, 1f), new Vector2(-40, -50), new Vector2(380, 140));
         f.Panel(counter, UiPalette.Navy.WithAlpha(0.85f));
+        // The stars won and the total read as one number, left to right in every language.
+        counter.KeepsLeftToRight = true;
         var star = UiFactory.Rect(counter.GameObject, "Star", new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(104));
         f.Icon(star, UiSprites.Reward, Color.White);
         var starAnimator = star.GameObject.AddComponent<Animator>();
