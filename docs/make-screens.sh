@@ -30,11 +30,17 @@ mkdir -p "$work/later/Record"
 echo '{"CurUnlockCourseId":1018,"CourseLevelId":[1018],"CourseLevelIndex":[0],"CourseUnlock":[1001,1002,1003,1004,1005,1006,1007,1008,1009,1010,1011,1012,1013,1014,1015,1016,1017,1018]}' > "$work/later/Record/localdata.record"
 shot later 330
 if command -v xdotool >/dev/null; then
-    shot pause 1500 &
-    sleep 2.6
-    xdotool keydown Escape
-    sleep 0.1
-    xdotool keyup Escape
+    # The pause overlay, in a run without the bot (which resumes any pause): Enter opens course 01, Enter again
+    # plays it, and Esc pauses the level.
+    dotnet src/Slicewise/bin/Debug/net10.0/Slicewise.dll --seed 1 --lang en --no-audio --size 360x640 --data-dir "$work/pause" \
+        --frames 2500 --screenshot docs/screen-pause.png >/dev/null &
+    sleep 3
+    for key in Return Return Return; do
+        xdotool key "$key"
+        sleep 0.6
+    done
+    sleep 0.8
+    xdotool key Escape
     wait
     # The settings panel over the course screen, in a run of its own without the bot.
     dotnet src/Slicewise/bin/Debug/net10.0/Slicewise.dll --lang en --no-audio --size 360x640 --data-dir "$work/settings" \
