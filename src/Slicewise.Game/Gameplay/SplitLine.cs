@@ -26,6 +26,7 @@ public sealed class SplitLine : Component
     /// <summary>Played from the start of its state "refrence" whenever a new preview is made.</summary>
     public Animator? refAni;
 
+#pragma warning disable IDE1006 // Required names: these fields keep the names the game documents for them.
     private BaseFood? curFood;
     private MeshSplitter? tootSplitPart;
     private int iLevelId;
@@ -33,6 +34,7 @@ public sealed class SplitLine : Component
     private bool bOpen;
     private float fCurCutPrecision;
     private float fLastSplitPos;
+#pragma warning restore IDE1006
 
     public int SegmentIndex => iSegmentIdx;
 

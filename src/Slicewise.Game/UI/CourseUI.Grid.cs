@@ -24,8 +24,8 @@ public sealed partial class CourseUI
 
     public const int MinColumns = 3;
 
-    [NonSerialized] private float fittedWidth = -1f;
-    [NonSerialized] private bool fittedRightToLeft;
+    [NonSerialized] private float _fittedWidth = -1f;
+    [NonSerialized] private bool _fittedRightToLeft;
 
     /// <summary>The columns in use now.</summary>
     public int ColumnCount { get; private set; } = MinColumns;
@@ -43,12 +43,12 @@ public sealed partial class CourseUI
         var width = GetComponent<RectTransform>()?.Size.X ?? 0f;
         // Read right to left, the grid starts at the right, as the texts do.
         var rightToLeft = Services.LangUtil.Instance?.m_sLang == Services.LangUtil.ArabicTag;
-        if (VerTicles.Length == 0 || (!force && MathF.Abs(width - fittedWidth) < 1f && rightToLeft == fittedRightToLeft))
+        if (VerTicles.Length == 0 || (!force && MathF.Abs(width - _fittedWidth) < 1f && rightToLeft == _fittedRightToLeft))
         {
             return;
         }
-        fittedWidth = width;
-        fittedRightToLeft = rightToLeft;
+        _fittedWidth = width;
+        _fittedRightToLeft = rightToLeft;
         var count = Math.Min(VerTicles.Length, ColumnsFor(width, gridShare, columnWidth, columnSpacing, gridPadding, VerTicles.Length));
         ColumnCount = count;
         for (var c = 0; c < VerTicles.Length; c++)

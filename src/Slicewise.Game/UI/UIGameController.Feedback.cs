@@ -77,12 +77,12 @@ public sealed partial class UIGameController
     // Long enough to read a number after the tip's word.
     private const float MissShownSeconds = 2f;
 
-    private int missTipId = NoTimer;
+    private int _missTipId = NoTimer;
 
     /// <summary>Shows by how many milliseconds of knife travel the last cut missed its target, for two seconds.</summary>
     private void ShowMiss()
     {
-        DropTimer(ref missTipId);
+        DropTimer(ref _missTipId);
         if (missText is null || !float.IsFinite(lastMissMs))
         {
             return;
@@ -91,9 +91,9 @@ public sealed partial class UIGameController
         missText.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, (int)MathF.Round(lastMissMs));
         var shown = missText.GameObject;
         shown.SetActive(true);
-        missTipId = TimerHelper.addCallback2(_ =>
+        _missTipId = TimerHelper.addCallback2(_ =>
         {
-            missTipId = NoTimer;
+            _missTipId = NoTimer;
             if (!shown.IsDestroyed)
             {
                 shown.SetActive(false);
