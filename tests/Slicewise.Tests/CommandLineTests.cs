@@ -60,6 +60,8 @@ public class CommandLineTests
         {
             Assert.Contains(option, output);
         }
+        // The languages come from the language table, so a new row shows here without an edit.
+        Assert.Contains("--lang TAG         language of the texts: " + Slicewise.Game.Services.LanguageTable.Shipped.TagList(), output);
     }
 
     [Fact]

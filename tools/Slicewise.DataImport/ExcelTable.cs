@@ -11,7 +11,7 @@ namespace Slicewise.DataImport;
 /// </summary>
 public sealed class ExcelTable
 {
-    private readonly Dictionary<int, Dictionary<int, ExcelTableCell>> cells = [];
+    private readonly Dictionary<int, Dictionary<int, ExcelTableCell>> _cells = [];
 
     public ExcelTable()
     {
@@ -48,15 +48,15 @@ public sealed class ExcelTable
     public Vector2 Position;
 
     public ExcelTableCell? GetCell(int row, int column) =>
-        cells.TryGetValue(row, out var line) && line.TryGetValue(column, out var cell) ? cell : null;
+        _cells.TryGetValue(row, out var line) && line.TryGetValue(column, out var cell) ? cell : null;
 
     public ExcelTableCell SetValue(int row, int column, string value)
     {
         CorrectSize(row, column);
-        if (!cells.TryGetValue(row, out var line))
+        if (!_cells.TryGetValue(row, out var line))
         {
             line = [];
-            cells[row] = line;
+            _cells[row] = line;
         }
         if (line.TryGetValue(column, out var cell))
         {

@@ -42,6 +42,7 @@ public sealed partial class BaseFood : Component
     /// <summary>0: the reference line judges cuts; 1: the food's bars do.</summary>
     public int bspitUV;
 
+#pragma warning disable IDE1006 // Required names: these fields keep the names the game documents for them.
     private int iLevelId;
     private float fFoodLength;
     private bool bMove;
@@ -49,6 +50,7 @@ public sealed partial class BaseFood : Component
     private MeshRenderer? meshRender;
     private float fCurSplitPos;
     private float fLastSplitPos;
+#pragma warning restore IDE1006
 
     public MeshSplitter? Coursetool => coursetool;
 

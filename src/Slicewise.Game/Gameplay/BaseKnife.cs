@@ -22,11 +22,13 @@ public sealed class BaseKnife : Component
     /// <summary>Distance from the start point to the food's right end; recomputed by every <see cref="Init"/>.</summary>
     public float OffsetDistance = 0.15f;
 
+#pragma warning disable IDE1006 // Required names: these fields keep the names the game documents for them.
     private float fFoodLength;
     private float fCurMoveDis;
     private bool bMove;
     private Plane basePlane;
     private float flastSplitPos;
+#pragma warning restore IDE1006
 
     /// <summary>Every frame the knife moved: travel so far (0, then negative) and the start offset.</summary>
     public Action<float, float>? OnMove;

@@ -9,11 +9,13 @@ namespace Slicewise.Game.Gameplay;
 /// </summary>
 public sealed class CameraController : Component
 {
+#pragma warning disable IDE1006 // Required names: these fields keep the names the game documents for them.
     private Transform? trans;
     private Transform? target;
     private Vector3 oldPosition;
     private Vector3 origiPosition;
     private Quaternion origiqua = Quaternion.Identity;
+#pragma warning restore IDE1006
 
     public static CameraController? Instance => Scene.Current?.FindInstance<CameraController>();
 

@@ -26,10 +26,12 @@ public sealed class CourseGameController : Component
     /// <summary>The win effect, kept inactive until a level is won.</summary>
     public GameObject? finishEffect;
 
+#pragma warning disable IDE1006 // Required names: these fields keep the names the game documents for them.
     private BaseKnife? baseKnife;
     private CameraController? cameraController;
     private UIGameController? uiGameController;
     private float fCurFoodLength;
+#pragma warning restore IDE1006
 
     /// <summary>Raised at the end of every level entry with the course id it was made for.</summary>
     public Action<int>? OnEnterLevel;

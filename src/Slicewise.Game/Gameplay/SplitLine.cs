@@ -29,6 +29,7 @@ public sealed class SplitLine : Component
     /// <summary>Where the last judged cut landed beside its window; the UI shows it with the miss's figure.</summary>
     public MissMarker? missMarker;
 
+#pragma warning disable IDE1006 // Required names: these fields keep the names the game documents for them.
     private BaseFood? curFood;
     private MeshSplitter? tootSplitPart;
     private int iLevelId;
@@ -36,6 +37,7 @@ public sealed class SplitLine : Component
     private bool bOpen;
     private float fCurCutPrecision;
     private float fLastSplitPos;
+#pragma warning restore IDE1006
 
     public int SegmentIndex => iSegmentIdx;
 

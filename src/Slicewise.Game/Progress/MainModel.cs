@@ -16,7 +16,9 @@ public sealed class MainModel : Component
 {
     public const int FirstCourseId = 1001;
 
+#pragma warning disable IDE1006 // Required names: these fields keep the names the game documents for them.
     private DataManager? dataManager;
+#pragma warning restore IDE1006
 
     /// <summary>The scene's one <see cref="MainModel"/>, or none; never creates one.</summary>
     public static MainModel? Instance => Scene.Current?.FindInstance<MainModel>();

@@ -14,11 +14,13 @@ internal sealed class RecordStore
     public const string DirectoryName = "Record";
     public const string Extension = ".record";
 
+#pragma warning disable IDE1006 // Required names: these fields keep the names the game documents for them.
     private readonly Dictionary<string, string> recordDic = [];
     private readonly List<string> recordDirty = [];
     private readonly List<string> deleteDirty = [];
     private readonly List<string> readDirty = [];
     private readonly Encoding UTF8 = new UTF8Encoding(false);
+#pragma warning restore IDE1006
     private readonly IRecordFileSystem _files;
     private bool _savesFailing;
 

@@ -24,7 +24,9 @@ public sealed class LangUtil : Component
     public string m_sLang = "";
 
     // Remembers file order, which the reverse lookup relies on.
+#pragma warning disable IDE1006 // Required names: these fields keep the names the game documents for them.
     private readonly OrderedDictionary<string, string> m_Dictionary = new(StringComparer.Ordinal);
+#pragma warning restore IDE1006
 
     /// <summary>The scene's text table, found on first use.</summary>
     public static LangUtil? Instance => Scene.Current?.FindInstance<LangUtil>();

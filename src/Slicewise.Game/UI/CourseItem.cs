@@ -54,6 +54,7 @@ public sealed class CourseItem : Component
     /// <summary>Raised with the course id when a locked course is tapped; set by <see cref="CourseUI"/>.</summary>
     [NonSerialized] public Action<int>? OnClickLocked;
 
+#pragma warning disable IDE1006 // Required names: these fields keep the names the game documents for them.
     private int courseId;
 
     private SpriteAtlas? atlas;
@@ -63,10 +64,11 @@ public sealed class CourseItem : Component
 
     [NonSerialized] private GameObject? effect;
     [NonSerialized] private int callBackId = UIGameController.NoTimer;
+#pragma warning restore IDE1006
 
     // The timers that rest the settle and the shake once they have played out.
-    [NonSerialized] private int settleId = UIGameController.NoTimer;
-    [NonSerialized] private int shakeRestId = UIGameController.NoTimer;
+    [NonSerialized] private int _settleId = UIGameController.NoTimer;
+    [NonSerialized] private int _shakeRestId = UIGameController.NoTimer;
 
     public int CourseId => courseId;
 
@@ -81,8 +83,8 @@ public sealed class CourseItem : Component
         this.atlasTitle = atlasTitle;
         this.effectUnlock = effectUnlock;
         UIGameController.DropTimer(ref callBackId);
-        UIGameController.DropTimer(ref settleId);
-        UIGameController.DropTimer(ref shakeRestId);
+        UIGameController.DropTimer(ref _settleId);
+        UIGameController.DropTimer(ref _shakeRestId);
         if (effect is not null)
         {
             Scene?.Destroy(effect);
@@ -195,7 +197,7 @@ public sealed class CourseItem : Component
         {
             shakeAni.Enabled = true;
             shakeAni.Play(ShakeState, 0, 0f);
-            RestWhenPlayed(shakeAni, ref shakeRestId);
+            RestWhenPlayed(shakeAni, ref _shakeRestId);
         }
         OnClickLocked?.Invoke(courseId);
     }
@@ -221,7 +223,7 @@ public sealed class CourseItem : Component
         if (ani is not null && !Settings.SettingsController.MotionReduced)
         {
             ani.Enabled = true;
-            RestWhenPlayed(ani, ref settleId);
+            RestWhenPlayed(ani, ref _settleId);
         }
         var model = MainModel.Instance;
         if (model is null)
@@ -293,11 +295,11 @@ public sealed class CourseItem : Component
         {
             if (settle)
             {
-                settleId = UIGameController.NoTimer;
+                _settleId = UIGameController.NoTimer;
             }
             else
             {
-                shakeRestId = UIGameController.NoTimer;
+                _shakeRestId = UIGameController.NoTimer;
             }
             if (!IsDestroyed && animator.Enabled)
             {

@@ -24,7 +24,7 @@ public sealed partial class CourseUI
 
     public const int MinColumns = 3;
 
-    [NonSerialized] private float fittedWidth = -1f;
+    [NonSerialized] private float _fittedWidth = -1f;
 
     /// <summary>The columns in use now.</summary>
     public int ColumnCount { get; private set; } = MinColumns;
@@ -40,11 +40,11 @@ public sealed partial class CourseUI
     private void FitColumns(bool force)
     {
         var width = GetComponent<RectTransform>()?.Size.X ?? 0f;
-        if (VerTicles.Length == 0 || (!force && MathF.Abs(width - fittedWidth) < 1f))
+        if (VerTicles.Length == 0 || (!force && MathF.Abs(width - _fittedWidth) < 1f))
         {
             return;
         }
-        fittedWidth = width;
+        _fittedWidth = width;
         var count = Math.Min(VerTicles.Length, ColumnsFor(width, gridShare, columnWidth, columnSpacing, gridPadding, VerTicles.Length));
         ColumnCount = count;
         for (var c = 0; c < VerTicles.Length; c++)

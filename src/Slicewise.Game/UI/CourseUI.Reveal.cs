@@ -12,21 +12,21 @@ public sealed partial class CourseUI
     // Room left around a course scrolled into sight, in canvas units.
     private const float RevealMargin = 40f;
 
-    [NonSerialized] private CourseItem? revealPending;
-    [NonSerialized] private int revealAfterFrame;
-    [NonSerialized] private bool revealing;
-    [NonSerialized] private bool revealGlides;
-    [NonSerialized] private float revealFrom;
-    [NonSerialized] private float revealTo;
-    [NonSerialized] private float revealElapsed;
+    [NonSerialized] private CourseItem? _revealPending;
+    [NonSerialized] private int _revealAfterFrame;
+    [NonSerialized] private bool _revealing;
+    [NonSerialized] private bool _revealGlides;
+    [NonSerialized] private float _revealFrom;
+    [NonSerialized] private float _revealTo;
+    [NonSerialized] private float _revealElapsed;
 
     /// <summary>Brings <paramref name="item"/> (none: nothing) into sight once the new buttons are laid out, gliding or at once.</summary>
     private void RevealLater(CourseItem? item, bool glide)
     {
-        revealPending = item;
-        revealGlides = glide;
-        revealAfterFrame = Clock.FrameCount;
-        revealing = false;
+        _revealPending = item;
+        _revealGlides = glide;
+        _revealAfterFrame = Clock.FrameCount;
+        _revealing = false;
     }
 
     protected override void LateUpdate()
@@ -38,32 +38,32 @@ public sealed partial class CourseUI
             return;
         }
         // The new buttons have their places once a UI pass after the build has laid them out.
-        if (revealPending is { } item && Clock.FrameCount >= revealAfterFrame + 2)
+        if (_revealPending is { } item && Clock.FrameCount >= _revealAfterFrame + 2)
         {
-            revealPending = null;
+            _revealPending = null;
             // Within the list's ends, as the scroll view keeps it.
             var range = MathF.Max(0f, content.Size.Y - (scroll.Viewport?.Size.Y ?? 0f));
-            revealFrom = content.AnchoredPosition.Y;
-            revealTo = Math.Clamp(revealFrom + ShiftToShow(item), 0f, range);
-            revealElapsed = revealGlides ? 0f : RevealSeconds;
-            revealing = revealTo != revealFrom;
+            _revealFrom = content.AnchoredPosition.Y;
+            _revealTo = Math.Clamp(_revealFrom + ShiftToShow(item), 0f, range);
+            _revealElapsed = _revealGlides ? 0f : RevealSeconds;
+            _revealing = _revealTo != _revealFrom;
         }
-        if (!revealing)
+        if (!_revealing)
         {
             return;
         }
         // A finger on the list takes over from the reveal.
         if (Host.Input.GetPointerButton(PointerButton.Left))
         {
-            revealing = false;
+            _revealing = false;
             return;
         }
-        revealElapsed += Clock.DeltaTime;
+        _revealElapsed += Clock.DeltaTime;
         // Reduced motion: the list is at the course at once, no glide.
-        var t = Settings.SettingsController.MotionReduced ? 1f : MathF.Min(1f, revealElapsed / RevealSeconds);
+        var t = Settings.SettingsController.MotionReduced ? 1f : MathF.Min(1f, _revealElapsed / RevealSeconds);
         var eased = 1f - (1f - t) * (1f - t) * (1f - t);
-        content.AnchoredPosition = content.AnchoredPosition with { Y = revealFrom + (revealTo - revealFrom) * eased };
-        revealing = t < 1f;
+        content.AnchoredPosition = content.AnchoredPosition with { Y = _revealFrom + (_revealTo - _revealFrom) * eased };
+        _revealing = t < 1f;
     }
 
     /// <summary>How far the list must move up (positive) or down, in canvas units, for the course's whole card to show.</summary>

@@ -49,7 +49,7 @@ public sealed partial class CourseUI : Component
     /// <summary>How long the "locked" tip stays after the last tap on a locked course.</summary>
     public const float LockedTipSeconds = 1.2f;
 
-    [NonSerialized] private int lockedTipId = UIGameController.NoTimer;
+    [NonSerialized] private int _lockedTipId = UIGameController.NoTimer;
 
     public void Init()
     {
@@ -139,10 +139,10 @@ public sealed partial class CourseUI : Component
         // Shown afresh, its animator starts over.
         lockedTip.SetActive(false);
         lockedTip.SetActive(true);
-        UIGameController.DropTimer(ref lockedTipId);
-        lockedTipId = TimerHelper.addCallback2(_ =>
+        UIGameController.DropTimer(ref _lockedTipId);
+        _lockedTipId = TimerHelper.addCallback2(_ =>
         {
-            lockedTipId = UIGameController.NoTimer;
+            _lockedTipId = UIGameController.NoTimer;
             HideLockedTip();
         }, LockedTipSeconds);
     }
@@ -186,7 +186,7 @@ public sealed partial class CourseUI : Component
 
     private void HideLockedTip()
     {
-        UIGameController.DropTimer(ref lockedTipId);
+        UIGameController.DropTimer(ref _lockedTipId);
         if (!IsDestroyed)
         {
             lockedTip?.SetActive(false);

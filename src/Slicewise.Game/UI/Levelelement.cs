@@ -17,7 +17,9 @@ public sealed class Levelelement : Component
     /// <summary>The level's best grade as stars, empty before its first win.</summary>
     public Text? starsText;
 
+#pragma warning disable IDE1006 // Required names: these fields keep the names the game documents for them.
     private int curlevelIdx;
+#pragma warning restore IDE1006
 
     public int CurlevelIdx
     {

@@ -5,23 +5,23 @@ namespace Slicewise.Game.UI;
 
 public sealed partial class UIGameController
 {
-    private int iMissNumber;
-    private int streak;
-    private int bestStreakSinceSave;
-    private double secondsSinceSave;
+    private int _missNumber;
+    private int _streak;
+    private int _bestStreakSinceSave;
+    private double _secondsSinceSave;
 
     /// <summary>The stars the last finished attempt earned.</summary>
     public int LastStars { get; private set; }
 
     /// <summary>Cuts that missed in this attempt.</summary>
-    public int MissNumber => iMissNumber;
+    public int MissNumber => _missNumber;
 
     protected override void Update()
     {
         // Time played: a level under way, pauses and screens left out.
         if (CourseGameController.Instance?.CurrentKnife is { IsMoving: true })
         {
-            secondsSinceSave += Clock.DeltaTime;
+            _secondsSinceSave += Clock.DeltaTime;
         }
     }
 
@@ -29,13 +29,13 @@ public sealed partial class UIGameController
     {
         if (judgement == CutJudgement.Perfect)
         {
-            streak++;
-            bestStreakSinceSave = Math.Max(bestStreakSinceSave, streak);
+            _streak++;
+            _bestStreakSinceSave = Math.Max(_bestStreakSinceSave, _streak);
         }
         else if (judgement is CutJudgement.TooLong or CutJudgement.TooShort)
         {
-            iMissNumber++;
-            streak = 0;
+            _missNumber++;
+            _streak = 0;
         }
     }
 
@@ -49,20 +49,20 @@ public sealed partial class UIGameController
         var course = model.DataManager.GetCourseDataById(model.CurCourseId);
         var index = model.CurLevelIdIndex;
         var targets = course is not null && index >= 0 && index < course.ReferenceScale.Length ? course.ReferenceScale[index].array?.Length ?? 0 : 0;
-        LastStars = StarGrade.Of(won, iPrefectNumber, targets, iMissNumber);
+        LastStars = StarGrade.Of(won, iPrefectNumber, targets, _missNumber);
         var record = model.gameLocalRecord;
         record.OfferBest(model.CurLevelId, iPrefectNumber, LastStars);
         var stats = record.Stats ??= new PlayStats();
         stats.LevelsWon += won ? 1 : 0;
         stats.PerfectCuts += iPrefectNumber;
-        stats.BestStreak = Math.Max(stats.BestStreak, bestStreakSinceSave);
-        var whole = (long)secondsSinceSave;
+        stats.BestStreak = Math.Max(stats.BestStreak, _bestStreakSinceSave);
+        var whole = (long)_secondsSinceSave;
         stats.SecondsPlayed += whole;
-        secondsSinceSave -= whole;
+        _secondsSinceSave -= whole;
         if (!won)
         {
-            streak = 0;
+            _streak = 0;
         }
-        bestStreakSinceSave = streak;
+        _bestStreakSinceSave = _streak;
     }
 }

@@ -77,7 +77,7 @@ public sealed partial class UIGameController
     // Long enough to read a number after the tip's word.
     private const float MissShownSeconds = 2f;
 
-    private int missTipId = NoTimer;
+    private int _missTipId = NoTimer;
 
     /// <summary>On the board: where the cut landed beside the window it was judged against; shown with <see cref="missText"/>.</summary>
     public Gameplay.MissMarker? missMarker;
@@ -88,7 +88,7 @@ public sealed partial class UIGameController
     /// </summary>
     private void ShowMiss()
     {
-        DropTimer(ref missTipId);
+        DropTimer(ref _missTipId);
         if (missText is null || !float.IsFinite(lastMissMs))
         {
             missMarker?.Show(false);
@@ -100,9 +100,9 @@ public sealed partial class UIGameController
         missText.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, (int)MathF.Round(lastMissMs));
         var shown = missText.GameObject;
         shown.SetActive(true);
-        missTipId = TimerHelper.addCallback2(_ =>
+        _missTipId = TimerHelper.addCallback2(_ =>
         {
-            missTipId = NoTimer;
+            _missTipId = NoTimer;
             if (!shown.IsDestroyed)
             {
                 shown.SetActive(false);

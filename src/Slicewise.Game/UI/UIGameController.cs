@@ -79,6 +79,7 @@ public sealed partial class UIGameController : Component
     /// <summary>Under the tip: the miss of the last cut in milliseconds.</summary>
     public Text? missText;
 
+#pragma warning disable IDE1006 // Required names: these fields keep the names the game documents for them.
     private Canvas? canvas;
     private Camera? uiCamera;
     private bool isClickWatchAd;
@@ -87,6 +88,7 @@ public sealed partial class UIGameController : Component
     private int oldCourseId;
     private int oldLevelIndex;
     private int oldLevelID;
+#pragma warning restore IDE1006
 
     // Timer ids count up from 0, so this one is never pending.
     internal const int NoTimer = -1;
@@ -163,7 +165,7 @@ public sealed partial class UIGameController : Component
             starTotalNumber.Content = CounterText.Total(Requirement(course, model?.CurLevelIdIndex ?? 0));
         }
         iPrefectNumber = 0;
-        iMissNumber = 0;
+        _missNumber = 0;
         SetCounter(0);
         SetUI(true, false, false, false, false);
         btnPlay?.GameObject.SetActive(true);

@@ -29,9 +29,11 @@ public sealed class flowLight : Component
     public float moveTime;
     public float endMoveTime;
 
+#pragma warning disable IDE1006 // Required names: these fields keep the names the game documents for them.
     [NonSerialized] private Graphic? maskableGraphic;
     [NonSerialized] private Image? image;
     [NonSerialized] private Material? imageMat;
+#pragma warning restore IDE1006
 
     /// <summary>The material made for this image alone; null when the object has no image.</summary>
     public Material? ImageMaterial => imageMat;

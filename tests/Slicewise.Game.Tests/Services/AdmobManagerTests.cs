@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Core;
 using Slicewise.Engine.Input;
@@ -45,14 +44,16 @@ public class AdmobManagerTests
 
         public List<string> Ads => H.Log.Infos.Where(l => l.StartsWith("Handle", StringComparison.Ordinal) || l.StartsWith("Rewarded", StringComparison.Ordinal)).ToList();
 
-        public void StepUntil(Func<bool> done)
+        /// <summary>
+        /// Steps frames until <paramref name="done"/>, by frame count alone: on the fixed step the kit's loads wait on
+        /// game time and its events are raised and waited for at the frame's step, so no wall-clock wait is needed.
+        /// </summary>
+        public void StepUntil(Func<bool> done, int maxFrames = 600)
         {
-            var clock = Stopwatch.StartNew();
-            while (!done())
+            for (var frame = 0; !done(); frame++)
             {
-                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the ads SDK never answered");
+                Assert.True(frame < maxFrames, $"the ads SDK did not answer within {maxFrames} frames");
                 H.Step();
-                Thread.Sleep(1);
             }
         }
 
@@ -113,6 +114,8 @@ public class AdmobManagerTests
     {
         using var s = new Scenario(Settings(videoSeconds: 30));
         s.StepUntil(s.Manager.IsRewardedVideoReady);
+        // The video is shown at once, before the game has logged its loaded event: the kit raised that event at the
+        // frame's step and waited for it, so it is queued for the main thread ahead of everything the show raises.
         var rewards = 0;
         s.Manager.CMPAdmobRewardVideoOnAdRewarded += (_, _) => rewards++;
         s.Manager.ShowRewardedVideoAd();
