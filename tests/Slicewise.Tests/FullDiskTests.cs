@@ -69,6 +69,9 @@ public sealed class FullDiskTests
         Assert.True(code == Launcher.ExitOk, error);
         var saved = File.ReadAllBytes(record);
 
+        // The runtime rewrites its start-up profile during a run that lasts long enough (a loaded machine's), which
+        // frees the old one's pages, and a save may then rightly find room: the disk must stay full throughout.
+        File.Delete(System.IO.Path.Combine(data, "startup.jitprofile"));
         disk.Fill();
         var logBefore = new FileInfo(log).Length;
         (code, var output, error) = Run(data);
