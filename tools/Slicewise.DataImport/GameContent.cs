@@ -6,11 +6,20 @@ using Slicewise.Game.SceneSetup;
 namespace Slicewise.DataImport;
 
 /// <summary>
+/// What makes a course: its name (a localization key), the foods its levels cycle through, how many levels it has,
+/// where it stands on the difficulty curve (0 for the first course, 1 for the last of the main run; the curve's rule
+/// is <see cref="GameContent"/>'s), how much its measured clear chance strays from the model's
+/// (<see cref="Calibration"/>, 1 when not yet measured), and whether it is a trial.
+/// </summary>
+public sealed record CourseRow(string Name, string[] Foods, int Levels, double Position, double Calibration, bool Trial = false);
+
+/// <summary>
 /// The game's courses, levels and titles as the generator writes them into the workbooks. Difficulty is set as a
 /// curve of the chance that a typical player (timing error of <see cref="TypicalPlayerMs"/>) clears a course in one
-/// run, every level won in a row, as a loss restarts the course: falling evenly from course to course, and within a
-/// course each level a little harder than the one before; each level's structure (targets, requirement, spare cuts)
-/// rises with the course, and its tolerance is then the one that gives its share of the course's chance.
+/// run, every level won in a row, as a loss restarts the course: falling evenly with the course's declared position,
+/// and within a course each level a little harder than the one before; each level's structure (targets, requirement,
+/// spare cuts) rises with the position, and its tolerance is then the one that gives its share of the course's chance.
+/// Each course is built from its own row alone, so appending a row changes no course before it.
 /// </summary>
 public static class GameContent
 {
@@ -19,55 +28,57 @@ public static class GameContent
     /// <summary>The standard deviation of a typical player's press timing, in milliseconds.</summary>
     public const double TypicalPlayerMs = 60;
 
-    /// <summary>The chance of clearing the first course in one run, and the last; the courses between fall evenly.</summary>
+    /// <summary>The chance of clearing a course at position 0, and at position 1; the positions between fall evenly.</summary>
     public const double FirstCourseClear = 0.965;
 
     public const double LastCourseClear = 0.285;
 
-    /// <summary>
-    /// How much the model of a level's cuts overrates each course's clear chance, as measured (`difficulty`, 200 seeds
-    /// at 60 ms, before this table): the foods' shapes and the frames a press lands on make some courses harder than
-    /// the model says. Each course aims that much higher, so the measured chances fall evenly.
-    /// </summary>
-    private static readonly double[] Calibration =
-    [
-        1.013, 0.991, 1.023, 0.980, 1.006, 1.060, 0.997, 1.089, 1.035, 1.042, 1.010, 1.080, 1.073, 0.998, 1.010,
-        0.967, 1.016, 1.131, 1.248, 1.115, 1.035, 1.308, 1.037, 1.276, 1.240, 1.060, 1.215, 1.350, 1.604, 1.305,
-    ];
+    /// <summary>From this position on, a course's last level asks for every target.</summary>
+    public const double AllTargetsFrom = 2.0 / 3;
 
-    /// <summary>Course names (localization keys) and the foods their levels cycle through.</summary>
-    public static IReadOnlyList<(string Name, string[] Models)> Courses { get; } =
+    /// <summary>The shipped courses' positions are marked in this many even steps from the first to the last.</summary>
+    private const int CurveSteps = 29;
+
+    private static double Step(int step) => (double)step / CurveSteps;
+
+    /// <summary>
+    /// The courses in play order. Each calibration is how much the model of a level's cuts overrates that course's
+    /// clear chance, as measured (`difficulty`, 200 seeds at 60 ms, before the calibration was set): the foods' shapes
+    /// and the frames a press lands on make some courses harder than the model says, so each course aims that much
+    /// higher and the measured chances fall evenly.
+    /// </summary>
+    public static IReadOnlyList<CourseRow> Courses { get; } =
     [
-        ("初学刀工", [FoodModels.Cucumber, FoodModels.Carrot, FoodModels.Sausage]),
-        ("黄瓜田园", [FoodModels.Cucumber]),
-        ("香肠集市", [FoodModels.Sausage]),
-        ("面包工坊", [FoodModels.Baguette]),
-        ("胡萝卜农场", [FoodModels.Carrot]),
-        ("香蕉海岛", [FoodModels.Banana]),
-        ("奶酪地窖", [FoodModels.CheeseBlock]),
-        ("萨拉米小馆", [FoodModels.Salami]),
-        ("蛋糕派对", [FoodModels.CakeRoll]),
-        ("豆腐小铺", [FoodModels.Tofu]),
-        ("玉米丰收", [FoodModels.Corn]),
-        ("茄子花园", [FoodModels.Eggplant]),
-        ("寿司吧台", [FoodModels.SushiRoll]),
-        ("巧克力工厂", [FoodModels.ChocolateBar]),
-        ("大葱小院", [FoodModels.Leek, FoodModels.Cucumber]),
-        ("西葫芦菜园", [FoodModels.Zucchini, FoodModels.Eggplant]),
-        ("萝卜地窖", [FoodModels.Daikon, FoodModels.Carrot]),
-        ("烤串夜市", [FoodModels.Kebab, FoodModels.Sausage]),
-        ("年糕作坊", [FoodModels.RiceCake, FoodModels.Tofu]),
-        ("太卷寿司屋", [FoodModels.Futomaki, FoodModels.SushiRoll]),
-        ("火腿熏房", [FoodModels.Ham, FoodModels.Salami]),
-        ("磅蛋糕烘焙坊", [FoodModels.PoundCake, FoodModels.CakeRoll]),
-        ("清晨早市", [FoodModels.Leek, FoodModels.Zucchini, FoodModels.Daikon, FoodModels.Corn]),
-        ("熟食柜台", [FoodModels.Ham, FoodModels.Salami, FoodModels.Sausage, FoodModels.CheeseBlock]),
-        ("甜点橱窗", [FoodModels.PoundCake, FoodModels.CakeRoll, FoodModels.ChocolateBar, FoodModels.Banana]),
-        ("日式料理", [FoodModels.Futomaki, FoodModels.SushiRoll, FoodModels.RiceCake, FoodModels.Tofu, FoodModels.Daikon]),
-        ("烧烤大会", [FoodModels.Kebab, FoodModels.Corn, FoodModels.Sausage, FoodModels.Zucchini, FoodModels.Eggplant]),
-        ("面包与奶酪", [FoodModels.Baguette, FoodModels.CheeseBlock, FoodModels.PoundCake, FoodModels.Ham]),
-        ("大厨试炼", [FoodModels.Baguette, FoodModels.CheeseBlock, FoodModels.CakeRoll, FoodModels.Tofu, FoodModels.SushiRoll, FoodModels.RiceCake, FoodModels.Futomaki]),
-        ("刀神殿堂", [FoodModels.Cucumber, FoodModels.Salami, FoodModels.Corn, FoodModels.Eggplant, FoodModels.ChocolateBar, FoodModels.Kebab, FoodModels.Leek]),
+        new("初学刀工", [FoodModels.Cucumber, FoodModels.Carrot, FoodModels.Sausage], Levels: 3, Position: Step(0), Calibration: 1.013),
+        new("黄瓜田园", [FoodModels.Cucumber], Levels: 3, Position: Step(1), Calibration: 0.991),
+        new("香肠集市", [FoodModels.Sausage], Levels: 3, Position: Step(2), Calibration: 1.023),
+        new("面包工坊", [FoodModels.Baguette], Levels: 3, Position: Step(3), Calibration: 0.980),
+        new("胡萝卜农场", [FoodModels.Carrot], Levels: 4, Position: Step(4), Calibration: 1.006),
+        new("香蕉海岛", [FoodModels.Banana], Levels: 4, Position: Step(5), Calibration: 1.060),
+        new("奶酪地窖", [FoodModels.CheeseBlock], Levels: 4, Position: Step(6), Calibration: 0.997),
+        new("萨拉米小馆", [FoodModels.Salami], Levels: 4, Position: Step(7), Calibration: 1.089),
+        new("蛋糕派对", [FoodModels.CakeRoll], Levels: 4, Position: Step(8), Calibration: 1.035),
+        new("豆腐小铺", [FoodModels.Tofu], Levels: 4, Position: Step(9), Calibration: 1.042),
+        new("玉米丰收", [FoodModels.Corn], Levels: 4, Position: Step(10), Calibration: 1.010),
+        new("茄子花园", [FoodModels.Eggplant], Levels: 5, Position: Step(11), Calibration: 1.080),
+        new("寿司吧台", [FoodModels.SushiRoll], Levels: 5, Position: Step(12), Calibration: 1.073),
+        new("巧克力工厂", [FoodModels.ChocolateBar], Levels: 5, Position: Step(13), Calibration: 0.998),
+        new("大葱小院", [FoodModels.Leek, FoodModels.Cucumber], Levels: 5, Position: Step(14), Calibration: 1.010),
+        new("西葫芦菜园", [FoodModels.Zucchini, FoodModels.Eggplant], Levels: 5, Position: Step(15), Calibration: 0.967),
+        new("萝卜地窖", [FoodModels.Daikon, FoodModels.Carrot], Levels: 5, Position: Step(16), Calibration: 1.016),
+        new("烤串夜市", [FoodModels.Kebab, FoodModels.Sausage], Levels: 5, Position: Step(17), Calibration: 1.131),
+        new("年糕作坊", [FoodModels.RiceCake, FoodModels.Tofu], Levels: 5, Position: Step(18), Calibration: 1.248),
+        new("太卷寿司屋", [FoodModels.Futomaki, FoodModels.SushiRoll], Levels: 6, Position: Step(19), Calibration: 1.115),
+        new("火腿熏房", [FoodModels.Ham, FoodModels.Salami], Levels: 6, Position: Step(20), Calibration: 1.035),
+        new("磅蛋糕烘焙坊", [FoodModels.PoundCake, FoodModels.CakeRoll], Levels: 6, Position: Step(21), Calibration: 1.308),
+        new("清晨早市", [FoodModels.Leek, FoodModels.Zucchini, FoodModels.Daikon, FoodModels.Corn], Levels: 6, Position: Step(22), Calibration: 1.037),
+        new("熟食柜台", [FoodModels.Ham, FoodModels.Salami, FoodModels.Sausage, FoodModels.CheeseBlock], Levels: 6, Position: Step(23), Calibration: 1.276),
+        new("甜点橱窗", [FoodModels.PoundCake, FoodModels.CakeRoll, FoodModels.ChocolateBar, FoodModels.Banana], Levels: 6, Position: Step(24), Calibration: 1.240),
+        new("日式料理", [FoodModels.Futomaki, FoodModels.SushiRoll, FoodModels.RiceCake, FoodModels.Tofu, FoodModels.Daikon], Levels: 6, Position: Step(25), Calibration: 1.060),
+        new("烧烤大会", [FoodModels.Kebab, FoodModels.Corn, FoodModels.Sausage, FoodModels.Zucchini, FoodModels.Eggplant], Levels: 7, Position: Step(26), Calibration: 1.215),
+        new("面包与奶酪", [FoodModels.Baguette, FoodModels.CheeseBlock, FoodModels.PoundCake, FoodModels.Ham], Levels: 7, Position: Step(27), Calibration: 1.350),
+        new("大厨试炼", [FoodModels.Baguette, FoodModels.CheeseBlock, FoodModels.CakeRoll, FoodModels.Tofu, FoodModels.SushiRoll, FoodModels.RiceCake, FoodModels.Futomaki], Levels: 7, Position: Step(28), Calibration: 1.604, Trial: true),
+        new("刀神殿堂", [FoodModels.Cucumber, FoodModels.Salami, FoodModels.Corn, FoodModels.Eggplant, FoodModels.ChocolateBar, FoodModels.Kebab, FoodModels.Leek], Levels: 7, Position: Step(29), Calibration: 1.305, Trial: true),
     ];
 
     /// <summary>Titles in rising unlock order, their ids the ranks; an empty badge means the course button shows none.</summary>
@@ -116,46 +127,49 @@ public static class GameContent
         [FoodModels.PoundCake] = (1.7f, 0.55f),
     };
 
-    /// <summary>Levels of the course at position <paramref name="k"/>: 3 in the first, rising evenly to 7 in the last.</summary>
-    public static int LevelCount(int k) => 3 + (k * 4 + (Courses.Count - 1) / 2) / (Courses.Count - 1);
-
-    /// <summary>The chance a typical player should win the level at index <paramref name="j"/> of course position <paramref name="k"/>.</summary>
-    public static double TargetWinRate(int k, int j)
+    /// <summary>The chance a typical player should win the level at index <paramref name="j"/> of <paramref name="course"/>.</summary>
+    public static double TargetWinRate(CourseRow course, int j)
     {
-        var x = (double)k / (Courses.Count - 1);
-        var n = LevelCount(k);
-        var clear = Math.Min(0.99, (FirstCourseClear - (FirstCourseClear - LastCourseClear) * x) * Calibration[k]);
+        var n = course.Levels;
+        var clear = Math.Min(0.99, (FirstCourseClear - (FirstCourseClear - LastCourseClear) * course.Position) * course.Calibration);
         // The levels' chances multiply to the course's: spread round their geometric mean, the easiest first.
         var mean = Math.Pow(clear, 1.0 / n);
-        var spread = 0.02 * (1 - 1.0 * j / (n - 1) * 2);
+        var spread = n == 1 ? 0 : 0.02 * (1 - 1.0 * j / (n - 1) * 2);
         return Math.Min(0.995, mean * Math.Exp(spread));
     }
 
-    /// <summary>The levels and courses, with ids: course 1001 + k holds levels (k + 1) × 100 + 1 onward.</summary>
-    public static (LevelData[] Levels, CourseData[] Courses) Build()
+    /// <summary>The shipped levels and courses; see <see cref="Build(IReadOnlyList{CourseRow})"/>.</summary>
+    public static (LevelData[] Levels, CourseData[] Courses) Build() => Build(Courses);
+
+    /// <summary>
+    /// The levels and courses of <paramref name="rows"/>, with ids: course 1001 + k holds levels (k + 1) × 100 + 1
+    /// onward. Each course depends on its own row and its place in the list alone.
+    /// </summary>
+    /// <exception cref="ArgumentException">A row has no foods, a food without a measured length, or a level count outside 1…99.</exception>
+    public static (LevelData[] Levels, CourseData[] Courses) Build(IReadOnlyList<CourseRow> rows)
     {
         var levels = new List<LevelData>();
         var courses = new List<CourseData>();
-        var lastThird = Courses.Count * 2 / 3;
-        for (var k = 0; k < Courses.Count; k++)
+        for (var k = 0; k < rows.Count; k++)
         {
-            var (name, models) = Courses[k];
-            var x = (double)k / (Courses.Count - 1);
-            var n = LevelCount(k);
+            var row = rows[k];
+            Check(row);
+            var x = row.Position;
+            var n = row.Levels;
             var ids = new int[n];
             var scale = new CustomFloatArry[n];
             var conditions = new int[n];
             for (var j = 0; j < n; j++)
             {
-                var model = models[j % models.Length];
+                var model = row.Foods[j % row.Foods.Length];
                 var food = Foods[model];
                 // A course's last level asks one perfect slice more; from the last third on it asks for every target.
                 var last = j == n - 1;
                 var requirement = 2 + (int)Math.Round(5 * x) + (last ? 1 : 0);
-                var targets = last && k >= lastThird ? requirement : requirement + 1;
+                var targets = last && x >= AllTargetsFrom ? requirement : requirement + 1;
                 // One cut to spare: the food holds one slice more than the requirement.
                 var cuts = requirement + 1;
-                var window = WindowMs(TargetWinRate(k, j), cuts, requirement);
+                var window = WindowMs(TargetWinRate(row, j), cuts, requirement);
                 ids[j] = (k + 1) * 100 + j + 1;
                 levels.Add(new LevelData
                 {
@@ -170,8 +184,8 @@ public static class GameContent
             courses.Add(new CourseData
             {
                 CourseID = FirstCourseId + k,
-                CourseKind = k >= Courses.Count - 2 ? 2 : 1,
-                CourseName = name,
+                CourseKind = row.Trial ? 2 : 1,
+                CourseName = row.Name,
                 CoursePicPath = "course_" + (FirstCourseId + k).ToString(CultureInfo.InvariantCulture),
                 CourseLevel = k + 1,
                 CourseLevels = ids,
@@ -182,6 +196,23 @@ public static class GameContent
             });
         }
         return (levels.ToArray(), courses.ToArray());
+    }
+
+    // Level ids leave two digits to a course's levels; a food's tolerance is a fraction of its measured length.
+    private static void Check(CourseRow row)
+    {
+        if (row.Levels is < 1 or > 99)
+        {
+            throw new ArgumentException($"Course \"{row.Name}\": {row.Levels} levels; a course has 1 to 99.", nameof(row));
+        }
+        if (row.Foods.Length == 0)
+        {
+            throw new ArgumentException($"Course \"{row.Name}\" names no food.", nameof(row));
+        }
+        if (row.Foods.FirstOrDefault(f => !Foods.ContainsKey(f)) is { } unknown)
+        {
+            throw new ArgumentException($"Course \"{row.Name}\": the food \"{unknown}\" has no measured length in {nameof(GameContent)}.{nameof(Foods)}.", nameof(row));
+        }
     }
 
     /// <summary>

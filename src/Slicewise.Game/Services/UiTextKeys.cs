@@ -150,10 +150,15 @@ public static class UiTextKeys
 
     public static IReadOnlyList<string> PadTexts { get; } = [Rumble, RumbleStrength];
 
-    // The first release: the first fourteen courses, then the two trials that stay last; six titles and the last.
+    // The first release: the first fourteen courses and its two trials by name, six titles and the last. The
+    // larger game brought fourteen courses more; a course added since comes at the very end, as its line does in
+    // each language file.
     private const int FirstReleaseCourses = 14;
-    private const int Trials = 2;
+    private static readonly string[] FirstReleaseTrials = ["大厨试炼", "刀神殿堂"];
+    private const int LargerGameCourses = 14;
     private const int FirstReleaseTitles = 6;
+
+    private static IEnumerable<string> LaterCourses => CourseNames.Skip(FirstReleaseCourses).Where(n => !FirstReleaseTrials.Contains(n));
 
     /// <summary>
     /// Every key, in the order the language files list them: the screens and tips, the names of the first release,
@@ -162,14 +167,15 @@ public static class UiTextKeys
     public static IReadOnlyList<string> All { get; } =
     [
         .. Screens, .. Tips,
-        .. CourseNames.Take(FirstReleaseCourses), .. CourseNames.TakeLast(Trials), .. TitleNames.Take(FirstReleaseTitles), TitleNames[^1],
+        .. CourseNames.Take(FirstReleaseCourses), .. FirstReleaseTrials, .. TitleNames.Take(FirstReleaseTitles), TitleNames[^1],
         .. WinTexts, .. SettingsTexts,
-        .. CourseNames.Skip(FirstReleaseCourses).SkipLast(Trials), .. TitleNames.Skip(FirstReleaseTitles).SkipLast(1),
+        .. LaterCourses.Take(LargerGameCourses), .. TitleNames.Skip(FirstReleaseTitles).SkipLast(1),
         ResetFailed,
         FrameCap, FrameCapDisplay, FrameCapUnlimited,
         .. ReachTexts,
         .. PlayTexts,
         .. PadTexts,
+        .. LaterCourses.Skip(LargerGameCourses),
     ];
 
     /// <summary>In the reset question, when the record's copy could not be written and nothing was reset.</summary>

@@ -21,7 +21,8 @@ internal static class CoursePainter
 
     public static IReadOnlyList<PackedSprite> All()
     {
-        // Market courses show their market's first food; the last two courses keep the fish and the golden knife.
+        // One picture per course in play order: market courses show their market's first food, the two trials
+        // (courses 1029 and 1030) the fish and the golden knife. A course added later adds its painter here.
         var foods = new Action<Raster>[]
         {
             Leek, Cucumber, Sausage, Bread, Carrot, Banana, Cheese, Salami,
