@@ -11,7 +11,7 @@ namespace Slicewise.Game.SceneSetup.UI;
 /// Keyboard and gamepad on the screens. During play Space, Enter or A press the cut button and Escape, Start or B
 /// open the pause overlay; on every other screen and overlay the focus navigator moves between the buttons, and
 /// Escape or B go back: the pause overlay resumes, the start, lost and ending screens return to the course screen, the win
-/// screen goes on as Next does, the course screen opens the settings (which close themselves). While a rewarded video shows, the UI takes no input at all, so keys and clicks
+/// screen goes on as Next does, the course screen opens the settings. A panel over the screens (<see cref="panels"/>) takes Esc and B as its own Back and keeps every other key from the screens below. While a rewarded video shows, the UI takes no input at all, so keys and clicks
 /// reach the video.
 /// </summary>
 public sealed class UiInput : Component
