@@ -64,8 +64,10 @@ public static class UiSceneBuilder
         var input = root.AddComponent<UiInput>();
         input.ui = ui;
         input.group = group;
-        input.settings = settingsPanel;
-        input.stats = statsPanel;
+        // Topmost first: the settings open over the pause overlay and the course screen.
+        input.panels.Add(settingsPanel);
+        input.panels.Add(statsPanel);
+        input.onCourseBack = settingsPanel.Open;
         input.navigator = root.AddComponent<FocusNavigator>();
         input.navigator.Ring = new FocusRing(scene, UiPalette.Gold, UiPalette.Ink);
         root.AddComponent<CanvasRefit>();

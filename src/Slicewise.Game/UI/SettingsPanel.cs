@@ -12,7 +12,7 @@ namespace Slicewise.Game.UI;
 /// them through <see cref="SettingsController"/>. The close button, Esc or gamepad B close it and leave the screen
 /// under it as it was (a paused level stays paused); with the reset confirmation up, they close only that.
 /// </summary>
-public sealed partial class SettingsPanel : Component
+public sealed partial class SettingsPanel : Component, IModalPanel
 {
     public SettingsController? settings;
     public GameObject? screen;
@@ -155,25 +155,26 @@ public sealed partial class SettingsPanel : Component
         }
     }
 
-    protected override void Update()
+    public bool TakesKeys => RebindTakesKeys;
+
+    /// <summary>Whoever opens the settings came to change one: the first; with a question up, its safe answer.</summary>
+    public ISelectable? PreferredFocus => !IsOpen ? null : IsConfirming ? ConfirmCancel : musicSlider;
+
+    public void Back()
     {
         if (!IsOpen || Clock.FrameCount <= _shownUntilFrame || RebindTakesKeys)
         {
             return;
         }
-        var input = Host.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.B))
+        if (IsConfirming)
         {
-            if (IsConfirming)
-            {
-                confirm?.SetActive(false);
-                quitConfirm?.SetActive(false);
-                _shownUntilFrame = Clock.FrameCount;
-            }
-            else
-            {
-                Close();
-            }
+            confirm?.SetActive(false);
+            quitConfirm?.SetActive(false);
+            _shownUntilFrame = Clock.FrameCount;
+        }
+        else
+        {
+            Close();
         }
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Slicewise.Engine.Core;
-using Slicewise.Engine.Input;
 using Slicewise.Engine.UI;
 using Slicewise.Game.Progress;
 
@@ -10,7 +9,7 @@ namespace Slicewise.Game.UI;
 /// The statistics page over the course screen: levels won, perfect cuts, the best streak of perfect cuts and the
 /// time played, from the record. Its close button, Esc or gamepad B close it.
 /// </summary>
-public sealed class StatsPanel : Component
+public sealed class StatsPanel : Component, IModalPanel
 {
     public GameObject? screen;
     public Button? closeButton;
@@ -58,14 +57,11 @@ public sealed class StatsPanel : Component
 
     protected override void Awake() => closeButton?.OnClick.AddListener(Close);
 
-    protected override void Update()
+    public ISelectable? PreferredFocus => IsOpen ? closeButton : null;
+
+    public void Back()
     {
-        if (!IsOpen || Clock.FrameCount <= _shownUntilFrame)
-        {
-            return;
-        }
-        var input = Host.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.B))
+        if (IsOpen && Clock.FrameCount > _shownUntilFrame)
         {
             Close();
         }

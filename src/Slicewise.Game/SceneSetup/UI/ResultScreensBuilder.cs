@@ -83,17 +83,11 @@ internal static class ResultScreensBuilder
     /// <summary>A full-screen dim layer that keeps taps off the game, with a dialog in the middle; returns the dialog.</summary>
     private static GameObject Dialog(GameObject canvas, UiFactory f, string name, string title, Color ribbon, string icon, out GameObject screen, float height = 860)
     {
-        screen = UiFactory.Stretch(canvas, name).GameObject;
-        UiFactory.Fill(UiFactory.Stretch(screen, "Dim"), UiPalette.Dim, catchesPointer: true);
-        var dialog = UiFactory.Rect(screen, "Dialog", new Vector2(0.5f), new Vector2(0, -40), new Vector2(880, height));
-        f.Panel(dialog, UiPalette.Cream, catchesPointer: true);
-        var picture = UiFactory.Rect(dialog.GameObject, "Picture", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(260));
+        var parts = f.Dialog(canvas, name, new Vector2(880, height), new Vector2(0, -40), title, RibbonLook.Result(ribbon));
+        screen = parts.Screen;
+        var picture = UiFactory.Rect(parts.Box, "Picture", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(260));
         f.Icon(picture, icon, icon == UiSprites.Cup ? Color.White : UiPalette.InkSoft);
-        var ribbonRt = UiFactory.Rect(dialog.GameObject, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0, 70), new Vector2(760, 190));
-        f.Icon(ribbonRt, UiSprites.Ribbon, ribbon).PreserveAspect = false;
-        var titleRt = UiFactory.Rect(ribbonRt.GameObject, "Title", new Vector2(0.5f), new Vector2(0, 14), new Vector2(520, 120));
-        UiFactory.Label(titleRt, title, 80, Color.White, TextAnchor.MiddleCenter, shadow: true);
         screen.SetActive(false);
-        return dialog.GameObject;
+        return parts.Box;
     }
 }

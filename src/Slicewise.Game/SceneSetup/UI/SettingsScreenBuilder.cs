@@ -31,17 +31,11 @@ internal static partial class SettingsScreenBuilder
         var holder = UiFactory.Stretch(canvas, "Settings").GameObject;
         var panel = holder.AddComponent<SettingsPanel>();
         panel.settings = settings;
-        var screen = UiFactory.Stretch(holder, "Screen").GameObject;
+        var parts = f.Dialog(holder, "Screen", new Vector2(DialogWidth, 1400), new Vector2(0, -40), UiTextKeys.Settings, closeButton: true);
+        var screen = parts.Screen;
         panel.screen = screen;
-        UiFactory.Fill(UiFactory.Stretch(screen, "Dim"), UiPalette.Dim, catchesPointer: true);
-        var dialogRt = UiFactory.Rect(screen, "Dialog", new Vector2(0.5f), new Vector2(0, -40), new Vector2(DialogWidth, 1400));
-        f.Panel(dialogRt, UiPalette.Cream, catchesPointer: true);
-        var dialog = dialogRt.GameObject;
-        var ribbon = UiFactory.Rect(dialog, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0, 64), new Vector2(640, 160));
-        f.Icon(ribbon, UiSprites.Ribbon, UiPalette.Navy).PreserveAspect = false;
-        var title = UiFactory.Rect(ribbon.GameObject, "Title", new Vector2(0.5f), new Vector2(0, 12), new Vector2(440, 100));
-        UiFactory.Label(title, UiTextKeys.Settings, 68, Color.White, TextAnchor.MiddleCenter, shadow: true);
-        panel.closeButton = f.RoundButton(dialog, "CloseButton", new Vector2(1f, 1f), new Vector2(-18, -18), 110, UiPalette.Tomato, UiSprites.Close);
+        var dialog = parts.Box;
+        panel.closeButton = parts.Close;
 
         // The rows scroll in a window of their own, so more settings fit; the focus brings a row into view.
         var rows = RowList(dialog);
@@ -198,18 +192,15 @@ internal static partial class SettingsScreenBuilder
 
     private static void BuildConfirm(GameObject screen, UiFactory f, SettingsPanel panel)
     {
-        var confirm = UiFactory.Stretch(screen, "Confirm").GameObject;
-        UiFactory.Fill(UiFactory.Stretch(confirm, "Dim"), UiPalette.Dim, catchesPointer: true);
-        var box = UiFactory.Rect(confirm, "Dialog", new Vector2(0.5f), Vector2.Zero, new Vector2(820, 600));
-        f.Panel(box, UiPalette.Cream, catchesPointer: true);
-        var question = UiFactory.Rect(box.GameObject, "Question", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(720, 110));
+        var (confirm, box, _) = f.Dialog(screen, "Confirm", new Vector2(820, 600), Vector2.Zero);
+        var question = UiFactory.Rect(box, "Question", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(720, 110));
         UiFactory.Label(question, UiTextKeys.ResetQuestion, 60, UiPalette.Ink);
-        var warning = UiFactory.Rect(box.GameObject, "Warning", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(720, 170));
+        var warning = UiFactory.Rect(box, "Warning", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(720, 170));
         var text = UiFactory.Label(warning, UiTextKeys.ResetWarning, 42, UiPalette.InkSoft);
         text.Wrap = true;
         panel.confirmWarning = text;
-        panel.confirmCancelButton = f.Button(box.GameObject, "CancelButton", new Vector2(0f, 0f), new Vector2(50, 50), new Vector2(340, 130), UiPalette.Navy, UiTextKeys.Cancel, null);
-        panel.confirmResetButton = f.Button(box.GameObject, "ResetButton", new Vector2(1f, 0f), new Vector2(-50, 50), new Vector2(340, 130), UiPalette.Tomato, UiTextKeys.Reset, UiSprites.Repeat);
+        panel.confirmCancelButton = f.Button(box, "CancelButton", new Vector2(0f, 0f), new Vector2(50, 50), new Vector2(340, 130), UiPalette.Navy, UiTextKeys.Cancel, null);
+        panel.confirmResetButton = f.Button(box, "ResetButton", new Vector2(1f, 0f), new Vector2(-50, 50), new Vector2(340, 130), UiPalette.Tomato, UiTextKeys.Reset, UiSprites.Repeat);
         confirm.SetActive(false);
         panel.confirm = confirm;
     }
@@ -217,14 +208,11 @@ internal static partial class SettingsScreenBuilder
     /// <summary>The question before the game closes: a stray click on Quit must not end a run.</summary>
     private static void BuildQuitConfirm(GameObject screen, UiFactory f, SettingsPanel panel)
     {
-        var confirm = UiFactory.Stretch(screen, "QuitConfirm").GameObject;
-        UiFactory.Fill(UiFactory.Stretch(confirm, "Dim"), UiPalette.Dim, catchesPointer: true);
-        var box = UiFactory.Rect(confirm, "Dialog", new Vector2(0.5f), Vector2.Zero, new Vector2(820, 420));
-        f.Panel(box, UiPalette.Cream, catchesPointer: true);
-        var question = UiFactory.Rect(box.GameObject, "Question", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(720, 130));
+        var (confirm, box, _) = f.Dialog(screen, "QuitConfirm", new Vector2(820, 420), Vector2.Zero);
+        var question = UiFactory.Rect(box, "Question", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(720, 130));
         UiFactory.Label(question, UiTextKeys.QuitQuestion, 60, UiPalette.Ink);
-        panel.quitCancelButton = f.Button(box.GameObject, "CancelButton", new Vector2(0f, 0f), new Vector2(50, 50), new Vector2(340, 130), UiPalette.Navy, UiTextKeys.Cancel, null);
-        panel.quitConfirmButton = f.Button(box.GameObject, "QuitButton", new Vector2(1f, 0f), new Vector2(-50, 50), new Vector2(340, 130), UiPalette.Tomato, UiTextKeys.Quit, UiSprites.Close);
+        panel.quitCancelButton = f.Button(box, "CancelButton", new Vector2(0f, 0f), new Vector2(50, 50), new Vector2(340, 130), UiPalette.Navy, UiTextKeys.Cancel, null);
+        panel.quitConfirmButton = f.Button(box, "QuitButton", new Vector2(1f, 0f), new Vector2(-50, 50), new Vector2(340, 130), UiPalette.Tomato, UiTextKeys.Quit, UiSprites.Close);
         confirm.SetActive(false);
         panel.quitConfirm = confirm;
     }

@@ -18,17 +18,11 @@ internal static class StatsScreenBuilder
     {
         var holder = UiFactory.Stretch(canvas, "Statistics").GameObject;
         var panel = holder.AddComponent<StatsPanel>();
-        var screen = UiFactory.Stretch(holder, "Screen").GameObject;
+        var parts = f.Dialog(holder, "Screen", new Vector2(DialogWidth, FirstRowTop + 4 * RowHeight + 60), Vector2.Zero, UiTextKeys.Statistics, closeButton: true);
+        var screen = parts.Screen;
         panel.screen = screen;
-        UiFactory.Fill(UiFactory.Stretch(screen, "Dim"), UiPalette.Dim, catchesPointer: true);
-        var dialogRt = UiFactory.Rect(screen, "Dialog", new Vector2(0.5f), Vector2.Zero, new Vector2(DialogWidth, FirstRowTop + 4 * RowHeight + 60));
-        f.Panel(dialogRt, UiPalette.Cream, catchesPointer: true);
-        var dialog = dialogRt.GameObject;
-        var ribbon = UiFactory.Rect(dialog, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0, 64), new Vector2(640, 160));
-        f.Icon(ribbon, UiSprites.Ribbon, UiPalette.Navy).PreserveAspect = false;
-        var title = UiFactory.Rect(ribbon.GameObject, "Title", new Vector2(0.5f), new Vector2(0, 12), new Vector2(440, 100));
-        UiFactory.Label(title, UiTextKeys.Statistics, 68, Color.White, TextAnchor.MiddleCenter, shadow: true);
-        panel.closeButton = f.RoundButton(dialog, "CloseButton", new Vector2(1f, 1f), new Vector2(-18, -18), 110, UiPalette.Tomato, UiSprites.Close);
+        var dialog = parts.Box;
+        panel.closeButton = parts.Close;
 
         panel.levelsWon = Row(dialog, 0, "LevelsWon", UiTextKeys.LevelsWon);
         panel.perfectCuts = Row(dialog, 1, "PerfectCuts", UiTextKeys.PerfectCuts);

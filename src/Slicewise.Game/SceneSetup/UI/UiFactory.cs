@@ -139,4 +139,41 @@ public sealed class UiFactory
         Icon(iconRt, icon, Color.White);
         return button;
     }
+
+    /// <summary>
+    /// A panel over what shows: a dim layer that keeps taps off everything below, a cream dialog, and optionally a
+    /// ribbon with a title and a close button in the dialog's corner. Every modal panel is made here, so they look alike.
+    /// </summary>
+    public DialogParts Dialog(GameObject parent, string name, Vector2 size, Vector2 position, string? title = null, RibbonLook? ribbon = null, bool closeButton = false)
+    {
+        var screen = Stretch(parent, name).GameObject;
+        Fill(Stretch(screen, "Dim"), UiPalette.Dim, catchesPointer: true);
+        var box = Rect(screen, "Dialog", new Vector2(0.5f), position, size);
+        Panel(box, UiPalette.Cream, catchesPointer: true);
+        if (title is not null)
+        {
+            var look = ribbon ?? RibbonLook.Panel(UiPalette.Navy);
+            var ribbonRt = Rect(box.GameObject, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0, look.Rise), look.Size);
+            Icon(ribbonRt, UiSprites.Ribbon, look.Color).PreserveAspect = false;
+            var titleRt = Rect(ribbonRt.GameObject, "Title", new Vector2(0.5f), new Vector2(0, look.TitleRise), look.TitleSize);
+            Label(titleRt, title, look.FontSize, Color.White, TextAnchor.MiddleCenter, shadow: true);
+        }
+        var close = closeButton
+            ? RoundButton(box.GameObject, "CloseButton", new Vector2(1f, 1f), new Vector2(-18, -18), 110, UiPalette.Tomato, UiSprites.Close)
+            : null;
+        return new DialogParts(screen, box.GameObject, close);
+    }
+}
+
+/// <summary>What <see cref="UiFactory.Dialog"/> made: the layer to show and hide, the dialog to fill, its close button.</summary>
+public sealed record DialogParts(GameObject Screen, GameObject Box, Button? Close);
+
+/// <summary>A dialog's ribbon: its colour and how large it and its title are.</summary>
+public readonly record struct RibbonLook(Color Color, Vector2 Size, float Rise, Vector2 TitleSize, float TitleRise, int FontSize)
+{
+    /// <summary>The settings and statistics panels' ribbon.</summary>
+    public static RibbonLook Panel(Color color) => new(color, new Vector2(640, 160), 64, new Vector2(440, 100), 12, 68);
+
+    /// <summary>The larger ribbon of the result screens and the pause overlay.</summary>
+    public static RibbonLook Result(Color color) => new(color, new Vector2(760, 190), 70, new Vector2(520, 120), 14, 80);
 }

@@ -11,7 +11,7 @@ namespace Slicewise.Game.SceneSetup.UI;
 /// Keyboard and gamepad on the screens. During play Space, Enter or A press the cut button and Escape, Start or B
 /// open the pause overlay; on every other screen and overlay the focus navigator moves between the buttons, and
 /// Escape or B go back: the pause overlay resumes, the start, lost and ending screens return to the course screen, the win
-/// screen goes on as Next does, the course screen opens the settings (which close themselves). While a rewarded video shows, the UI takes no input at all, so keys and clicks
+/// screen goes on as Next does, the course screen opens the settings. A panel over the screens (<see cref="panels"/>) takes Esc and B as its own Back and keeps every other key from the screens below. While a rewarded video shows, the UI takes no input at all, so keys and clicks
 /// reach the video.
 /// </summary>
 public sealed class UiInput : Component
@@ -19,8 +19,12 @@ public sealed class UiInput : Component
     public UIGameController? ui;
     public CanvasGroup? group;
     public FocusNavigator? navigator;
-    public SettingsPanel? settings;
-    public StatsPanel? stats;
+
+    /// <summary>The panels over the screens, topmost first.</summary>
+    public readonly List<IModalPanel> panels = [];
+
+    /// <summary>Esc or B on the course screen: the settings open.</summary>
+    public Action? onCourseBack;
 
     protected override void Awake()
     {
@@ -39,23 +43,30 @@ public sealed class UiInput : Component
             group.Interactable = !videoShowing;
             group.BlocksRaycasts = !videoShowing;
         }
+        var input = Host.Input;
+        if (TopPanel() is { } panel)
+        {
+            if (navigator is not null)
+            {
+                navigator.Suspended = panel.TakesKeys;
+            }
+            if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.B))
+            {
+                panel.Back();
+            }
+            return;
+        }
         if (videoShowing || ui is null)
         {
             return;
         }
-        var input = Host.Input;
         var playing = ui.btnCut is { } cut && cut.GameObject.ActiveInHierarchy && ui.PausePanel is not { ActiveInHierarchy: true };
         if (navigator is not null)
         {
-            // A binding row waiting for its key takes the arrows too.
-            navigator.Suspended = playing || settings?.rebinder is { TakesKeys: true };
+            navigator.Suspended = playing;
         }
-        // Alt+Enter is the fullscreen key, not a cut; and while the settings panel is up, Esc is its own.
+        // Alt+Enter is the fullscreen key, not a cut.
         var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (settings is { TakesBackKeys: true } || stats is { TakesBackKeys: true })
-        {
-            return;
-        }
         if (playing && input.GamepadRemoved)
         {
             // A pad pulled out mid-level: the player may have lost the means to cut.
@@ -93,6 +104,19 @@ public sealed class UiInput : Component
 
     private static readonly Settings.ControlBindings Defaults = new();
 
+    /// <summary>The topmost panel that keeps input from the screens now.</summary>
+    private IModalPanel? TopPanel()
+    {
+        foreach (var panel in panels)
+        {
+            if (panel.TakesBackKeys)
+            {
+                return panel;
+            }
+        }
+        return null;
+    }
+
     /// <summary>A left click on a screen button is the button's own: it must not also cut.</summary>
     private bool OverButton(PointerButton button) =>
         button == PointerButton.Left && Scene is { } scene
@@ -101,8 +125,8 @@ public sealed class UiInput : Component
     /// <summary>Escape or B outside play.</summary>
     private void Back()
     {
-        // The settings panel closes itself with them, also in the frame it closed.
-        if (ui is null || settings is { TakesBackKeys: true } || stats is { TakesBackKeys: true } || settings?.rebinder is { TakesKeys: true })
+        // A panel takes them in Update, also in the frame it closed.
+        if (ui is null || TopPanel() is not null)
         {
             return;
         }
@@ -120,7 +144,7 @@ public sealed class UiInput : Component
         }
         else if (ui.courseUI is { } courses && courses.GameObject.ActiveInHierarchy)
         {
-            settings?.Open();
+            onCourseBack?.Invoke();
         }
     }
 
@@ -131,14 +155,12 @@ public sealed class UiInput : Component
         {
             return null;
         }
-        // Whoever opens the settings came to change one: the first.
-        if (settings is { IsOpen: true })
+        foreach (var panel in panels)
         {
-            return settings.IsConfirming ? settings.ConfirmCancel : settings.musicSlider;
-        }
-        if (stats is { IsOpen: true })
-        {
-            return stats.closeButton;
+            if (panel.PreferredFocus is { } focus)
+            {
+                return focus;
+            }
         }
         if (ui.PausePanel is { ActiveInHierarchy: true })
         {
