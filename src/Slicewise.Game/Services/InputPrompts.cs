@@ -101,6 +101,19 @@ public static class InputPrompts
         };
     }
 
+    /// <summary>Every name a key or a pad button can be captioned with, for the fonts' character set.</summary>
+    public static IEnumerable<string> Captions()
+    {
+        for (var key = Key.None + 1; key < Key.Count; key++)
+        {
+            yield return KeyName(key);
+        }
+        for (var button = (GamepadButton)0; button < GamepadButton.Count; button++)
+        {
+            yield return ButtonName(button);
+        }
+    }
+
     private static string KeyName(Key key) => key switch
     {
         >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
@@ -116,7 +129,7 @@ public static class InputPrompts
 
     private static string ButtonName(GamepadButton button) => button switch
     {
-        GamepadButton.Back => "◂",
+        GamepadButton.Back => "◀",
         GamepadButton.LeftShoulder => "L",
         GamepadButton.RightShoulder => "R",
         GamepadButton.DPadUp or GamepadButton.LeftStickUp => "↑",

@@ -8,7 +8,7 @@ namespace Slicewise.Game.Services;
 /// <summary>
 /// Every character the game can draw: the keys and texts of every language file (as the text table loads them),
 /// every name in the data asset (shown as it stands where a language has no entry for it), the languages' own
-/// names, and printable ASCII for the numbers and punctuation that counters and percentages are formatted with.
+/// names, the stars and the key and button captions the code draws, and printable ASCII for the numbers and punctuation that counters and percentages are formatted with.
 /// Each text is also laid out, so the joined Arabic forms and mirrored brackets that are drawn count too. The
 /// shipped fonts are cut down to this set.
 /// </summary>
@@ -61,6 +61,12 @@ public static class ShownCharacters
                 yield return key;
                 yield return LangUtil.AsLoaded(key, line[(tick + 1)..], rightToLeft);
             }
+        }
+        // What the code draws beside the texts: the stars of a grade and the captions of keys and buttons.
+        yield return new string([Progress.StarGrade.Won, Progress.StarGrade.Open]);
+        foreach (var caption in InputPrompts.Captions())
+        {
+            yield return caption;
         }
         using var data = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(assetsDirectory, DataAsset)));
         foreach (var text in Strings(data.RootElement))

@@ -119,7 +119,7 @@ public sealed class CourseItem : Component
         if (starsText is not null && model is not null)
         {
             var won = course.CourseLevels.Sum(id => model.gameLocalRecord.BestOf(id)?.Stars ?? 0);
-            starsText.Content = string.Create(CultureInfo.InvariantCulture, $"★ {won}/{course.CourseLevels.Length * StarGrade.Most}");
+            starsText.Content = string.Create(CultureInfo.InvariantCulture, $"{StarGrade.Won} {won}/{course.CourseLevels.Length * StarGrade.Most}");
             starsText.Transform.Parent!.GameObject.SetActive(won > 0);
         }
         if (courseName is not null)

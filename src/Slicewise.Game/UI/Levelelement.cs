@@ -53,7 +53,7 @@ public sealed class Levelelement : Component
 
     /// <summary>Filled stars for those won, hollow for the rest: the count reads without colour.</summary>
     public static string StarText(int stars) =>
-        new string('★', Math.Clamp(stars, 0, Progress.StarGrade.Most)) + new string('☆', Progress.StarGrade.Most - Math.Clamp(stars, 0, Progress.StarGrade.Most));
+        new string(Progress.StarGrade.Won, Math.Clamp(stars, 0, Progress.StarGrade.Most)) + new string(Progress.StarGrade.Open, Progress.StarGrade.Most - Math.Clamp(stars, 0, Progress.StarGrade.Most));
 
     /// <summary>Plays the crown and calls <paramref name="callback"/> when its state has run its length.</summary>
     public void PlayCrownAni(Action? callback)
