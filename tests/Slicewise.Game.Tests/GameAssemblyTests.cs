@@ -6,7 +6,8 @@ namespace Slicewise.Game.Tests;
 
 /// <summary>
 /// The game runs on whichever backend the launcher picks, so its compiled code names none: a harness that needs the
-/// headless host belongs in tests/Slicewise.Testing, and raylib stays behind the engine's backend.
+/// headless host belongs in tests/Slicewise.Testing. Raylib is not in the game's build at all (see <see cref="LayerTests"/>);
+/// this also keeps out the engine's own headless backend.
 /// </summary>
 public class GameAssemblyTests
 {
