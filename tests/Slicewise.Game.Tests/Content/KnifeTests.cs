@@ -18,9 +18,7 @@ public class KnifeTests
     public void The_cut_clip_drops_the_blade_through_the_food_and_brings_it_back_to_where_it_began(KnifeStyle style)
     {
         using var h = HeadlessHost.Create();
-        GameContent.Register(h.Host.Resources);
-        var knife = GameContent.CreateKnife(h.Scene, style, h.Host.Resources);
-        knife.Transform.Position = new Vector3(0f, 0.25f, 0f);
+        var knife = KnifeAboveTheBoard(h, style);
         var model = knife.Transform.Find(GameContent.KnifeModelName)!;
         var animation = knife.GetComponent<Animation>()!;
         h.Step(30);
@@ -81,5 +79,52 @@ public class KnifeTests
         Assert.NotNull(knife.Transform.Find(GameContent.KnifeModelName));
         Assert.NotNull(knife.GetComponent<Animation>()?.Clip);
         Assert.Contains(h.Log.Errors, e => e.Contains(ContentPaths.Knife(KnifeStyle.Cleaver)));
+    }
+
+    /// <summary>
+    /// The whole blade, not only its middle: the chef's knife, the cleaver and the santoku are tilted at the bottom of
+    /// their chop, and their far ends went 5 to 16 mm into the board (seen at the cut in course 20's rolls).
+    /// </summary>
+    [Theory]
+    [InlineData(KnifeStyle.Chef)]
+    [InlineData(KnifeStyle.Cleaver)]
+    [InlineData(KnifeStyle.Bread)]
+    [InlineData(KnifeStyle.Santoku)]
+    [InlineData(KnifeStyle.Nakiri)]
+    public void At_the_bottom_of_its_chop_every_point_of_the_blade_stays_on_the_board_and_below_every_food(KnifeStyle style)
+    {
+        using var h = HeadlessHost.Create();
+        var knife = KnifeAboveTheBoard(h, style);
+        var animation = knife.GetComponent<Animation>()!;
+        h.Step(2);
+        var state = animation[GameContent.CutClipName]!;
+        var lowest = float.MaxValue;
+        var filters = knife.GetComponentsInChildren<MeshFilter>();
+        Assert.NotEmpty(filters);
+        // Finer than a frame, so the keyframe at the bottom is met exactly.
+        for (var t = 0f; t <= GameContent.ChopSeconds; t += 0.0025f)
+        {
+            state.Time = t;
+            animation.Sample();
+            foreach (var filter in filters)
+            {
+                var m = filter.Transform.LocalToWorldMatrix;
+                foreach (var v in filter.Mesh!.Vertices)
+                {
+                    lowest = MathF.Min(lowest, Vector3.Transform(v, m).Y);
+                }
+            }
+        }
+        Assert.InRange(lowest, GameContent.BoardTop, GameContent.BoardTop + 0.015f);
+        // The lowest food (the bent banana) reaches −0.32: the blade goes through all of it.
+        Assert.True(lowest < -0.32f, $"{style} stops at {lowest}, above the lowest food");
+    }
+
+    private static GameObject KnifeAboveTheBoard(HeadlessHost h, KnifeStyle style)
+    {
+        GameContent.Register(h.Host.Resources);
+        var knife = GameContent.CreateKnife(h.Scene, style, h.Host.Resources);
+        knife.Transform.Position = new Vector3(0f, 0.25f, 0f);
+        return knife;
     }
 }
