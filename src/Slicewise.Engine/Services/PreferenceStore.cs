@@ -135,9 +135,14 @@ public sealed class PreferenceStore
         }
         try
         {
-            foreach (var file in Directory.EnumerateFiles(directory, FileName + ".*" + AtomicFile.TempSuffix))
+            // Names are matched here, not by an OS wildcard, which Wine's file layer matches to nothing.
+            foreach (var file in Directory.EnumerateFiles(directory))
             {
-                TryDelete(file);
+                var name = Path.GetFileName(file);
+                if (name.StartsWith(FileName + ".", StringComparison.Ordinal) && name.EndsWith(AtomicFile.TempSuffix, StringComparison.Ordinal))
+                {
+                    TryDelete(file);
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

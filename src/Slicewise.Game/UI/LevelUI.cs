@@ -111,8 +111,8 @@ public sealed class LevelUI : Component
         bestText.Transform.Parent!.GameObject.SetActive(best is not null);
         if (best is not null)
         {
-            var format = LangUtil.Instance?.Localize(UiTextKeys.BestCuts) ?? UiTextKeys.BestCuts;
-            bestText.Content = string.Format(CultureInfo.InvariantCulture, format, best.Perfect) + "  " + Levelelement.StarText(best.Stars);
+            var cuts = LangUtil.Instance?.Format(UiTextKeys.BestCuts, best.Perfect) ?? best.Perfect.ToString(CultureInfo.InvariantCulture);
+            bestText.Content = cuts + "  " + Levelelement.StarText(best.Stars);
         }
     }
 }

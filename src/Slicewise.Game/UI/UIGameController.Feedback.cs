@@ -96,8 +96,9 @@ public sealed partial class UIGameController
         }
         missMarker?.Show(true);
         var marker = missMarker;
-        var format = LangUtil.Instance?.Localize(UiTextKeys.MissBy) ?? UiTextKeys.MissBy;
-        missText.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, (int)MathF.Round(lastMissMs));
+        var ms = (int)MathF.Round(lastMissMs);
+        // Format shapes an Arabic template once it is filled, as the table keeps templates unjoined.
+        missText.Content = LangUtil.Instance?.Format(UiTextKeys.MissBy, ms) ?? ms.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var shown = missText.GameObject;
         shown.SetActive(true);
         _missTipId = TimerHelper.addCallback2(_ =>

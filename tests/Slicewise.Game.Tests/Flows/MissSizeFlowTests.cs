@@ -44,6 +44,23 @@ public sealed class MissSizeFlowTests
         Assert.False(text.GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void In_Arabic_the_miss_reads_in_joined_letters()
+    {
+        using var f = new GameFlow();
+        f.OpenCourseScreen();
+        f.EnterAndPlay(1001);
+        SettingsController.Instance!.SetLanguage("sa");
+        f.H.StepSeconds(0.5f);
+        f.H.Input.Press(Key.Space);
+        f.H.Step(3);
+
+        // The template is kept unjoined in the table; filled, it must be shaped into presentation forms.
+        var text = f.Ui.missText!.Content;
+        Assert.Contains(text, c => c is >= '\uFE70' and <= '\uFEFF');
+        Assert.DoesNotContain(text, c => c is >= '\u0621' and <= '\u064A');
+    }
+
     [Theory]
     [InlineData(1.6f, "long")]
     [InlineData(-1.6f, "short")]
