@@ -50,13 +50,22 @@ public static class AtomicFile
     public static string WriteAside(string stem, string extension, ReadOnlySpan<byte> bytes, Func<string, FileStream>? openTemp)
     {
         var stamped = stem + "." + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        var aside = stamped + extension;
-        for (var n = 1; File.Exists(aside); n++)
+        return WriteNew(stamped, extension, bytes, openTemp);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> crash-safely to "<paramref name="stem"/><paramref name="extension"/>", or with "-1",
+    /// "-2"… before the extension when that name is taken, and returns the path written.
+    /// </summary>
+    public static string WriteNew(string stem, string extension, ReadOnlySpan<byte> bytes, Func<string, FileStream>? openTemp = null)
+    {
+        var path = stem + extension;
+        for (var n = 1; File.Exists(path); n++)
         {
-            aside = stamped + "-" + n.ToString(CultureInfo.InvariantCulture) + extension;
+            path = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + extension;
         }
-        WriteAllBytes(aside, bytes, openTemp);
-        return aside;
+        WriteAllBytes(path, bytes, openTemp);
+        return path;
     }
 
     /// <summary>Removes leftovers of interrupted writes in <paramref name="directory"/>.</summary>

@@ -38,13 +38,7 @@ public static class CrashReport
     public static string Write(string dataDirectory, string report, DateTimeOffset time)
     {
         var stamped = Path.Combine(dataDirectory, FilePrefix + time.UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
-        var path = stamped + FileExtension;
-        for (var n = 1; File.Exists(path); n++)
-        {
-            path = stamped + "-" + n.ToString(CultureInfo.InvariantCulture) + FileExtension;
-        }
         Directory.CreateDirectory(dataDirectory);
-        AtomicFile.WriteAllBytes(path, new UTF8Encoding(false).GetBytes(report));
-        return path;
+        return AtomicFile.WriteNew(stamped, FileExtension, new UTF8Encoding(false).GetBytes(report));
     }
 }

@@ -88,7 +88,9 @@ public sealed class Text : Graphic, ILayoutElement
     /// The floor of best fit: <see cref="MinFontSize"/> or the least pixel size, whichever is larger, never above the
     /// target. Only a text that fits nowhere at it goes below, down to <see cref="MinFontSize"/>.
     /// </summary>
-    public int EffectiveMinFontSize => Math.Min(Math.Max(MinFontSize, PixelFloor()), TargetFontSize);
+    public int EffectiveMinFontSize => MinFontSizeUnder(TargetFontSize);
+
+    private int MinFontSizeUnder(int target) => Math.Min(Math.Max(MinFontSize, PixelFloor()), target);
 
     // The least pixel size in canvas units; 0 off a canvas.
     private int PixelFloor()
@@ -175,7 +177,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var size = RectTransform.Size;
         var fontSize = TargetFontSize;
-        var floor = BestFit ? EffectiveMinFontSize : fontSize;
+        var floor = BestFit ? MinFontSizeUnder(fontSize) : fontSize;
         var key = new LayoutKey(Content, fontSize, size.X, Wrap, BestFit ? size.Y : -1, BestFit ? MaxLines : 0, EffectiveFont, floor);
         if (key == _laidOut)
         {
