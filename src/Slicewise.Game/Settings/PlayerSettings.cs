@@ -137,7 +137,7 @@ public sealed record PlayerSettings
         store.SetInt(WindowMonitorKey, window.Monitor);
     }
 
-    private static int Percent(PreferenceStore store, string key, int fallback, ICollection<string> problems)
+    internal static int Percent(PreferenceStore store, string key, int fallback, ICollection<string> problems)
     {
         if (!store.HasKey(key))
         {
@@ -152,7 +152,7 @@ public sealed record PlayerSettings
         return fallback;
     }
 
-    private static bool Flag(PreferenceStore store, string key, bool fallback, ICollection<string> problems)
+    internal static bool Flag(PreferenceStore store, string key, bool fallback, ICollection<string> problems)
     {
         if (!store.HasKey(key))
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Slicewise.Engine.Services;
 
 namespace Slicewise.Game.Settings;
@@ -20,33 +19,11 @@ public sealed record RumbleSettings
     public static RumbleSettings Read(PreferenceStore store, ICollection<string> problems)
     {
         var defaults = new RumbleSettings();
-        var on = defaults.On;
-        if (store.HasKey(RumbleKey))
+        return new RumbleSettings
         {
-            var text = store.GetString(RumbleKey);
-            if (text is "true" or "false")
-            {
-                on = text == "true";
-            }
-            else
-            {
-                problems.Add($"prefs.json: \"{RumbleKey}\" is \"{text}\", not true or false; the default true is used.");
-            }
-        }
-        var strength = defaults.Strength;
-        if (store.HasKey(StrengthKey))
-        {
-            var text = store.GetString(StrengthKey);
-            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value is >= 0 and <= 100)
-            {
-                strength = value;
-            }
-            else
-            {
-                problems.Add($"prefs.json: \"{StrengthKey}\" is \"{text}\", not a whole number from 0 to 100; the default 100 is used.");
-            }
-        }
-        return new RumbleSettings { On = on, Strength = strength };
+            On = PlayerSettings.Flag(store, RumbleKey, defaults.On, problems),
+            Strength = PlayerSettings.Percent(store, StrengthKey, defaults.Strength, problems),
+        };
     }
 
     /// <summary>Puts both values into <paramref name="store"/> (not saved yet).</summary>
