@@ -1,5 +1,3 @@
-using Slicewise.Engine.IO;
-
 namespace Slicewise.AssetGen.Sprites;
 
 /// <summary>Writes the prompts' glyph atlas, "Sprites/Glyphs.png" with its JSON rectangles.</summary>
@@ -15,11 +13,8 @@ internal sealed class GlyphGenerator : IAssetGenerator
     {
         var folder = Path.Combine(assetsDirectory, SpriteGenerator.Folder);
         Directory.CreateDirectory(folder);
-        var (png, json) = AtlasPacker.Pack(Atlas + ".png", GlyphPainter.All(), 1024);
-        var pngPath = Path.Combine(folder, Atlas + ".png");
-        var jsonPath = Path.Combine(folder, Atlas + ".json");
-        AtomicFile.WriteAllBytes(pngPath, png);
-        AtomicFile.WriteAllBytes(jsonPath, System.Text.Encoding.UTF8.GetBytes(json));
-        return [pngPath, jsonPath];
+        var written = new List<string>();
+        SpriteGenerator.Write(folder, Atlas, GlyphPainter.All(), 1024, written);
+        return written;
     }
 }

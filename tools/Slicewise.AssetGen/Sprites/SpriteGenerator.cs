@@ -26,7 +26,8 @@ internal sealed class SpriteGenerator : IAssetGenerator
         return written;
     }
 
-    private static void Write(string folder, string name, IReadOnlyList<PackedSprite> sprites, int width, List<string> written)
+    /// <summary>Packs <paramref name="sprites"/> into "name.png" and "name.json" under <paramref name="folder"/>.</summary>
+    internal static void Write(string folder, string name, IReadOnlyList<PackedSprite> sprites, int width, List<string> written)
     {
         var (png, json) = AtlasPacker.Pack(name + ".png", sprites, width);
         var pngPath = Path.Combine(folder, name + ".png");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Slicewise.Engine.IO;
+using Slicewise.Game.Settings;
 
 namespace Slicewise.DataImport.Difficulty;
 
@@ -53,8 +54,8 @@ internal static class DifficultyCommand
                             ? c : throw new FormatException($"--courses: '{v}' is not a course id")).ToHashSet();
                         break;
                     case "--knife-speed":
-                        knifeSpeed = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var k) && Slicewise.Game.Settings.PlayerSettings.KnifeSpeeds.Contains(k)
-                            ? k : throw new FormatException($"--knife-speed: '{value}' is not one of {string.Join(", ", Slicewise.Game.Settings.PlayerSettings.KnifeSpeeds)}");
+                        knifeSpeed = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var k) && PlayerSettings.KnifeSpeeds.Contains(k)
+                            ? k : throw new FormatException($"--knife-speed: '{value}' is not one of {string.Join(", ", PlayerSettings.KnifeSpeeds)}");
                         break;
                     case "--out":
                         output = Path.GetFullPath(value);
@@ -79,7 +80,7 @@ internal static class DifficultyCommand
             SkillsMs = skills,
             Courses = courses,
             KnifeSpeedPercent = knifeSpeed,
-            ToleranceScale = wideBand ? Slicewise.Game.Settings.PlayerSettings.WiderBandScale : 1f,
+            ToleranceScale = wideBand ? PlayerSettings.WiderBandScale : 1f,
             Progress = (done, all) => Console.Error.WriteLine($"difficulty: {done}/{all} course runs, {clock.Elapsed.TotalSeconds:0} s"),
         };
         var levels = measurement.Run();
