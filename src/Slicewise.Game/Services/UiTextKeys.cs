@@ -150,15 +150,19 @@ public static class UiTextKeys
 
     public static IReadOnlyList<string> PadTexts { get; } = [Rumble, RumbleStrength];
 
-    // The first release: the first fourteen courses and its two trials by name, six titles and the last. The
-    // larger game brought fourteen courses more; a course added since comes at the very end, as its line does in
-    // each language file.
+    // The first release: the first fourteen courses and its two trials by name, six titles and its last title by
+    // name. The larger game brought fourteen courses and five titles more; a course or title added since comes at the
+    // very end, as its line does in each language file.
     private const int FirstReleaseCourses = 14;
     private static readonly string[] FirstReleaseTrials = ["大厨试炼", "刀神殿堂"];
     private const int LargerGameCourses = 14;
     private const int FirstReleaseTitles = 6;
+    private const string FirstReleaseLastTitle = "传奇刀神";
+    private const int LargerGameTitles = 5;
 
     private static IEnumerable<string> LaterCourses => CourseNames.Skip(FirstReleaseCourses).Where(n => !FirstReleaseTrials.Contains(n));
+
+    private static IEnumerable<string> LaterTitles => TitleNames.Skip(FirstReleaseTitles).Where(n => n != FirstReleaseLastTitle);
 
     /// <summary>
     /// Every key, in the order the language files list them: the screens and tips, the names of the first release,
@@ -167,15 +171,15 @@ public static class UiTextKeys
     public static IReadOnlyList<string> All { get; } =
     [
         .. Screens, .. Tips,
-        .. CourseNames.Take(FirstReleaseCourses), .. FirstReleaseTrials, .. TitleNames.Take(FirstReleaseTitles), TitleNames[^1],
+        .. CourseNames.Take(FirstReleaseCourses), .. FirstReleaseTrials, .. TitleNames.Take(FirstReleaseTitles), FirstReleaseLastTitle,
         .. WinTexts, .. SettingsTexts,
-        .. LaterCourses.Take(LargerGameCourses), .. TitleNames.Skip(FirstReleaseTitles).SkipLast(1),
+        .. LaterCourses.Take(LargerGameCourses), .. LaterTitles.Take(LargerGameTitles),
         ResetFailed,
         FrameCap, FrameCapDisplay, FrameCapUnlimited,
         .. ReachTexts,
         .. PlayTexts,
         .. PadTexts,
-        .. LaterCourses.Skip(LargerGameCourses),
+        .. LaterCourses.Skip(LargerGameCourses), .. LaterTitles.Skip(LargerGameTitles),
     ];
 
     /// <summary>In the reset question, when the record's copy could not be written and nothing was reset.</summary>

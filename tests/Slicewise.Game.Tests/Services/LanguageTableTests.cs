@@ -49,12 +49,34 @@ public class LanguageTableTests
     [InlineData("ar-EG", "sa")]
     [InlineData("pt-BR", "pt")]
     [InlineData("ko-KR", "ko")]
-    [InlineData("nl-NL", "en")]
     [InlineData("", "en")]
     public void The_system_culture_chooses_its_language(string culture, string tag)
     {
         Assert.Equal(tag, SystemLanguageTag.For(CultureInfo.GetCultureInfo(culture)));
     }
+
+    [Fact]
+    public void A_culture_no_row_names_starts_in_the_fallback_language()
+    {
+        Assert.Equal(LanguageTable.FallbackTag, SystemLanguageTag.For(CultureInfo.GetCultureInfo(Unshipped.Cultures[0] + "-" + UnshippedRegion)));
+    }
+
+    /// <summary>
+    /// A language the game does not ship, for the fixtures: the first of a few that is not in the table, so a newcomer who
+    /// ships one of them does not break these tests.
+    /// </summary>
+    private static Language Unshipped => UnshippedCandidates.First(c => Shipped.Find(c.Tag) is null
+        && Shipped.Rows.All(r => !r.Cultures.Contains(c.Cultures[0], StringComparer.OrdinalIgnoreCase)));
+
+    private static string UnshippedRegion => Unshipped.Tag switch { "nl" => "BE", "sv" => "FI", "pl" => "PL", _ => "UA" };
+
+    private static readonly Language[] UnshippedCandidates =
+    [
+        new("nl", "Nederlands", "Latin", ["nl"], [SystemLanguage.Dutch]),
+        new("sv", "Svenska", "Latin", ["sv"], [SystemLanguage.Swedish]),
+        new("pl", "Polski", "Latin", ["pl"], [SystemLanguage.Polish]),
+        new("uk", "Українська", "Cyrillic", ["uk"], [SystemLanguage.Ukrainian]),
+    ];
 
     [Fact]
     public void Each_language_draws_with_the_cjk_face_its_row_names()
@@ -80,21 +102,21 @@ public class LanguageTableTests
     [Fact]
     public void Adding_a_language_is_one_row_and_one_file()
     {
-        var dutch = new Language("nl", "Nederlands", "Latin", ["nl"], [SystemLanguage.Dutch]);
-        var table = new LanguageTable([.. Shipped.Rows, dutch]);
+        var added = Unshipped;
+        var table = new LanguageTable([.. Shipped.Rows, added]);
         var assets = Directory.CreateTempSubdirectory("slicewise-lang-").FullName;
         try
         {
             Directory.CreateDirectory(Path.Combine(assets, "Localization"));
-            File.WriteAllLines(Path.Combine(assets, "Localization", "nl.txt"), UiTextKeys.All.Select(k => $"{k}`nl {k}"));
+            File.WriteAllLines(Path.Combine(assets, "Localization", added.Tag + ".txt"), UiTextKeys.All.Select(k => $"{k}`{added.Tag} {k}"));
 
-            Assert.Equal("nl", table.ForCulture(CultureInfo.GetCultureInfo("nl-BE")));
+            Assert.Equal(added.Tag, table.ForCulture(CultureInfo.GetCultureInfo(added.Cultures[0] + "-" + UnshippedRegion)));
             Assert.Equal("jp", table.ForCulture(CultureInfo.GetCultureInfo("ja-JP")));
-            Assert.Equal("nl", table.Tags[^1]);
-            Assert.EndsWith("tr or nl", table.TagList(), StringComparison.Ordinal);
+            Assert.Equal(added.Tag, table.Tags[^1]);
+            Assert.EndsWith($"{Shipped.Tags[^1]} or {added.Tag}", table.TagList(), StringComparison.Ordinal);
             using var host = HeadlessHost.Create(assetsDirectory: assets);
             var lang = new GameObject("Lang").AddComponent<LangUtil>();
-            lang.UpdateLangs("nl");
+            lang.UpdateLangs(added.Tag);
             Assert.Empty(host.Log.Errors);
             Assert.Equal(UiTextKeys.All, lang.Entries.Keys);
         }

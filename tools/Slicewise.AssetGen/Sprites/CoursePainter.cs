@@ -7,35 +7,28 @@ internal static class CoursePainter
 {
     public const int Size = 256;
 
-    private static readonly Paint[] Rims =
-    [
-        Paint.Hex(0x8ED1C6), Paint.Hex(0xA8D672), Paint.Hex(0xF2A477), Paint.Hex(0xF5C66B),
-        Paint.Hex(0xF59B6B), Paint.Hex(0x7FC8E8), Paint.Hex(0xF7D56E), Paint.Hex(0xE88A8A),
-        Paint.Hex(0xF4A6C6), Paint.Hex(0xB9C4D6), Paint.Hex(0xF3CF5A), Paint.Hex(0xB59ADB),
-        Paint.Hex(0x7FD3B0), Paint.Hex(0xC99A76), Paint.Hex(0x9ED67A), Paint.Hex(0x6FC29A),
-        Paint.Hex(0xD9C7F0), Paint.Hex(0xF29A6A), Paint.Hex(0xEEDFC4), Paint.Hex(0x88B8A8),
-        Paint.Hex(0xF2B0A8), Paint.Hex(0xF5D68A), Paint.Hex(0xA6D98C), Paint.Hex(0xE8A09A),
-        Paint.Hex(0xF4B8D0), Paint.Hex(0x9CC4E4), Paint.Hex(0xF0A060), Paint.Hex(0xDDBB88),
-        Paint.Hex(0x8FA8E8), Paint.Hex(0xF0C44C),
-    ];
-
     public static IReadOnlyList<PackedSprite> All()
     {
-        // One picture per course in play order: market courses show their market's first food, the two trials
-        // (courses 1029 and 1030) the fish and the golden knife. A course added later adds its painter here.
-        var foods = new Action<Raster>[]
+        // One picture per course in play order, its food and its plate's rim colour: market courses show their
+        // market's first food, the two trials (courses 1029 and 1030) the fish and the golden knife. A course added
+        // later adds its row here.
+        var courses = new (Action<Raster> Food, uint Rim)[]
         {
-            Leek, Cucumber, Sausage, Bread, Carrot, Banana, Cheese, Salami,
-            Cake, Tofu, Corn, Eggplant, Sushi, Chocolate, Scallion, Zucchini,
-            Daikon, Kebab, RiceCake, Futomaki, Ham, PoundCake, Basket, Deli,
-            Dessert, Bento, Grill, BreadAndCheese, Fish, GoldenKnife,
+            (Leek, 0x8ED1C6), (Cucumber, 0xA8D672), (Sausage, 0xF2A477), (Bread, 0xF5C66B),
+            (Carrot, 0xF59B6B), (Banana, 0x7FC8E8), (Cheese, 0xF7D56E), (Salami, 0xE88A8A),
+            (Cake, 0xF4A6C6), (Tofu, 0xB9C4D6), (Corn, 0xF3CF5A), (Eggplant, 0xB59ADB),
+            (Sushi, 0x7FD3B0), (Chocolate, 0xC99A76), (Scallion, 0x9ED67A), (Zucchini, 0x6FC29A),
+            (Daikon, 0xD9C7F0), (Kebab, 0xF29A6A), (RiceCake, 0xEEDFC4), (Futomaki, 0x88B8A8),
+            (Ham, 0xF2B0A8), (PoundCake, 0xF5D68A), (Basket, 0xA6D98C), (Deli, 0xE8A09A),
+            (Dessert, 0xF4B8D0), (Bento, 0x9CC4E4), (Grill, 0xF0A060), (BreadAndCheese, 0xDDBB88),
+            (Fish, 0x8FA8E8), (GoldenKnife, 0xF0C44C),
         };
         var sprites = new List<PackedSprite>();
-        for (var i = 0; i < foods.Length; i++)
+        for (var i = 0; i < courses.Length; i++)
         {
             var r = new Raster(Size, Size);
-            Plate(r, Rims[i]);
-            foods[i](r);
+            Plate(r, Paint.Hex(courses[i].Rim));
+            courses[i].Food(r);
             sprites.Add(new PackedSprite("course_" + (1001 + i), r));
         }
         return sprites;
