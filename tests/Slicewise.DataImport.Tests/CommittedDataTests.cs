@@ -59,7 +59,7 @@ public sealed class CommittedDataTests : IDisposable
         Assert.Equal(UiTextKeys.CourseNames, courses.Select(c => c.CourseName));
         Assert.Equal(Enumerable.Range(courses[0].CourseID, courses.Length), courses.Select(c => c.CourseID));
         Assert.Equal(courses.Select(c => $"course_{c.CourseID}"), courses.Select(c => c.CoursePicPath));
-        Assert.All(courses, c => Assert.InRange(c.CourseLevels.Length, 3, 7));
+        Assert.Equal(GameContent.Courses.Select(c => c.Levels), courses.Select(c => c.CourseLevels.Length));
         // Every level belongs to exactly one course.
         Assert.Equal(levels.Select(l => l.LevelID).Order(), courses.SelectMany(c => c.CourseLevels).Order());
         Assert.All(levels, l => Assert.Contains(l.ModelName, FoodModels.All));
@@ -75,8 +75,8 @@ public sealed class CommittedDataTests : IDisposable
         var unlocks = titles.Select(t => t.TitleUnlockId).ToArray();
         Assert.All(unlocks, id => Assert.Contains(courses, c => c.CourseID == id));
         Assert.Equal(unlocks.Order().Distinct(), unlocks);
+        // The first course brings the first title; a course added later need not bring one.
         Assert.Equal(courses[0].CourseID, unlocks[0]);
-        Assert.Equal(courses[^1].CourseID, unlocks[^1]);
         Assert.Contains(titles, t => t.TitleAwardPicPath == "");
         Assert.Contains(titles, t => t.TitleAwardPicPath!.StartsWith("badge_", StringComparison.Ordinal));
     }

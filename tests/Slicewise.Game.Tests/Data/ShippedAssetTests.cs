@@ -1,6 +1,7 @@
 using Slicewise.Engine.Backends.Headless;
 using Slicewise.Engine.Core;
 using Slicewise.Game.Progress;
+using Slicewise.Game.Services;
 
 namespace Slicewise.Game.Tests.Data;
 
@@ -16,7 +17,7 @@ public sealed class ShippedAssetTests
         var data = model.DataManager;
 
         Assert.Same(data, model.DataManager);
-        Assert.Equal(30, data.CourseDataArray.Length);
+        Assert.Equal(UiTextKeys.CourseNames, data.CourseDataArray.Select(c => c!.CourseName));
         Assert.Equal("初学刀工", data.GetCourseDataById(1001)!.CourseName);
         Assert.Equal(101, model.gameLocalRecord.GetCourseLevelId(1001));
         Assert.Empty(h.Log.Errors);

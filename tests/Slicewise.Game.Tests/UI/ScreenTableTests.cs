@@ -20,7 +20,7 @@ public sealed class ScreenTableTests
 
         w.Ui.OnSdKInit();
         Assert.Equal("course", w.Screens);
-        Assert.Equal(30, w.Ui.courseUI!.lstItems.Count);
+        Assert.Equal(w.Model.DataManager.CourseDataArray.Length, w.Ui.courseUI!.lstItems.Count);
         Assert.Empty(w.H.Log.Errors);
     }
 
