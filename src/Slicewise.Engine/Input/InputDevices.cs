@@ -22,11 +22,16 @@ public sealed class InputDevices
     /// <summary>The state the backend fills for the coming frame.</summary>
     internal InputState Pending { get; } = new();
 
+    /// <summary>Where the pointer is, in window pixels from the top left; still read while an overlay holds the input.</summary>
     public Vector2 PointerPosition => _current.PointerPosition;
 
     /// <summary>How far the pointer moved since the last frame, in window pixels.</summary>
     public Vector2 PointerDelta => _current.PointerPosition - _previous.PointerPosition;
 
+    /// <summary>
+    /// How far the wheel rolled since the last frame, in notches (fractions from a touchpad), positive away from the
+    /// player; 0 while an overlay holds the input.
+    /// </summary>
     public float WheelDelta => Current.WheelDelta;
 
     /// <summary>
@@ -51,22 +56,31 @@ public sealed class InputDevices
     /// <summary>True while a modal overlay holds the input and the game reads none.</summary>
     public bool IsHeld => _holder is not null;
 
+    /// <summary>True while <paramref name="key"/> is held; false for every key while an overlay holds the input.</summary>
     public bool GetKey(Key key) => Current.Keys[(int)key];
 
+    /// <summary>True in the frame <paramref name="key"/> went down, even when it came up again within that frame; each press reads in one frame only.</summary>
     public bool GetKeyDown(Key key) => Down(Current.Keys, Previous.Keys, Current.KeyPresses, (int)key);
 
+    /// <summary>True in the frame <paramref name="key"/> came up, also for a press and release within one frame.</summary>
     public bool GetKeyUp(Key key) => Up(Current.Keys, Previous.Keys, Current.KeyPresses, (int)key);
 
+    /// <summary>As <see cref="GetKey"/>, for a mouse button.</summary>
     public bool GetPointerButton(PointerButton button) => Current.Pointer[(int)button];
 
+    /// <summary>As <see cref="GetKeyDown"/>, for a mouse button (a touchpad's tap included).</summary>
     public bool GetPointerButtonDown(PointerButton button) => Down(Current.Pointer, Previous.Pointer, Current.PointerPresses, (int)button);
 
+    /// <summary>As <see cref="GetKeyUp"/>, for a mouse button.</summary>
     public bool GetPointerButtonUp(PointerButton button) => Up(Current.Pointer, Previous.Pointer, Current.PointerPresses, (int)button);
 
+    /// <summary>As <see cref="GetKey"/>, for a button held on any connected pad: every pad plays as one player.</summary>
     public bool GetGamepadButton(GamepadButton button) => Current.Gamepad[(int)button];
 
+    /// <summary>As <see cref="GetKeyDown"/>, for a button of any connected pad.</summary>
     public bool GetGamepadButtonDown(GamepadButton button) => Down(Current.Gamepad, Previous.Gamepad, Current.GamepadPresses, (int)button);
 
+    /// <summary>As <see cref="GetKeyUp"/>, for a button of any connected pad.</summary>
     public bool GetGamepadButtonUp(GamepadButton button) => Up(Current.Gamepad, Previous.Gamepad, Current.GamepadPresses, (int)button);
 
     // Held input reads as nothing pressed, before and now, so the game sees neither presses nor releases.

@@ -18,31 +18,32 @@ public sealed class InputState
     internal readonly int[] GamepadPresses = new int[(int)GamepadButton.Count];
 
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
-    public Vector2 PointerPosition { get; set; }
+    internal Vector2 PointerPosition { get; set; }
 
-    public float WheelDelta { get; set; }
+    /// <summary>Wheel notches rolled during the frame, positive away from the player.</summary>
+    internal float WheelDelta { get; set; }
 
     /// <summary>The kind of the pad pressed (or connected) during the frame; null when no pad was.</summary>
-    public DeviceKind? PadKind { get; set; }
+    internal DeviceKind? PadKind { get; set; }
 
     /// <summary>How many pads are connected.</summary>
-    public int PadCount { get; set; }
+    internal int PadCount { get; set; }
 
     /// <summary>How many pads were disconnected during the frame.</summary>
-    public int PadsRemoved { get; set; }
+    internal int PadsRemoved { get; set; }
 
-    public void SetKey(Key key, bool down) => Keys[(int)key] = down;
+    internal void SetKey(Key key, bool down) => Keys[(int)key] = down;
 
-    public void SetPointerButton(PointerButton button, bool down) => Pointer[(int)button] = down;
+    internal void SetPointerButton(PointerButton button, bool down) => Pointer[(int)button] = down;
 
-    public void SetGamepadButton(GamepadButton button, bool down) => Gamepad[(int)button] = down;
+    internal void SetGamepadButton(GamepadButton button, bool down) => Gamepad[(int)button] = down;
 
     /// <summary>The key went down during the frame, whether or not it is still held.</summary>
-    public void AddKeyPress(Key key) => KeyPresses[(int)key]++;
+    internal void AddKeyPress(Key key) => KeyPresses[(int)key]++;
 
-    public void AddPointerPress(PointerButton button) => PointerPresses[(int)button]++;
+    internal void AddPointerPress(PointerButton button) => PointerPresses[(int)button]++;
 
-    public void AddGamepadPress(GamepadButton button) => GamepadPresses[(int)button]++;
+    internal void AddGamepadPress(GamepadButton button) => GamepadPresses[(int)button]++;
 
     internal void CopyFrom(InputState other)
     {

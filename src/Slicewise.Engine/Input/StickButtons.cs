@@ -4,7 +4,7 @@ namespace Slicewise.Engine.Input;
 /// The left stick read as four buttons: pushed past a high mark, released again only back under a lower one, so a
 /// stick resting near the mark does not flicker.
 /// </summary>
-public sealed class StickButtons
+internal sealed class StickButtons
 {
     private const float On = 0.6f;
     private const float Off = 0.4f;

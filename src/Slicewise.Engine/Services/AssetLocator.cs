@@ -6,8 +6,10 @@ namespace Slicewise.Engine.Services;
 /// </summary>
 public static class AssetLocator
 {
+    /// <summary>When set, names the assets folder and wins over every other place.</summary>
     public const string EnvironmentVariable = "SLICEWISE_ASSETS";
-    public const string FolderName = "assets";
+
+    internal const string FolderName = "assets";
 
     /// <summary>
     /// The assets folder. A <c>SLICEWISE_ASSETS</c> that names no folder throws <see cref="DirectoryNotFoundException"/>:

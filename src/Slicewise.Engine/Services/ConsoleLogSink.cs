@@ -4,12 +4,14 @@ namespace Slicewise.Engine.Services;
 /// Errors to standard error; information lines to standard output, all of them when verbose, otherwise only
 /// the notices a player needs. A console that cannot be written (closed, a broken pipe) loses the line.
 /// </summary>
-public sealed class ConsoleLogSink : ILogSink
+internal sealed class ConsoleLogSink : ILogSink
 {
     private readonly TextWriter? _output;
     private readonly TextWriter? _error;
 
+    /// <param name="verbose">Shows every information line and the quiet repeats, not only the notices.</param>
     /// <param name="output">Standard output when null (read at each line, so a redirected console is followed).</param>
+    /// <param name="error">Standard error when null, read at each line as well.</param>
     public ConsoleLogSink(bool verbose, TextWriter? output = null, TextWriter? error = null)
     {
         Verbose = verbose;

@@ -17,7 +17,11 @@ public sealed class CrashHandler : IDisposable
     private Logger? _log;
     private bool _reported;
 
+    /// <param name="dataDirectory">Where the report is written.</param>
+    /// <param name="version">The game's version, named in the report.</param>
+    /// <param name="recent">Keeps the last log lines for the report; <see cref="UseLog"/> hangs it on the log.</param>
     /// <param name="tellPlayer">Shows the one line about the crash (the console; where there is none, a message box).</param>
+    /// <param name="exitCode">The process's exit code after a crash, which <see cref="Report"/> returns.</param>
     /// <param name="exit">Ends the process with the crash's exit code after a crash on another thread.</param>
     public CrashHandler(string dataDirectory, string version, RecentLogSink recent, Action<string> tellPlayer, int exitCode, Action<int>? exit = null)
     {
@@ -38,6 +42,7 @@ public sealed class CrashHandler : IDisposable
     }
 
     /// <summary>Writes the report of <paramref name="exception"/>, tells the player, and returns the crash's exit code.</summary>
+    /// <param name="exception">What nothing caught.</param>
     /// <param name="where">What was running: "the main loop", or the thread.</param>
     public int Report(Exception exception, string where)
     {
@@ -68,6 +73,7 @@ public sealed class CrashHandler : IDisposable
         }
     }
 
+    /// <summary>Removes the process-wide handler: exceptions on other threads are no longer reported.</summary>
     public void Dispose() => AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
 
     private void OnUnhandled(object? sender, UnhandledExceptionEventArgs args)

@@ -9,7 +9,7 @@ namespace Slicewise.Engine.Services;
 /// What a player can send when the game crashes: "crash-&lt;UTC time&gt;.txt" in the data directory, holding the
 /// version, the system, the exception with its stack and the last log lines.
 /// </summary>
-public static class CrashReport
+internal static class CrashReport
 {
     public const string FilePrefix = "crash-";
     public const string FileExtension = ".txt";

@@ -3,7 +3,7 @@ namespace Slicewise.Engine.Services;
 /// <summary>Where the game keeps what it writes: saves, log, analytics, device id.</summary>
 public static class DataPaths
 {
-    public const string AppFolderName = "Slicewise";
+    internal const string AppFolderName = "Slicewise";
 
     /// <summary>
     /// The persistent data path: $XDG_DATA_HOME/Slicewise (or ~/.local/share/Slicewise) on Linux,
@@ -19,7 +19,7 @@ public static class DataPaths
     /// <paramref name="systemFolder"/> asks the system for a folder. Null when neither gives an absolute
     /// folder: a relative one would put progress wherever the game happened to be started.
     /// </summary>
-    public static string? Resolve(DataPlatform platform, Func<string, string?> variable, Func<Environment.SpecialFolder, string?> systemFolder)
+    internal static string? Resolve(DataPlatform platform, Func<string, string?> variable, Func<Environment.SpecialFolder, string?> systemFolder)
     {
         string? Rooted(string? path) => !string.IsNullOrEmpty(path) && Path.IsPathFullyQualified(path) ? path : null;
 

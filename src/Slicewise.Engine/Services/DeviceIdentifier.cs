@@ -4,10 +4,12 @@ using Slicewise.Engine.IO;
 namespace Slicewise.Engine.Services;
 
 /// <summary>A unique identifier for this installation: made once, then kept in the data directory.</summary>
-public static class DeviceIdentifier
+internal static class DeviceIdentifier
 {
     public const string FileName = "device-id";
 
+    /// <summary>The stored identifier, or a new one it tries to keep for next time (a disk that refuses is logged, never thrown).</summary>
+    /// <param name="dataDirectory">Where the identifier's file lies.</param>
     /// <param name="seed">Makes a new identifier from the seed instead of at random: a seeded fixed-step run repeats exactly.</param>
     public static string GetOrCreate(string dataDirectory, int? seed = null)
     {

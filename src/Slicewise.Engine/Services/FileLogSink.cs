@@ -7,13 +7,17 @@ namespace Slicewise.Engine.Services;
 /// Appends time-stamped lines to the log file, rotated by size. Each line reaches the system as it is
 /// written, so a crash loses nothing; a line the disk refuses is dropped and counted, never thrown.
 /// </summary>
-public sealed class FileLogSink : ILogSink, IDisposable
+internal sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly RotatingFile _file;
     private readonly Action<string> _note;
     private long _dropped;
     private long _unreported;
 
+    /// <param name="path">The log file; made on the first line.</param>
+    /// <param name="maxBytes">The size past which the file is rotated.</param>
+    /// <param name="keptFiles">How many rotated files are kept besides the current one.</param>
+    /// <param name="open">Opens the file for appending; tests put a failing disk under the sink here.</param>
     /// <param name="note">Where the sink says that the file cannot be written or rotated (the console's error stream).</param>
     /// <param name="recovered">Where it says that it can be again (the console's output); <paramref name="note"/> when null.</param>
     public FileLogSink(string path, Action<string> note, long maxBytes = RotatingFile.DefaultMaxBytes, int keptFiles = RotatingFile.DefaultKeptFiles, Func<string, Stream>? open = null, Action<string>? recovered = null)

@@ -5,11 +5,12 @@ public sealed class GameRandom
 {
     private Random _random;
 
-    public GameRandom(int? seed = null)
+    internal GameRandom(int? seed = null)
     {
         _random = seed is { } s ? new Random(s) : new Random();
     }
 
+    /// <summary>Starts the sequence again from <paramref name="seed"/>: the same seed gives the same numbers.</summary>
     public void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>A uniform integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>); the minimum when the range is empty.</summary>

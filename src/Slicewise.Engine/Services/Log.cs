@@ -10,10 +10,13 @@ public static class Log
 {
     private static readonly Logger Fallback = CreateFallback();
 
+    /// <summary>The running host's log, or a console-only one (every line shown) when no host runs.</summary>
     public static Logger Current => GameHost.Current?.Logger ?? Fallback;
 
+    /// <summary>An information line, which a quiet console leaves out.</summary>
     public static void Info(string message) => Current.Info(message);
 
+    /// <summary>An error line, which the console always shows.</summary>
     public static void Error(string message) => Current.Error(message);
 
     /// <summary>An information line that the console shows even when it is quiet (start-up facts a player needs).</summary>

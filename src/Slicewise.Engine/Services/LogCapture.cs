@@ -6,6 +6,7 @@ public sealed class LogCapture : ILogSink
     private readonly object _gate = new();
     private readonly List<LogEntry> _entries = [];
 
+    /// <inheritdoc/>
     public void Write(in LogEntry entry)
     {
         lock (_gate)
@@ -14,6 +15,7 @@ public sealed class LogCapture : ILogSink
         }
     }
 
+    /// <summary>Every line so far, oldest first; a copy, safe to walk while lines arrive.</summary>
     public IReadOnlyList<LogEntry> Entries
     {
         get
@@ -25,10 +27,13 @@ public sealed class LogCapture : ILogSink
         }
     }
 
+    /// <summary>The information lines' messages so far (notices and quiet lines included), oldest first.</summary>
     public IReadOnlyList<string> Infos => Messages(LogLevel.Info);
 
+    /// <summary>The error lines' messages so far, oldest first.</summary>
     public IReadOnlyList<string> Errors => Messages(LogLevel.Error);
 
+    /// <summary>Forgets the lines so far, so a test can assert on what comes next.</summary>
     public void Clear()
     {
         lock (_gate)

@@ -11,6 +11,7 @@ public sealed class Logger
     private readonly object _gate = new();
     private ILogSink[] _sinks = [];
 
+    /// <summary>Sends every later line to <paramref name="sink"/> as well; safe while other threads log.</summary>
     public void AddSink(ILogSink sink)
     {
         lock (_gate)
@@ -19,7 +20,7 @@ public sealed class Logger
         }
     }
 
-    public void RemoveSink(ILogSink sink)
+    internal void RemoveSink(ILogSink sink)
     {
         lock (_gate)
         {
@@ -27,13 +28,16 @@ public sealed class Logger
         }
     }
 
+    /// <summary>An information line, which a quiet console leaves out.</summary>
     public void Info(string message) => Write(new LogEntry(LogLevel.Info, message));
 
+    /// <summary>An error line, which the console always shows.</summary>
     public void Error(string message) => Write(new LogEntry(LogLevel.Error, message));
 
     /// <summary>An information line the player needs to see on the console even when it is quiet.</summary>
     public void Notice(string message) => Write(new LogEntry(LogLevel.Info, message) { Notice = true });
 
+    /// <summary>Hands <paramref name="entry"/> to every sink, from any thread; never throws.</summary>
     public void Write(in LogEntry entry)
     {
         var sinks = Volatile.Read(ref _sinks);

@@ -10,8 +10,8 @@ namespace Slicewise.Engine.Services;
 /// </summary>
 public sealed class PreferenceStore
 {
-    public const string FileName = "prefs.json";
-    public const string UnreadableExtension = ".unreadable";
+    internal const string FileName = "prefs.json";
+    internal const string UnreadableExtension = ".unreadable";
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
@@ -22,33 +22,50 @@ public sealed class PreferenceStore
     {
     }
 
+    /// <summary>
+    /// The store kept in "prefs.json" in <paramref name="dataDirectory"/>, read now. What is wrong with the file goes to
+    /// <see cref="LoadProblems"/>, never thrown; a file that cannot be parsed is kept aside and the store starts empty.
+    /// </summary>
     public PreferenceStore(string dataDirectory)
     {
         _path = Path.Combine(dataDirectory, FileName);
         Load();
     }
 
+    /// <summary>True when <paramref name="key"/> holds a value, of any type.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Forgets <paramref name="key"/> (nothing when it is not there); the file changes at the next <see cref="Save"/>.</summary>
     public void DeleteKey(string key) => _values.Remove(key);
 
+    /// <summary>Forgets every key; the file changes at the next <see cref="Save"/>.</summary>
     public void DeleteAll() => _values.Clear();
 
+    /// <summary>The value as text, whatever was stored; <paramref name="defaultValue"/> when the key is missing.</summary>
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) ? v : defaultValue;
 
+    /// <summary>The value as a whole number; <paramref name="defaultValue"/> when the key is missing or holds no integer.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
 
+    /// <summary>The value as a number; <paramref name="defaultValue"/> when the key is missing or holds no number.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
         _values.TryGetValue(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
 
+    /// <summary>Holds <paramref name="value"/> in memory; the file changes at the next <see cref="Save"/>.</summary>
     public void SetString(string key, string value) => _values[key] = value;
 
+    /// <summary>As <see cref="SetString"/>, kept as invariant-culture text.</summary>
     public void SetInt(string key, int value) => _values[key] = value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>As <see cref="SetString"/>, kept as invariant-culture text that reads back to the same float.</summary>
     public void SetFloat(string key, float value) => _values[key] = value.ToString("R", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Writes every key to the file crash-safely; an in-memory store writes nothing. A disk that refuses is logged as an
+    /// error, not thrown, and the values stay in memory.
+    /// </summary>
     public void Save()
     {
         if (_path is null)

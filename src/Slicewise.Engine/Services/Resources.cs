@@ -14,11 +14,13 @@ public sealed class Resources
     private readonly ConcurrentDictionary<Type, Func<Resources, string, object?>> _loaders = [];
     private readonly ConcurrentDictionary<(Type, string), Lazy<object?>> _cache = [];
 
+    /// <summary>Resources under <paramref name="root"/> (made absolute); nothing is read until asked for.</summary>
     public Resources(string root)
     {
         Root = Path.GetFullPath(root);
     }
 
+    /// <summary>The assets folder's absolute path.</summary>
     public string Root { get; }
 
     /// <summary>The file a resource path names, or null. Paths may not leave the assets folder.</summary>
@@ -57,8 +59,10 @@ public sealed class Resources
         return found;
     }
 
+    /// <summary>Whether <paramref name="path"/> names a file, found as <see cref="Resolve"/> finds it.</summary>
     public bool Exists(string path) => Resolve(path) is not null;
 
+    /// <summary>The file's bytes, read afresh each call (not cached); null when no file matches.</summary>
     public byte[]? LoadBytes(string path)
     {
         var file = Resolve(path);
