@@ -17,7 +17,7 @@ public static class ReducedMotion
     /// <summary>True when the scene runs on a host that asked for reduced motion.</summary>
     public static bool IsOn(Core.Scene? scene) => scene?.Host is { } host && IsOn(host);
 
-    /// <summary>Turns reduced motion on or off for this host; animators and tweens read it each time they apply a pose.</summary>
+    /// <summary>Turns reduced motion on or off for this host; animators and tween components read it at every pose they apply.</summary>
     public static void Set(GameHost host, bool on) => Switches.For(host).On = on;
 
     private sealed class Switch
