@@ -54,7 +54,7 @@ public sealed class AnimationClip
     public AnimationClip Add(string path, AnimatedProperty property, params Keyframe[] keys) => Add(new AnimationTrack(path, property, keys));
 
     /// <summary>Maps a playing time to the clip's own time by its wrap mode.</summary>
-    public float WrapTime(float time)
+    internal float WrapTime(float time)
     {
         var length = Length;
         if (length <= 0)

@@ -51,7 +51,7 @@ public sealed class AnimationTrack
     public Vector4 Rest { get; init; }
 
     /// <summary>The value at <paramref name="time"/>, held constant before the first and after the last key.</summary>
-    public Vector4 Evaluate(float time)
+    internal Vector4 Evaluate(float time)
     {
         var keys = Keys;
         if (time <= keys[0].Time)

@@ -36,7 +36,7 @@ public sealed partial class Scene
     public GameClock Clock => Host.Clock;
 
     /// <summary>True once the first frame has begun: components added from then on wake at once.</summary>
-    public bool IsRunning => _lifecycle.IsRunning;
+    internal bool IsRunning => _lifecycle.IsRunning;
 
     /// <summary>Objects without a parent, in sibling order; templates are never among them.</summary>
     public IReadOnlyList<GameObject> RootObjects => _registry.Roots;
@@ -108,10 +108,10 @@ public sealed partial class Scene
     public void DestroyImmediate(Component? component) => _lifecycle.DestroyNow(component);
 
     /// <summary>Sends the application pause (true) or resume (false) to every live component.</summary>
-    public void BroadcastApplicationPause(bool paused) => _lifecycle.BroadcastApplicationPause(paused);
+    internal void BroadcastApplicationPause(bool paused) => _lifecycle.BroadcastApplicationPause(paused);
 
     /// <summary>Runs the frame's scene passes: wake, start, update, coroutines, late update, systems, end-of-frame destroys.</summary>
-    public void RunFrame()
+    internal void RunFrame()
     {
         _lifecycle.BeginFrame();
         try

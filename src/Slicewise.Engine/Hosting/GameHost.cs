@@ -89,7 +89,7 @@ public sealed class GameHost : IDisposable
     public int? Seed { get; }
 
     /// <summary>Whether the backend runs on a fixed step (<see cref="IBackend.FixedStep"/>): waits then go on game time.</summary>
-    public bool FixedStep => Backend.FixedStep;
+    internal bool FixedStep => Backend.FixedStep;
 
     /// <summary>The devices' state for the current frame, filled from the backend at the start of each frame.</summary>
     public InputDevices Input { get; } = new();
@@ -104,7 +104,7 @@ public sealed class GameHost : IDisposable
     public IAudioBackend Audio { get; }
 
     /// <summary>The size past which the files that grow as the game plays (log, analytics) are rotated.</summary>
-    public long RotateFilesAt { get; }
+    internal long RotateFilesAt { get; }
 
     /// <summary>The persistent data path.</summary>
     public string DataDirectory { get; }

@@ -80,7 +80,7 @@ public sealed class HeadlessBackend : IBackend, IDesktopWindow
     public void RequestClose() => CloseRequested = true;
 
     /// <summary>Called after each frame's scene passes, where a window backend would draw.</summary>
-    public event Action<Scene>? Rendered;
+    internal event Action<Scene>? Rendered;
 
     /// <inheritdoc/>
     public void Attach(GameHost host)
