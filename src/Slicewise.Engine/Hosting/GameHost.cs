@@ -22,7 +22,7 @@ public sealed class GameHost : IDisposable
     private bool _shutDown;
 
     /// <summary>
-    /// Sets up one run and makes it <see cref="Current"/>: creates the data directory (an IO error there is thrown),
+    /// Sets up one run and makes it <see cref="Current"/>: creates the data directory (throwing when it cannot),
     /// opens the log, finds the assets, and attaches the backend last. Null options take every default.
     /// </summary>
     public GameHost(IBackend backend, HostOptions? options = null)

@@ -26,7 +26,7 @@ public sealed class HostOptions
     /// <summary>The console's streams; the process's own when null. The log file's own problems go to the error stream.</summary>
     public TextWriter? ConsoleOutput { get; init; }
 
-    /// <summary>The stream error lines go to; the process's own when null.</summary>
+    /// <summary>Where error lines go; the process's error stream when null.</summary>
     public TextWriter? ConsoleError { get; init; }
 
     /// <summary>Appends the log to <see cref="LogFileName"/> in the data directory, rotated by size.</summary>
