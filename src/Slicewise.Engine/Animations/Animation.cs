@@ -5,7 +5,7 @@ namespace Slicewise.Engine.Animations;
 /// <summary>
 /// The legacy player: clips by name with a default clip, one <see cref="AnimationState"/> each. <see cref="Play()"/>
 /// plays one clip and stops the others; <see cref="Sample"/> applies the current times without advancing them.
-/// A clip that does not loop stops at its end, holding its last pose, and its time goes back to 0. Unlike
+/// A <see cref="WrapMode.Once"/> clip stops at its end, holding its last pose, and its time goes back to 0. Unlike
 /// <see cref="Animator"/>, it plays the same under <see cref="ReducedMotion"/>.
 /// </summary>
 public sealed class Animation : Component
@@ -24,8 +24,10 @@ public sealed class Animation : Component
     /// <summary>The default clip, played by <see cref="Play()"/>.</summary>
     public AnimationClip? Clip { get; set; }
 
+    /// <summary>Whether <see cref="Start"/> plays the default clip; true by default.</summary>
     public bool PlayAutomatically { get; set; } = true;
 
+    /// <summary>True while any clip's state is playing; a <see cref="WrapMode.Once"/> clip stops at its end.</summary>
     public bool IsPlaying
     {
         get
@@ -42,6 +44,7 @@ public sealed class Animation : Component
         }
     }
 
+    /// <summary>Every clip this player has a state for, the default clip among them.</summary>
     public IReadOnlyList<AnimationClip> Clips => _clips;
 
     /// <summary>The state of a clip by name, or null.</summary>
@@ -54,6 +57,7 @@ public sealed class Animation : Component
         }
     }
 
+    /// <summary>Adds a clip once (a second add of the same clip does nothing) and makes it the default when there is none.</summary>
     public void AddClip(AnimationClip clip)
     {
         if (!_clips.Contains(clip))
@@ -87,6 +91,7 @@ public sealed class Animation : Component
         return true;
     }
 
+    /// <summary>Stops every clip and sets its time back to 0; the objects keep the pose last applied.</summary>
     public void Stop()
     {
         EnsureStates();
@@ -116,6 +121,7 @@ public sealed class Animation : Component
         }
     }
 
+    /// <summary>Plays the default clip when <see cref="PlayAutomatically"/> is set.</summary>
     protected override void Start()
     {
         if (PlayAutomatically && Clip is not null)
@@ -124,6 +130,7 @@ public sealed class Animation : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         var dt = Clock.DeltaTime;

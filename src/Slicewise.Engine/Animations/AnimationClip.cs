@@ -6,14 +6,17 @@ public sealed class AnimationClip
     private readonly List<AnimationTrack> _tracks = [];
     private float? _length;
 
+    /// <summary>An empty clip; add tracks with <see cref="Add(AnimationTrack)"/>.</summary>
     public AnimationClip(string name, WrapMode wrapMode = WrapMode.Once)
     {
         Name = name;
         WrapMode = wrapMode;
     }
 
+    /// <summary>The name players and <see cref="AnimatorController.FromClips"/> know the clip by.</summary>
     public string Name { get; }
 
+    /// <summary>What the clip does at its end; read on every sample, so a change applies to every player at once.</summary>
     public WrapMode WrapMode { get; set; }
 
     /// <summary>Seconds; by default the time of the last keyframe of any track.</summary>
@@ -35,18 +38,23 @@ public sealed class AnimationClip
         set => _length = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A clip length cannot be negative.");
     }
 
+    /// <summary>In the order added; each player resolves them to its objects the first time it applies the clip.</summary>
     public IReadOnlyList<AnimationTrack> Tracks => _tracks;
 
+    /// <summary>Appends a track; returns this clip, for chaining.</summary>
     public AnimationClip Add(AnimationTrack track)
     {
         _tracks.Add(track);
         return this;
     }
 
+    /// <summary>
+    /// Appends a track for the object at <paramref name="path"/> ("" for the animated object itself); returns this clip, for chaining.
+    /// </summary>
     public AnimationClip Add(string path, AnimatedProperty property, params Keyframe[] keys) => Add(new AnimationTrack(path, property, keys));
 
     /// <summary>Maps a playing time to the clip's own time by its wrap mode.</summary>
-    public float WrapTime(float time)
+    internal float WrapTime(float time)
     {
         var length = Length;
         if (length <= 0)

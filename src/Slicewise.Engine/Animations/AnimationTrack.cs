@@ -8,6 +8,9 @@ namespace Slicewise.Engine.Animations;
 /// </summary>
 public sealed class AnimationTrack
 {
+    /// <summary>
+    /// Throws <see cref="ArgumentException"/> when <paramref name="keys"/> is empty or not in time order; the array is kept, not copied.
+    /// </summary>
     public AnimationTrack(string path, AnimatedProperty property, params Keyframe[] keys)
     {
         if (keys.Length == 0)
@@ -27,12 +30,18 @@ public sealed class AnimationTrack
         Rest = keys[^1].Value;
     }
 
+    /// <summary>
+    /// Child names joined by '/' below the animated object, "" for the object itself; a path that finds no object leaves the track unapplied.
+    /// </summary>
     public string Path { get; }
 
+    /// <summary>What the values drive, and so which components of each key are read.</summary>
     public AnimatedProperty Property { get; }
 
+    /// <summary>In time order, at least one.</summary>
     public IReadOnlyList<Keyframe> Keys { get; }
 
+    /// <summary>Time of the last keyframe, in seconds.</summary>
     public float EndTime => Keys[^1].Time;
 
     /// <summary>
@@ -42,7 +51,7 @@ public sealed class AnimationTrack
     public Vector4 Rest { get; init; }
 
     /// <summary>The value at <paramref name="time"/>, held constant before the first and after the last key.</summary>
-    public Vector4 Evaluate(float time)
+    internal Vector4 Evaluate(float time)
     {
         var keys = Keys;
         if (time <= keys[0].Time)

@@ -17,6 +17,7 @@ public sealed class Animator : Component
     [NonSerialized]
     private LayerPlayback[] _layers = [];
 
+    /// <summary>The states to play; setting it starts every layer over in its default state. Null plays nothing.</summary>
     public AnimatorController? Controller
     {
         get;
@@ -30,6 +31,7 @@ public sealed class Animator : Component
     /// <summary>Multiplies every state's speed.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>The number of layers of <see cref="Controller"/>; 0 without one.</summary>
     public int LayerCount => Controller?.Layers.Count ?? 0;
 
     /// <summary>
@@ -110,8 +112,10 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Starts every layer over in its default state and applies its pose.</summary>
     protected override void OnEnable() => Rebind();
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         var dt = Clock.DeltaTime * Speed;

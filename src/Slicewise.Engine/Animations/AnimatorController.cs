@@ -5,15 +5,19 @@ public sealed class AnimatorController
 {
     private readonly List<AnimatorLayer> _layers = [];
 
+    /// <summary>An empty controller; add layers with <see cref="AddLayer"/>.</summary>
     public AnimatorController(string name = "Controller")
     {
         Name = name;
     }
 
+    /// <summary>For debugging; nothing looks a controller up by it.</summary>
     public string Name { get; }
 
+    /// <summary>In the order they apply: a later layer's pose overrides an earlier one's.</summary>
     public IReadOnlyList<AnimatorLayer> Layers => _layers;
 
+    /// <summary>Appends an empty layer, applied over those before it, and returns it for adding states.</summary>
     public AnimatorLayer AddLayer(string name)
     {
         var layer = new AnimatorLayer(name);

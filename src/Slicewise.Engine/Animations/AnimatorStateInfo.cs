@@ -6,5 +6,6 @@ namespace Slicewise.Engine.Animations;
 /// </summary>
 public readonly record struct AnimatorStateInfo(string Name, float Length, float NormalizedTime, float Speed)
 {
+    /// <summary>True when the state is named exactly <paramref name="name"/> (case-sensitive).</summary>
     public bool IsName(string name) => Name == name;
 }

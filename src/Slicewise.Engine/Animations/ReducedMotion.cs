@@ -11,11 +11,13 @@ public static class ReducedMotion
 {
     private static readonly HostLocal<Switch> Switches = new(_ => new Switch());
 
+    /// <summary>True when this host asked for reduced motion; false until <see cref="Set"/> turns it on.</summary>
     public static bool IsOn(GameHost host) => Switches.Peek(host)?.On == true;
 
     /// <summary>True when the scene runs on a host that asked for reduced motion.</summary>
     public static bool IsOn(Core.Scene? scene) => scene?.Host is { } host && IsOn(host);
 
+    /// <summary>Turns reduced motion on or off for this host; animators and tween components read it at every pose they apply.</summary>
     public static void Set(GameHost host, bool on) => Switches.For(host).On = on;
 
     private sealed class Switch

@@ -11,7 +11,7 @@ namespace Slicewise.Engine.Core;
 /// <list type="number">
 /// <item><b>Awake</b> — once, when the component exists on an object active in the hierarchy. Components of the
 /// scene as built run it on the first frame, in creation order; components added while the scene runs (including
-/// copies made by <see cref="Scene.Instantiate"/>) run it at once, after all their fields are set.</item>
+/// copies made by <see cref="Scene.Instantiate(GameObject, Transform?)"/>) run it at once, after all their fields are set.</item>
 /// <item><b>OnEnable</b> — right after Awake, and again whenever it becomes enabled and active.</item>
 /// <item><b>Start</b> — once, at the start of the first frame that begins while it is enabled and active; so a
 /// component created during a frame starts, and first updates, in the next frame.</item>
@@ -39,10 +39,15 @@ public abstract class Component
     /// <summary>The object this component is on.</summary>
     public GameObject GameObject { get; internal set; } = null!;
 
+    /// <summary>The placement of the object this component is on.</summary>
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The name of the object this component is on; components have no name of their own.</summary>
     public string Name => GameObject.Name;
 
+    /// <summary>
+    /// True once a destroy of the component or its object has taken effect (at the end of the frame for <see cref="Scene.Destroy(Component)"/>); never false again.
+    /// </summary>
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Enabled components get Start, Update and LateUpdate while their object is active.</summary>
@@ -60,6 +65,7 @@ public abstract class Component
         }
     }
 
+    /// <summary>Enabled, not destroyed, and on an object active in the hierarchy: what Start, Update and LateUpdate wait for.</summary>
     public bool IsActiveAndEnabled => !IsDestroyed && _enabled && GameObject is { ActiveInHierarchy: true, IsDestroyed: false };
 
     /// <summary>The scene the object is in; null for a template.</summary>
@@ -80,43 +86,58 @@ public abstract class Component
 
     internal int RunningCoroutines { get; set; }
 
+    /// <inheritdoc cref="GameObject.GetComponent{T}"/>
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();
 
+    /// <inheritdoc cref="GameObject.GetComponentInChildren{T}(bool)"/>
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <inheritdoc cref="GameObject.GetComponentInParent{T}"/>
     public T? GetComponentInParent<T>()
         where T : class => GameObject.GetComponentInParent<T>();
 
+    /// <summary>
+    /// Called once, when the component first exists on an object active in the hierarchy; fields set by a copy are already in place.
+    /// </summary>
     protected virtual void Awake()
     {
     }
 
+    /// <summary>Called right after <see cref="Awake"/>, and again each time the component becomes enabled and active.</summary>
     protected virtual void OnEnable()
     {
     }
 
+    /// <summary>
+    /// Called once, at the start of the first frame that begins while the component is enabled and active, before its first Update.
+    /// </summary>
     protected virtual void Start()
     {
     }
 
+    /// <summary>Called every frame while enabled and active; <see cref="Clock"/> gives the frame's delta time in seconds.</summary>
     protected virtual void Update()
     {
     }
 
+    /// <summary>Called every frame after every Update of the frame and the coroutines' steps.</summary>
     protected virtual void LateUpdate()
     {
     }
 
+    /// <summary>Called with true when the window loses focus and once before it closes, with false when focus comes back.</summary>
     protected virtual void OnApplicationPause(bool paused)
     {
     }
 
+    /// <summary>Called when an enabled, active component is disabled, its object deactivated, or it is destroyed.</summary>
     protected virtual void OnDisable()
     {
     }
 
+    /// <summary>Called once when the component or its object is destroyed, after OnDisable, if it was ever awake.</summary>
     protected virtual void OnDestroy()
     {
     }
@@ -155,9 +176,12 @@ public abstract class Component
     /// <summary>Stops every sequence of this component started under <paramref name="name"/>.</summary>
     public void StopCoroutine(string name) => Scene?.Coroutines.Stop(this, name);
 
+    /// <summary>Stops that sequence; null, or one already done, does nothing.</summary>
     public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
 
+    /// <summary>Stops every sequence this component started; does nothing outside a scene.</summary>
     public void StopAllCoroutines() => Scene?.Coroutines.StopAll(this);
 
+    /// <summary>The object's name and the component's type, for log lines.</summary>
     public override string ToString() => $"{GameObject?.Name} ({GetType().Name})";
 }

@@ -14,10 +14,15 @@ public sealed class Coroutine
         Stack.Push(routine);
     }
 
+    /// <summary>
+    /// The name it was started under; null when started without one, so <see cref="Component.StopCoroutine(string)"/> cannot reach it.
+    /// </summary>
     public string? Name { get; }
 
+    /// <summary>The component that started it; the sequence stops when that component is destroyed or its object is deactivated.</summary>
     public Component Owner { get; }
 
+    /// <summary>True once the sequence has run to its end, failed, or been stopped.</summary>
     public bool IsDone { get; private set; }
 
     internal int ResumeFrame { get; set; }
@@ -28,6 +33,7 @@ public sealed class Coroutine
 
     internal Coroutine? Awaiting { get; set; }
 
+    /// <summary>Stops the sequence where it is: the rest of it never runs. Does nothing when it is already done.</summary>
     public void Stop()
     {
         if (IsDone)

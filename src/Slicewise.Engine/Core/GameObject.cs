@@ -5,7 +5,7 @@ namespace Slicewise.Engine.Core;
 /// <summary>
 /// A node of the scene tree: a name, a render layer, an active flag, a <see cref="Core.Transform"/> and components.
 /// An object created with no scene (or under a template) is a template: it never runs, and
-/// <see cref="Scene.Instantiate"/> copies it into a scene.
+/// <see cref="Scene.Instantiate(GameObject, Transform?)"/> copies it into a scene.
 /// </summary>
 public sealed class GameObject
 {
@@ -20,6 +20,7 @@ public sealed class GameObject
     {
     }
 
+    /// <summary>A new root object in <paramref name="scene"/>; with null, a template that never runs.</summary>
     public GameObject(string name, Scene? scene)
     {
         Name = name;
@@ -33,10 +34,15 @@ public sealed class GameObject
     /// <summary>A detached object, for building templates that are copied into the scene later.</summary>
     public static GameObject CreateTemplate(string name) => new(name, scene: null);
 
+    /// <summary>
+    /// Matched exactly by <see cref="Scene.Find"/> and <see cref="Transform.Find"/>; names need not be unique (the first match wins).
+    /// </summary>
     public string Name { get; set; }
 
+    /// <summary>A free label for the game's own checks; "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
 
+    /// <summary>Its placement; the first of <see cref="Components"/>, and removed only with the object.</summary>
     public Transform Transform { get; }
 
     /// <summary>The render layer, 0 to 31; cameras draw the layers in their culling mask.</summary>
@@ -56,18 +62,24 @@ public sealed class GameObject
     /// <summary>The scene the object lives in; null for a template.</summary>
     public Scene? Scene => Owner;
 
+    /// <summary>
+    /// True for an object outside any scene: it never runs, and <see cref="Scene.Instantiate(GameObject, Transform?)"/> copies it in.
+    /// </summary>
     public bool IsTemplate => Owner is null;
 
+    /// <summary>True once a destroy of the object has taken effect; never false again.</summary>
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Set by <see cref="Scene.DontDestroyOnLoad"/>: the object survives <see cref="Scene.UnloadAll"/>.</summary>
     public bool SurvivesSceneChange { get; internal set; }
 
+    /// <summary>The object's own active flag, whatever its ancestors' are; see <see cref="ActiveInHierarchy"/>.</summary>
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor active.</summary>
     public bool ActiveInHierarchy { get; private set; }
 
+    /// <summary>Every component on the object in the order added, the <see cref="Transform"/> first.</summary>
     public IReadOnlyList<Component> Components => _components;
 
     internal Scene? Owner { get; private set; }
@@ -80,6 +92,9 @@ public sealed class GameObject
         return child;
     }
 
+    /// <summary>
+    /// Sets the object's own active flag; components whose object becomes active or inactive in the hierarchy get OnEnable or OnDisable.
+    /// </summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value)
@@ -91,9 +106,15 @@ public sealed class GameObject
         RefreshActiveInHierarchy();
     }
 
+    /// <summary>
+    /// Adds a new <typeparamref name="T"/>; in a running scene, on an active object, its Awake and OnEnable run before this returns.
+    /// </summary>
     public T AddComponent<T>()
         where T : Component, new() => (T)AddComponent(new T());
 
+    /// <summary>
+    /// Adds a component of a type known at run time; throws <see cref="ArgumentException"/> for a type that is not a concrete component, or is <see cref="Core.Transform"/>.
+    /// </summary>
     public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform) || type.IsAbstract)
@@ -115,6 +136,7 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>The first live component on this object that is a <typeparamref name="T"/> (a class or an interface), or null.</summary>
     public T? GetComponent<T>()
         where T : class
     {
@@ -128,6 +150,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary><see cref="GetComponent{T}"/> as a try pattern; <paramref name="component"/> is null when it returns false.</summary>
     public bool TryGetComponent<T>(out T component)
         where T : class
     {
@@ -135,6 +158,9 @@ public sealed class GameObject
         return component is not null;
     }
 
+    /// <summary>
+    /// Appends every live <typeparamref name="T"/> on this object to <paramref name="results"/> without clearing it; allocates nothing.
+    /// </summary>
     public void GetComponents<T>(List<T> results)
         where T : class
     {
@@ -147,6 +173,7 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Every live <typeparamref name="T"/> on this object, in a new list.</summary>
     public List<T> GetComponents<T>()
         where T : class
     {
@@ -179,6 +206,9 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>
+    /// Every <typeparamref name="T"/> on this object and below it, depth first; inactive objects and what is below them only when asked. A new list.
+    /// </summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
         where T : class
     {
@@ -187,6 +217,9 @@ public sealed class GameObject
         return list;
     }
 
+    /// <summary>
+    /// Appends every <typeparamref name="T"/> on this object and below it, depth first, to <paramref name="results"/> without clearing it.
+    /// </summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
         where T : class => CollectInChildren(results, includeInactive);
 
@@ -205,6 +238,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 
     internal void RemoveComponent(Component component) => _components.Remove(component);

@@ -8,12 +8,16 @@ namespace Slicewise.Engine.Core;
 /// </summary>
 public static class MathUtil
 {
+    /// <summary>Multiply degrees by this for radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this for degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
+    /// <summary>The rotation for Euler angles in degrees, applied about Z, then X, then Y.</summary>
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);
 
+    /// <summary>The rotation for Euler angles in degrees (x, y, z), applied about Z, then X, then Y.</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>The Euler angles (degrees, each in [0, 360)) that <see cref="Euler(Vector3)"/> turns back into <paramref name="q"/>.</summary>
@@ -50,6 +54,9 @@ public static class MathUtil
         return d >= 360f ? 0f : d;
     }
 
-    public static Vector3 Divide(Vector3 a, Vector3 b) =>
+    /// <summary>
+    /// Component-wise <paramref name="a"/> / <paramref name="b"/>, with 0 wherever <paramref name="b"/> is 0 (a scale of 0 has no inverse).
+    /// </summary>
+    internal static Vector3 Divide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);
 }

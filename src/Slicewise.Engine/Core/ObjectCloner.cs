@@ -82,6 +82,9 @@ internal static class ObjectCloner
         }
     }
 
+    /// <summary>The copy of one field's value: references into the copied subtree remapped, collections copied.</summary>
+    /// <param name="value">The template's field value.</param>
+    /// <param name="map">Each template object and component to its copy.</param>
     /// <param name="own">What the copy's constructor put in the field: a list made there is filled instead of a new one.</param>
     private static object? CopyValue(object? value, Dictionary<object, object> map, object? own = null)
     {

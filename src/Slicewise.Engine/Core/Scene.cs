@@ -29,13 +29,16 @@ public sealed partial class Scene
     /// <summary>The scene of the host running on this flow of execution, if any.</summary>
     public static Scene? Current => GameHost.Current?.Scene;
 
+    /// <summary>The host that made this scene and runs its frames.</summary>
     public GameHost Host { get; }
 
+    /// <summary>The host's frame clock.</summary>
     public GameClock Clock => Host.Clock;
 
     /// <summary>True once the first frame has begun: components added from then on wake at once.</summary>
-    public bool IsRunning => _lifecycle.IsRunning;
+    internal bool IsRunning => _lifecycle.IsRunning;
 
+    /// <summary>Objects without a parent, in sibling order; templates are never among them.</summary>
     public IReadOnlyList<GameObject> RootObjects => _registry.Roots;
 
     /// <summary>Every live component (transforms excluded), in creation order.</summary>
@@ -43,6 +46,7 @@ public sealed partial class Scene
 
     internal CoroutineScheduler Coroutines { get; }
 
+    /// <summary>Sequences started and not yet done, across every component; for tests and diagnostics.</summary>
     public int RunningCoroutineCount => Coroutines.Count;
 
     /// <summary>Adds a system, placed by its <see cref="ISceneSystem.Order"/>; one added while the systems step steps from the next frame.</summary>
@@ -51,6 +55,9 @@ public sealed partial class Scene
     /// <summary>Disposes the systems that hold resources of their own (the physics world's buffers); called by the host.</summary>
     internal void DisposeSystems() => _systems.DisposeAll();
 
+    /// <summary>
+    /// The first added system that is a <typeparamref name="T"/>, including one added while the systems step; null when there is none.
+    /// </summary>
     public T? GetSystem<T>()
         where T : class, ISceneSystem => _systems.Get<T>();
 
@@ -58,6 +65,7 @@ public sealed partial class Scene
     public T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class => _registry.FindFirst<T>(includeInactive);
 
+    /// <summary>Every component that is a <typeparamref name="T"/>, in creation order, in a new list; inactive objects only when asked.</summary>
     public List<T> FindObjectsOfType<T>(bool includeInactive = false)
         where T : class => _registry.FindAll<T>(includeInactive);
 
@@ -96,13 +104,14 @@ public sealed partial class Scene
     /// <summary>Destroys the object and its subtree now: OnDisable and OnDestroy run, and it is absent from here on.</summary>
     public void DestroyImmediate(GameObject? obj) => _lifecycle.DestroyNow(obj);
 
+    /// <summary>Removes the component now: OnDisable and OnDestroy run first. A transform takes its object with it.</summary>
     public void DestroyImmediate(Component? component) => _lifecycle.DestroyNow(component);
 
     /// <summary>Sends the application pause (true) or resume (false) to every live component.</summary>
-    public void BroadcastApplicationPause(bool paused) => _lifecycle.BroadcastApplicationPause(paused);
+    internal void BroadcastApplicationPause(bool paused) => _lifecycle.BroadcastApplicationPause(paused);
 
     /// <summary>Runs the frame's scene passes: wake, start, update, coroutines, late update, systems, end-of-frame destroys.</summary>
-    public void RunFrame()
+    internal void RunFrame()
     {
         _lifecycle.BeginFrame();
         try

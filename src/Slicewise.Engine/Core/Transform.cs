@@ -22,12 +22,18 @@ public sealed class Transform : Component
     {
     }
 
+    /// <summary>Null at the root of a scene or of a template.</summary>
     public Transform? Parent => _parent;
 
+    /// <summary>The number of direct children.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>Direct children in sibling order.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>
+    /// The direct child at <paramref name="index"/> in sibling order; throws <see cref="ArgumentOutOfRangeException"/> outside 0 to ChildCount - 1.
+    /// </summary>
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>
@@ -36,6 +42,7 @@ public sealed class Transform : Component
     /// </summary>
     internal int ChildChanges { get; private set; }
 
+    /// <summary>The topmost ancestor; this transform itself when it has no parent.</summary>
     public Transform Root
     {
         get
@@ -49,6 +56,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Relative to the parent (in its scaled and rotated space); world space at the root.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -59,6 +67,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Relative to the parent; normalized when set.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -69,6 +78,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Relative to the parent; (1, 1, 1) by default.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -86,12 +96,14 @@ public sealed class Transform : Component
         set => LocalRotation = MathUtil.Euler(value);
     }
 
+    /// <summary>In world space; setting it sets the local position that puts the object there under its current parent.</summary>
     public Vector3 Position
     {
         get => LocalToWorldMatrix.Translation;
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
+    /// <summary>In world space; setting it sets the local rotation that gives it under the current parent.</summary>
     public Quaternion Rotation
     {
         get
@@ -102,6 +114,7 @@ public sealed class Transform : Component
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
+    /// <summary>World rotation as Euler angles in degrees, each read back in [0, 360).</summary>
     public Vector3 EulerAngles
     {
         get => MathUtil.ToEuler(Rotation);
@@ -111,6 +124,7 @@ public sealed class Transform : Component
     /// <summary>World scale as the product of the scales up the chain (exact without skew).</summary>
     public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
 
+    /// <summary>Maps local points to world space; recomputed on read after a change here or above.</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
         get
@@ -120,23 +134,32 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>The inverse of <see cref="LocalToWorldMatrix"/>; identity when there is none (a scale of 0).</summary>
     public Matrix4x4 WorldToLocalMatrix =>
         Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
+    /// <summary>The object's +x axis in world space, unit length (rotation only).</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The object's +y axis in world space, unit length (rotation only).</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>The object's +z axis in world space, the way it faces; unit length (rotation only).</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
+    /// <summary>A point from local to world space, scale included.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
+    /// <summary>A world point into local space; the point itself when the scale has no inverse.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
 
+    /// <summary>A direction from local to world space: rotated only, its length kept.</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A world direction into local space: rotated only, its length kept.</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>Sets the world rotation, then the world position.</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
         Rotation = worldRotation;
@@ -176,6 +199,7 @@ public sealed class Transform : Component
         return current;
     }
 
+    /// <summary>True when <paramref name="ancestor"/> is this transform or one above it.</summary>
     public bool IsChildOf(Transform ancestor)
     {
         for (var t = this; t is not null; t = t._parent)
@@ -188,6 +212,9 @@ public sealed class Transform : Component
         return false;
     }
 
+    /// <summary>
+    /// Moves this object under <paramref name="newParent"/> (or to the root) keeping its world placement; see <see cref="SetParent(Transform?, bool)"/>.
+    /// </summary>
     public void SetParent(Transform? newParent) => SetParent(newParent, worldPositionStays: true);
 
     /// <summary>
@@ -227,8 +254,10 @@ public sealed class Transform : Component
         GameObject.RefreshActiveInHierarchy();
     }
 
+    /// <summary>The place among the parent's children, or among the scene's roots; 0 for a template's root.</summary>
     public int GetSiblingIndex() => _parent is null ? GameObject.Owner?.RootIndexOf(GameObject) ?? 0 : _parent._children.IndexOf(this);
 
+    /// <summary>Moves the object to <paramref name="index"/> among its siblings (or the scene's roots), clamped into range.</summary>
     public void SetSiblingIndex(int index)
     {
         if (_parent is null)
@@ -241,8 +270,10 @@ public sealed class Transform : Component
         _parent.NoteChildChanged();
     }
 
+    /// <summary>Moves the object after its siblings.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
+    /// <summary>Moves the object before its siblings.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     internal void RemoveChildOnDestroy(Transform child)

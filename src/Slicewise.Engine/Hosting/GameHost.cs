@@ -21,6 +21,10 @@ public sealed class GameHost : IDisposable
     private bool _lastFocused = true;
     private bool _shutDown;
 
+    /// <summary>
+    /// Sets up one run and makes it <see cref="Current"/>: creates the data directory (throwing when it cannot),
+    /// opens the log, finds the assets, and attaches the backend last. Null options take every default.
+    /// </summary>
     public GameHost(IBackend backend, HostOptions? options = null)
     {
         options ??= new HostOptions();
@@ -63,26 +67,34 @@ public sealed class GameHost : IDisposable
     /// </remarks>
     public static GameHost? Current => CurrentHost.Value;
 
+    /// <summary>The platform this host draws and reads input through; disposed with the host.</summary>
     public IBackend Backend { get; }
 
+    /// <summary>Game and real time of the run, advanced once per frame by the loop.</summary>
     public GameClock Clock { get; } = new();
 
+    /// <summary>This run's log, written to the console and the log file as the options asked.</summary>
     public Logger Logger { get; }
 
+    /// <summary>The run's assets, loaded from the assets folder and cached per path.</summary>
     public Resources Resources { get; }
 
+    /// <summary>The player's settings: kept in the data directory, or in memory only when the options say so.</summary>
     public PreferenceStore Preferences { get; }
 
+    /// <summary>The run's random numbers, from <see cref="Seed"/> when set, so a seeded run repeats.</summary>
     public GameRandom Random { get; }
 
     /// <summary>The seed of <see cref="Random"/>; null when the run is not seeded.</summary>
     public int? Seed { get; }
 
     /// <summary>Whether the backend runs on a fixed step (<see cref="IBackend.FixedStep"/>): waits then go on game time.</summary>
-    public bool FixedStep => Backend.FixedStep;
+    internal bool FixedStep => Backend.FixedStep;
 
+    /// <summary>The devices' state for the current frame, filled from the backend at the start of each frame.</summary>
     public InputDevices Input { get; } = new();
 
+    /// <summary>The one scene this host runs, made with it and never replaced.</summary>
     public Scene Scene { get; }
 
     /// <summary>The player's volumes, which every source's voice plays under.</summary>
@@ -92,7 +104,7 @@ public sealed class GameHost : IDisposable
     public IAudioBackend Audio { get; }
 
     /// <summary>The size past which the files that grow as the game plays (log, analytics) are rotated.</summary>
-    public long RotateFilesAt { get; }
+    internal long RotateFilesAt { get; }
 
     /// <summary>The persistent data path.</summary>
     public string DataDirectory { get; }
@@ -100,10 +112,13 @@ public sealed class GameHost : IDisposable
     /// <summary>This installation's unique identifier, made on first use and kept in the data directory.</summary>
     public string DeviceId => _deviceId ??= DeviceIdentifier.GetOrCreate(DataDirectory, FixedStep ? Seed : null);
 
+    /// <summary>The backend's drawable width in pixels, read afresh each time: it follows window resizes.</summary>
     public int ScreenWidth => Backend.ScreenWidth;
 
+    /// <summary>The backend's drawable height in pixels, read afresh each time: it follows window resizes.</summary>
     public int ScreenHeight => Backend.ScreenHeight;
 
+    /// <summary>Makes this the <see cref="Current"/> host of the calling flow of execution; see there for when a worker must call it.</summary>
     public void MakeCurrent() => CurrentHost.Value = this;
 
     /// <summary>Runs one whole frame.</summary>

@@ -14,6 +14,9 @@ public sealed class HostLocal<[DynamicallyAccessedMembers(DynamicallyAccessedMem
     private readonly ConditionalWeakTable<GameHost, T> _values = new();
     private readonly Func<GameHost, T> _create;
 
+    /// <summary>
+    /// <paramref name="create"/> makes a host's value on first use; when two threads race it may run twice, one result dropped. A value lives as long as its host.
+    /// </summary>
     public HostLocal(Func<GameHost, T> create)
     {
         _create = create;

@@ -14,8 +14,10 @@ public sealed class HostOptions
     /// <summary>The assets folder; found beside the program or in the checkout when null.</summary>
     public string? AssetsDirectory { get; init; }
 
+    /// <summary>Seeds <see cref="GameHost.Random"/> (and, on a fixed-step backend, the device id); null seeds it afresh each run.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Writes the log to the console streams; true by default.</summary>
     public bool LogToConsole { get; init; } = true;
 
     /// <summary>Shows every information line on the console; otherwise only errors and notices.</summary>
@@ -24,6 +26,7 @@ public sealed class HostOptions
     /// <summary>The console's streams; the process's own when null. The log file's own problems go to the error stream.</summary>
     public TextWriter? ConsoleOutput { get; init; }
 
+    /// <summary>Where error lines go; the process's error stream when null.</summary>
     public TextWriter? ConsoleError { get; init; }
 
     /// <summary>Appends the log to <see cref="LogFileName"/> in the data directory, rotated by size.</summary>
@@ -47,5 +50,6 @@ public sealed class HostOptions
     /// <summary>Opens the audio device once the host's log is live; the silent backend when null.</summary>
     public Func<IAudioBackend>? CreateAudio { get; init; }
 
-    public const string LogFileName = "slicewise.log";
+    /// <summary>The log file's name in the data directory.</summary>
+    internal const string LogFileName = "slicewise.log";
 }

@@ -10,11 +10,13 @@ namespace Slicewise.Engine.Hosting;
 /// </summary>
 public interface IBackend : IDisposable
 {
+    /// <summary>A short name for log lines and diagnostics, such as "raylib" or "headless".</summary>
     string Name { get; }
 
     /// <summary>Drawable size in pixels.</summary>
     int ScreenWidth { get; }
 
+    /// <summary>Drawable height in pixels.</summary>
     int ScreenHeight { get; }
 
     /// <summary>False while the window is unfocused or minimized.</summary>
@@ -26,6 +28,7 @@ public interface IBackend : IDisposable
     /// <summary>How this platform reads and writes image files; the host's textures load through it.</summary>
     IImageCodec ImageCodec { get; }
 
+    /// <summary>Called once, at the end of the <see cref="GameHost"/> constructor, with the host it serves.</summary>
     void Attach(GameHost host);
 
     /// <summary>Polls the devices and fills the coming frame's input.</summary>

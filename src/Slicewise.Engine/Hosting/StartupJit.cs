@@ -10,6 +10,7 @@ namespace Slicewise.Engine.Hosting;
 /// </summary>
 public static class StartupJit
 {
+    /// <summary>The profile's file name in the directory given to <see cref="Start"/>.</summary>
     public const string ProfileName = "startup.jitprofile";
 
     /// <summary>

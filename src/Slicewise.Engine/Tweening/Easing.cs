@@ -5,6 +5,9 @@ public static class Easing
 {
     private const float BackOvershoot = 1.70158f;
 
+    /// <summary>
+    /// The eased progress at <paramref name="t"/>: 0 at or below 0, exactly 1 at or above 1; Back and Elastic curves leave [0, 1] in between.
+    /// </summary>
     public static float Evaluate(Ease ease, float t)
     {
         if (t <= 0)

@@ -26,14 +26,19 @@ public sealed class Tween
         Duration = MathF.Max(0, duration);
     }
 
+    /// <summary>The transform driven; the tween ends, without completing, when it is destroyed.</summary>
     public Transform Target { get; }
 
+    /// <summary>Which of the target's vectors it drives, and so in which space <see cref="To"/> is.</summary>
     public TweenKind Kind { get; }
 
+    /// <summary>The end value: a world or local position, or a local scale, by <see cref="Kind"/>.</summary>
     public Vector3 To { get; }
 
+    /// <summary>Seconds of game time after the delay; 0 (or a negative value given) lands on <see cref="To"/> at the first step.</summary>
     public float Duration { get; }
 
+    /// <summary>Seconds of game time before it reads its start value from the object and begins; 0 by default.</summary>
     public float Delay { get; private set; }
 
     /// <summary>The curve; the library's default is exponential ease-out, 1 − 2^(−10t).</summary>
@@ -42,22 +47,27 @@ public sealed class Tween
     /// <summary>Seconds since the tween was made, delay included.</summary>
     public float Elapsed => (float)_elapsed;
 
+    /// <summary>True once it has landed, been killed, or lost its object.</summary>
     public bool IsDone { get; private set; }
 
+    /// <summary>Called once when it lands on <see cref="To"/>, never when killed; an exception it throws is logged, not raised.</summary>
     public Action? OnComplete { get; private set; }
 
+    /// <summary>Sets <see cref="Delay"/> (a negative value counts as 0); returns this tween, for chaining.</summary>
     public Tween SetDelay(float seconds)
     {
         Delay = MathF.Max(0, seconds);
         return this;
     }
 
+    /// <summary>Sets the curve; returns this tween, for chaining.</summary>
     public Tween SetEase(Ease ease)
     {
         Ease = ease;
         return this;
     }
 
+    /// <summary>Replaces the completion (a tween has one); returns this tween, for chaining.</summary>
     public Tween SetOnComplete(Action onComplete)
     {
         OnComplete = onComplete;

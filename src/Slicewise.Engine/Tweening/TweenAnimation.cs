@@ -19,14 +19,19 @@ public abstract class TweenAnimation : Component
     private readonly List<string> _listenerMethods = [];
     private double _elapsed;
 
+    /// <summary>Seconds of game time from the start value to the end value; 1 by default, 0 or less jumps to the end.</summary>
     public float Duration { get; set; } = 1f;
 
+    /// <summary>Seconds of game time between <see cref="Play"/> and the start of the change; the start value shows meanwhile.</summary>
     public float StartDelay { get; set; }
 
+    /// <summary>The curve; exponential ease-out by default.</summary>
     public Ease Ease { get; set; } = Ease.OutExpo;
 
+    /// <summary>Whether every OnEnable plays it from the start; true by default.</summary>
     public bool PlayOnEnable { get; set; } = true;
 
+    /// <summary>True from <see cref="Play"/> until it completes or <see cref="Stop"/> is called.</summary>
     public bool IsPlaying { get; private set; }
 
     /// <summary>Raised when a play has run to its end. Run-time subscribers belong to this component only.</summary>
@@ -48,15 +53,20 @@ public abstract class TweenAnimation : Component
         Apply(Still ? 1 : 0);
     }
 
+    /// <summary>Freezes it where it is, without completing; <see cref="Play"/> starts it over.</summary>
     public void Stop() => IsPlaying = false;
 
     /// <summary>False for a tween that only fades: reduced motion leaves it playing.</summary>
     protected virtual bool Moves => true;
 
+    /// <summary>
+    /// Puts the object at <paramref name="progress"/>: the eased fraction, exactly 1 at the end (and throughout, when reduced motion stills it).
+    /// </summary>
     protected abstract void Apply(float progress);
 
     private bool Still => Moves && ReducedMotion.IsOn(Scene);
 
+    /// <summary>Plays from the start when <see cref="PlayOnEnable"/> is set.</summary>
     protected override void OnEnable()
     {
         if (PlayOnEnable)
@@ -65,6 +75,7 @@ public abstract class TweenAnimation : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (!IsPlaying)

@@ -9,11 +9,13 @@ public sealed class TweenSystem : ISceneSystem
 {
     private readonly List<Tween> _tweens = [];
 
+    /// <summary>Tweens held: running, waiting out a delay, or killed since the last step (dropped at the next).</summary>
     public int Count => _tweens.Count;
 
     /// <summary>Before the UI lays out what the tweens moved.</summary>
     public int Order => 100;
 
+    /// <summary>The scene's tween system, added on first use together with the UI system that lays out after it.</summary>
     public static TweenSystem Of(Scene scene)
     {
         var system = scene.GetSystem<TweenSystem>();
@@ -26,6 +28,7 @@ public sealed class TweenSystem : ISceneSystem
         return system;
     }
 
+    /// <inheritdoc/>
     public void Step(GameClock clock)
     {
         var dt = clock.DeltaTime;

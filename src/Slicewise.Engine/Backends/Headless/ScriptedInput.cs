@@ -23,18 +23,22 @@ public sealed class ScriptedInput
     /// <summary>The kind of pad the scripted pad presses come from, which the prompts show.</summary>
     public DeviceKind PadKind { get; set; } = DeviceKind.XboxPad;
 
+    /// <summary>Down from the next frame polled until <see cref="Release(Key)"/>.</summary>
     public void Hold(Key key) => _held.SetKey(key, true);
 
+    /// <summary>Up from the next frame polled.</summary>
     public void Release(Key key) => _held.SetKey(key, false);
 
     /// <summary>Down for the next frame only.</summary>
     public void Press(Key key) => _keyTaps.Add((key, 1));
 
+    /// <summary>Down for the next frame only, from a pad of <see cref="PadKind"/>.</summary>
     public void Press(GamepadButton button) => _padTaps.Add((button, 1));
 
     /// <summary>Pressed and released again within the next frame: held in no frame, yet a press.</summary>
     public void Tap(Key key) => _keyFlicks.Add(key);
 
+    /// <summary>Pressed and released again within the next frame, from a pad of <see cref="PadKind"/>: held in no frame, yet a press.</summary>
     public void Tap(GamepadButton button) => _padFlicks.Add(button);
 
     /// <summary>A zero-length click at (x, y): pressed and released within the next frame.</summary>
@@ -44,13 +48,16 @@ public sealed class ScriptedInput
         _pointerFlicks.Add(button);
     }
 
+    /// <summary>Puts the pointer at (x, y), window pixels from the top left, from the next frame polled on; buttons held stay held.</summary>
     public void MovePointer(float x, float y) => _held.PointerPosition = new Vector2(x, y);
 
     /// <summary>Wheel notches in the next frame: positive away from the player (up the list).</summary>
     public void Wheel(float notches) => _wheel += notches;
 
+    /// <summary>Holds the pointer button down from the next frame polled, where the pointer is, until <see cref="PointerUp"/>.</summary>
     public void PointerDown(PointerButton button = PointerButton.Left) => _held.SetPointerButton(button, true);
 
+    /// <summary>Lets the pointer button go from the next frame polled.</summary>
     public void PointerUp(PointerButton button = PointerButton.Left) => _held.SetPointerButton(button, false);
 
     /// <summary>A click at (x, y): the button is down for one frame, up in the next.</summary>
