@@ -147,7 +147,7 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
         _stopwatch.Start();
     }
 
-    /// <summary>"raylib", as the log and crash reports name the backend.</summary>
+    /// <summary>"raylib", as the log names the backend.</summary>
     public string Name => "raylib";
 
     /// <summary>True when <see cref="RaylibWindowOptions.FixedFrameSeconds"/> is set: every frame then lasts that long, whatever the clock says.</summary>
@@ -229,7 +229,7 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
         return Math.Clamp(delta, 0.0, MaxFrameSeconds);
     }
 
-    /// <summary>Draws the cameras by depth, then the overlay passes, and presents, then waits as <see cref="FrameCap"/> asks; the frame <see cref="CaptureFrame"/> asked for is also saved.</summary>
+    /// <summary>Draws the cameras by depth, then the overlay passes, and presents; a paced window then waits as <see cref="FrameCap"/> asks; the frame <see cref="CaptureFrame"/> asked for is also saved.</summary>
     public void Render(Scene scene)
     {
         var width = RaylibApi.GetRenderWidth();

@@ -3,9 +3,9 @@ namespace Slicewise.Engine.Backends.Raylib;
 /// <summary>How the game window opens.</summary>
 public sealed record RaylibWindowOptions
 {
-    /// <summary>The game's portrait window, in screen coordinates.</summary>
+    /// <summary>Width of the game's portrait window, in screen coordinates.</summary>
     public const int DefaultWidth = 540;
-    /// <summary>The game's portrait window, in screen coordinates.</summary>
+    /// <summary>Height of the game's portrait window, in screen coordinates.</summary>
     public const int DefaultHeight = 960;
 
     /// <summary>Width in screen coordinates; must be positive, and with <see cref="FitToMonitor"/> it may be reduced.</summary>

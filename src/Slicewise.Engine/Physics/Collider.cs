@@ -17,7 +17,7 @@ public abstract class Collider : Component
     /// <summary>The shape in the frame of the body, <paramref name="toBody"/> mapping this object's space into it.</summary>
     internal abstract RigidBodyShape? CreateShape(Matrix4x4 toBody);
 
-    /// <summary>Hands the collider to the scene's physics world, which takes it in at its next step.</summary>
+    /// <summary>Hands the collider to the scene's physics world: from its next step a static obstacle, unless a <see cref="Rigidbody"/> is on or above its object.</summary>
     protected override void OnEnable()
     {
         _world = PhysicsWorld.Of(Scene!);

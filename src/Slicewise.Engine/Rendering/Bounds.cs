@@ -25,10 +25,10 @@ public struct Bounds : IEquatable<Bounds>
         set => Extents = value * 0.5f;
     }
 
-    /// <summary>The corner with the smallest coordinates.</summary>
+    /// <summary>The corner with the smallest coordinates, centre minus extents.</summary>
     public readonly Vector3 Min => Center - Extents;
 
-    /// <summary>The corner with the largest coordinates.</summary>
+    /// <summary>The corner with the largest coordinates, centre plus extents.</summary>
     public readonly Vector3 Max => Center + Extents;
 
     /// <summary>The box from corner <paramref name="min"/> to corner <paramref name="max"/>.</summary>

@@ -17,6 +17,6 @@ public interface IOverlayPass
     /// </summary>
     bool CoversScreen(Scene scene, int width, int height) => false;
 
-    /// <summary>Draws this frame's picture into a target of <paramref name="width"/> × <paramref name="height"/> pixels, after every camera; called on the main thread.</summary>
+    /// <summary>Draws this frame's picture into a target of <paramref name="width"/> × <paramref name="height"/> pixels, after every camera; called on the window's thread.</summary>
     void Draw(Scene scene, int width, int height);
 }

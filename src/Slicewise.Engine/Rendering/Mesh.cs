@@ -23,7 +23,7 @@ public sealed class Mesh
         Name = name;
     }
 
-    /// <summary>Appears in messages about the mesh and as the object name of templates made from it.</summary>
+    /// <summary>Appears in messages about the mesh; an <see cref="ObjModel"/>'s template takes it as its object's name.</summary>
     public string Name { get; set; }
 
     /// <summary>Counts changes: every array set, <see cref="Clear"/> and <see cref="MarkChanged"/> adds one.</summary>
@@ -43,7 +43,7 @@ public sealed class Mesh
         }
     }
 
-    /// <summary>Unit normals, one per vertex or none; null is taken as empty.</summary>
+    /// <summary>Normals, one per vertex or none; null is taken as empty.</summary>
     public Vector3[] Normals
     {
         get => _normals;

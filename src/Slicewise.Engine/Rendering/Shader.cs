@@ -17,10 +17,10 @@ public sealed class Shader
     /// <summary>The resource path without extension ("Shaders/Food"), or any name for a shader built in code.</summary>
     public string Name { get; }
 
-    /// <summary>The vertex stage's GLSL, includes already expanded.</summary>
+    /// <summary>The vertex stage's GLSL 330; a loaded shader's has its includes expanded.</summary>
     public string VertexSource { get; }
 
-    /// <summary>The fragment stage's GLSL, includes already expanded.</summary>
+    /// <summary>The fragment stage's GLSL 330; a loaded shader's has its includes expanded.</summary>
     public string FragmentSource { get; }
 
     /// <summary>The vertex file's resource path, for messages (null for shaders built in code).</summary>

@@ -43,7 +43,7 @@ public sealed class RewardBasedVideoAd : ISceneSystem
     /// <summary>The running host's rewarded-video object.</summary>
     public static RewardBasedVideoAd Instance => Instances.Current ?? throw new InvalidOperationException("The ads SDK needs a running host.");
 
-    /// <summary>The object of <paramref name="host"/>, made on first ask: that adds it to the host's scene and its picture to the backend.</summary>
+    /// <summary>The object of <paramref name="host"/>, made on first ask: that adds it to the host's scene, and its picture to a backend that draws one.</summary>
     public static RewardBasedVideoAd For(GameHost host) => Instances.For(host);
 
     /// <summary>The rewarded-video object of <paramref name="host"/> if the game made one: observers look, never make.</summary>
@@ -55,7 +55,7 @@ public sealed class RewardBasedVideoAd : ISceneSystem
     /// <summary>A load got no video: the SDK was not initialized, the ad-unit id is malformed, or there was no fill.</summary>
     public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
 
-    /// <see cref="Show"/> put the video up; the game's input is held from now until it closes.
+    /// <summary><see cref="Show"/> put the video up; the game's input is held from now until it closes.</summary>
     public event EventHandler<EventArgs>? OnAdOpening;
 
     /// <summary>The video began to play, straight after <see cref="OnAdOpening"/>.</summary>

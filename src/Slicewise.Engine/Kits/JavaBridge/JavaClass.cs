@@ -3,7 +3,7 @@ namespace Slicewise.Engine.Kits.JavaBridge;
 /// <summary>A Java class bound by name; its static methods are called with converted arguments (see <see cref="JavaValue.From"/>).</summary>
 public sealed class JavaClass
 {
-    /// <summary>Binds <paramref name="className"/> ("com.example.Name"); nothing is looked up until a call.</summary>
+    /// <summary>Binds <paramref name="className"/> ("com.example.Name"); nothing is looked up until a call or <see cref="Exists"/>.</summary>
     public JavaClass(string className)
     {
         ClassName = className;
