@@ -10,6 +10,7 @@ public sealed partial class RaylibBackend
     private WindowPlacement _windowed;
     private bool _fullscreen;
 
+    /// <inheritdoc/>
     public bool IsFullscreen => _fullscreen;
 
     /// <summary>The monitors as the display reports them.</summary>
@@ -30,6 +31,7 @@ public sealed partial class RaylibBackend
         : _fullscreen || RaylibApi.IsWindowMinimized() ? _windowed
         : Current();
 
+    /// <summary>Borderless over the monitor the window is on (no mode change, so it is instant), or back to the place it had; does nothing before the window opens.</summary>
     public void SetFullscreen(bool fullscreen)
     {
         if (!_opened || fullscreen == _fullscreen)

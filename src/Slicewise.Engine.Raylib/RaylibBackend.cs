@@ -147,16 +147,22 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
         _stopwatch.Start();
     }
 
+    /// <summary>"raylib", as the log names the backend.</summary>
     public string Name => "raylib";
 
+    /// <summary>True when <see cref="RaylibWindowOptions.FixedFrameSeconds"/> is set: every frame then lasts that long, whatever the clock says.</summary>
     public bool FixedStep => _fixedFrameSeconds is not null;
 
+    /// <summary>The window's width in screen coordinates (the drawn size may be larger on a high-DPI display); the asked-for width before it opens.</summary>
     public int ScreenWidth => _opened ? RaylibApi.GetScreenWidth() : _options.Width;
 
+    /// <summary>The window's height in screen coordinates; the asked-for height before it opens.</summary>
     public int ScreenHeight => _opened ? RaylibApi.GetScreenHeight() : _options.Height;
 
+    /// <inheritdoc/>
     public bool IsFocused => RaylibApi.IsWindowFocused() && !RaylibApi.IsWindowMinimized();
 
+    /// <summary>True once the window's close button was pressed or <see cref="RequestClose"/> called.</summary>
     public bool CloseRequested => _closeRequested || RaylibApi.WindowShouldClose();
 
     /// <summary>True once the requested screenshot was saved.</summary>
@@ -177,8 +183,10 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
     /// <summary>Adds a 2D pass drawn over the cameras every frame.</summary>
     public void AddOverlay(IOverlayPass pass) => _renderer.AddOverlay(pass);
 
+    /// <inheritdoc/>
     public bool RemoveOverlay(IOverlayPass pass) => _renderer.RemoveOverlay(pass);
 
+    /// <inheritdoc/>
     public IOverlayPass? CreatePass(object model) => KitOverlayPasses.Create(model);
 
     /// <summary>Saves frame <paramref name="frame"/> (1 is the first) as a PNG at exactly <paramref name="path"/>.</summary>
@@ -188,10 +196,13 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
         _capture = new FrameCapture(frame, path);
     }
 
+    /// <summary>The managed <see cref="PngCodec"/>, so the window accepts exactly the image files the headless host does.</summary>
     public IImageCodec ImageCodec => _images;
 
+    /// <summary>Called by the host once it is built; input and frame capture read its scene and clock from then on.</summary>
     public void Attach(GameHost host) => _host = host;
 
+    /// <summary>Reads keyboard, mouse and gamepads into <paramref name="pending"/>; the gamepads open at the second poll, so the first picture does not wait for them.</summary>
     public void PollInput(InputState pending)
     {
         _input.Poll(pending, _host?.Scene.GetSystem<UiSystem>()?.PointerOverButton == true);
@@ -205,6 +216,7 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
         _gamepads?.Poll(pending);
     }
 
+    /// <summary>Real seconds since the previous call (1/60 at the first), at most <see cref="MaxFrameSeconds"/>; the fixed frame when one is set.</summary>
     public double NextFrameSeconds()
     {
         if (_fixedFrameSeconds is { } step)
@@ -217,6 +229,7 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
         return Math.Clamp(delta, 0.0, MaxFrameSeconds);
     }
 
+    /// <summary>Draws the cameras by depth, then the overlay passes, and presents; a paced window then waits as <see cref="FrameCap"/> asks; the frame <see cref="CaptureFrame"/> asked for is also saved.</summary>
     public void Render(Scene scene)
     {
         var width = RaylibApi.GetRenderWidth();
@@ -267,6 +280,7 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
         }
     }
 
+    /// <summary>Closes the gamepads, the GPU copies and the window; safe to call twice. Call it on the thread that opened the window.</summary>
     public void Dispose()
     {
         if (_disposed)

@@ -10,6 +10,7 @@ namespace Slicewise.Engine.Backends.Raylib;
 /// </summary>
 public sealed unsafe class RaylibImageCodec : IImageCodec
 {
+    /// <inheritdoc/>
     public Texture Decode(string name, ReadOnlySpan<byte> file)
     {
         if (!file.StartsWith(PngFormat.Signature))
@@ -40,6 +41,7 @@ public sealed unsafe class RaylibImageCodec : IImageCodec
         }
     }
 
+    /// <inheritdoc/>
     public byte[] EncodePng(Texture texture)
     {
         RaylibLog.Install();

@@ -3,17 +3,24 @@ namespace Slicewise.Engine.Backends.Raylib;
 /// <summary>How the game window opens.</summary>
 public sealed record RaylibWindowOptions
 {
+    /// <summary>Width of the game's portrait window, in screen coordinates.</summary>
     public const int DefaultWidth = 540;
+    /// <summary>Height of the game's portrait window, in screen coordinates.</summary>
     public const int DefaultHeight = 960;
 
+    /// <summary>Width in screen coordinates; must be positive, and with <see cref="FitToMonitor"/> it may be reduced.</summary>
     public int Width { get; init; } = DefaultWidth;
 
+    /// <summary>Height in screen coordinates; must be positive, and with <see cref="FitToMonitor"/> it may be reduced.</summary>
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The window's title bar text.</summary>
     public string Title { get; init; } = "Slicewise";
 
+    /// <summary>Asks the driver to present in step with the display's refresh; a driver may ignore it.</summary>
     public bool VSync { get; init; } = true;
 
+    /// <summary>Lets the player resize the window, down to 180 × 320 (or the opening size, if smaller).</summary>
     public bool Resizable { get; init; } = true;
 
     /// <summary>

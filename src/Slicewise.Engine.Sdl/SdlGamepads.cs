@@ -20,6 +20,7 @@ public sealed unsafe class SdlGamepads : IGamepads
 
     private SdlGamepads(string name) => Name = name;
 
+    /// <inheritdoc/>
     public string Name { get; }
 
     /// <summary>
@@ -64,6 +65,7 @@ public sealed unsafe class SdlGamepads : IGamepads
 
     internal static void Stop() => SDL_QuitSubSystem(Subsystems);
 
+    /// <inheritdoc/>
     public void Poll(InputState pending)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -99,6 +101,7 @@ public sealed unsafe class SdlGamepads : IGamepads
         pending.PadCount = _pads.Count;
     }
 
+    /// <inheritdoc/>
     public bool Rumble(float low, float high, int milliseconds)
     {
         var any = false;
@@ -109,6 +112,7 @@ public sealed unsafe class SdlGamepads : IGamepads
         return any;
     }
 
+    /// <summary>Closes the pads and stops SDL's gamepad subsystem; safe to call twice, but polling after it throws.</summary>
     public void Dispose()
     {
         if (_disposed)

@@ -27,6 +27,7 @@ public sealed class AdOverlayPass : IOverlayPass, IDisposable
     private string? _countdown;
     private byte[] _countdownBytes = [];
 
+    /// <summary>A pass drawing <paramref name="overlay"/>; nothing is loaded on the GPU until it first draws.</summary>
     public AdOverlayPass(RewardedVideoOverlay overlay, int order = DefaultOrder)
     {
         _overlay = overlay;
@@ -34,8 +35,10 @@ public sealed class AdOverlayPass : IOverlayPass, IDisposable
         _endCard = new AdEndCard(_font);
     }
 
+    /// <inheritdoc/>
     public int Order { get; }
 
+    /// <inheritdoc/>
     public void Draw(Scene scene, int width, int height)
     {
         var overlay = _overlay;
@@ -62,6 +65,7 @@ public sealed class AdOverlayPass : IOverlayPass, IDisposable
         CloseButton(width, height);
     }
 
+    /// <summary>Unloads the pass's font from the GPU; call it on the window's thread while the window is open.</summary>
     public void Dispose() => _font.Dispose();
 
     private static Rectangle Px(OverlayRect r, int width, int height) =>

@@ -42,6 +42,7 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
         Order = order;
     }
 
+    /// <inheritdoc/>
     public int Order { get; }
 
     /// <summary>True when an opaque plain panel on a canvas, unclipped, spans the whole window.</summary>
@@ -69,6 +70,7 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
         return false;
     }
 
+    /// <inheritdoc/>
     public void Draw(Scene scene, int width, int height)
     {
         var ui = scene.GetSystem<UiSystem>();
@@ -114,6 +116,7 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
         _fonts.Sweep();
     }
 
+    /// <summary>Unloads the pass's fonts and shaders, and its textures when it has copies of its own; call it on the window's thread while the window is open.</summary>
     public void Dispose()
     {
         if (_ownsTextures)

@@ -6,8 +6,10 @@ namespace Slicewise.Engine.Physics;
 /// <summary>A box in the object's space: the board the slices land on, for one.</summary>
 public sealed class BoxCollider : Collider
 {
+    /// <summary>The box's centre in the object's local space.</summary>
     public Vector3 Center { get; set; }
 
+    /// <summary>Edge lengths in local units, scaled with the object; signs are ignored and an edge under 0.0001 counts as 0.0001.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 
     internal override RigidBodyShape? CreateShape(Matrix4x4 toBody)

@@ -17,12 +17,14 @@ public abstract class Collider : Component
     /// <summary>The shape in the frame of the body, <paramref name="toBody"/> mapping this object's space into it.</summary>
     internal abstract RigidBodyShape? CreateShape(Matrix4x4 toBody);
 
+    /// <summary>Hands the collider to the scene's physics world: from its next step a static obstacle, unless a <see cref="Rigidbody"/> is on or above its object.</summary>
     protected override void OnEnable()
     {
         _world = PhysicsWorld.Of(Scene!);
         _world.AddCollider(this);
     }
 
+    /// <summary>Takes a static obstacle out of the simulation; a body already built keeps this shape.</summary>
     protected override void OnDisable()
     {
         _world?.RemoveCollider(this);

@@ -11,6 +11,7 @@ namespace Slicewise.Engine.Physics;
 /// </summary>
 public sealed class ConvexMeshCollider : Collider
 {
+    /// <summary>The mesh whose hull this is; null means the object's own <see cref="MeshFilter"/> mesh, and no shape when it has none.</summary>
     public Mesh? Mesh { get; set; }
 
     /// <summary>
@@ -19,6 +20,7 @@ public sealed class ConvexMeshCollider : Collider
     /// </summary>
     public const int DefaultMaxPoints = 64;
 
+    /// <summary>Most hull points kept; a mesh with more vertices is sampled down to the finest sampling that fits.</summary>
     public int MaxPoints { get; set; } = DefaultMaxPoints;
 
     internal override RigidBodyShape? CreateShape(Matrix4x4 toBody)

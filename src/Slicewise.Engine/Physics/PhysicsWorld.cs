@@ -17,6 +17,7 @@ namespace Slicewise.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : ISceneSystem, IDisposable
 {
+    /// <summary>Length of one simulation step, in seconds.</summary>
     public const float FixedStep = 1f / 60f;
 
     /// <summary>Steps run at most per frame, so a long stall does not snowball into a longer one.</summary>
@@ -41,7 +42,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     /// <summary>The Jitter2 world, for settings the engine does not wrap.</summary>
     public World World { get; }
 
-    public int BodyCount => _bodies.Count;
+    /// <summary>Bodies in the simulation now, not counting those waiting for the next step.</summary>
+    internal int BodyCount => _bodies.Count;
 
     /// <summary>The scene's physics world, added to it on first use.</summary>
     public static PhysicsWorld Of(Scene scene)
@@ -55,6 +57,10 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         return world;
     }
 
+    /// <summary>
+    /// Runs as many fixed steps as the frame's time covers, at most <see cref="MaxStepsPerFrame"/> (time beyond that
+    /// is dropped), then writes the poses back. Called by the scene once a frame; does nothing after disposal.
+    /// </summary>
     public void Step(GameClock clock)
     {
         if (_disposed)
@@ -101,7 +107,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     }
 
     /// <summary>Runs one fixed step now, outside the frame loop.</summary>
-    public void StepOnce()
+    internal void StepOnce()
     {
         if (_disposed)
         {

@@ -68,6 +68,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether gravity pulls the body; true by default.</summary>
     public bool UseGravity
     {
         get => _useGravity;
@@ -84,6 +85,7 @@ public sealed class Rigidbody : Component
     /// <summary>True once the body is in the simulation.</summary>
     public bool IsSimulated => _body is not null;
 
+    /// <summary>World velocity in units per second; zero, and setting it ignored, until the body is in the simulation.</summary>
     public Vector3 Velocity
     {
         get => _body is null ? Vector3.Zero : PhysicsMath.ToVector3(_body.Velocity);
@@ -125,12 +127,14 @@ public sealed class Rigidbody : Component
     /// <summary>Pushes the body at a world point, which also makes it spin unless the line of push meets the centre of mass.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force) => Push(force, position, mode);
 
+    /// <summary>Hands the body to the scene's physics world, which builds it at its next step.</summary>
     protected override void OnEnable()
     {
         _world = PhysicsWorld.Of(Scene!);
         _world.AddBody(this);
     }
 
+    /// <summary>Takes the body out of the simulation; enabling it again builds it afresh at the next step.</summary>
     protected override void OnDisable()
     {
         _world?.RemoveBody(this);

@@ -9,6 +9,7 @@ namespace Slicewise.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>The tag that makes a camera <see cref="Main"/>.</summary>
     public const string MainCameraTag = "MainCamera";
 
     // What a camera outside a running scene (a template) measures against: the default window.
@@ -18,17 +19,22 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees (perspective only).</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>Distance in world units in front of the camera where drawing starts.</summary>
     public float NearClipPlane { get; set; } = 0.3f;
 
+    /// <summary>Distance in world units beyond which nothing is drawn.</summary>
     public float FarClipPlane { get; set; } = 1000f;
 
+    /// <summary>True for a parallel projection sized by <see cref="OrthographicSize"/>; false for perspective by <see cref="FieldOfView"/>.</summary>
     public bool Orthographic { get; set; }
 
     /// <summary>Half the view's height in world units when orthographic.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
+    /// <summary>What the camera clears in its rectangle before drawing; a solid colour by default.</summary>
     public CameraClear ClearFlags { get; set; } = CameraClear.SolidColor;
 
+    /// <summary>The colour a <see cref="CameraClear.SolidColor"/> camera fills its rectangle with.</summary>
     public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f);
 
     /// <summary>Output rectangle in viewport units: (0, 0) the window's bottom left, (1, 1) its top right.</summary>
@@ -75,7 +81,7 @@ public sealed class Camera : Component
     /// <summary>Width over height of the output rectangle (1 when it is empty).</summary>
     public float Aspect => AspectFor(ScreenWidth, ScreenHeight);
 
-    public float AspectFor(int screenWidth, int screenHeight)
+    internal float AspectFor(int screenWidth, int screenHeight)
     {
         var r = GetPixelRect(screenWidth, screenHeight);
         return r.Width > 0f && r.Height > 0f ? r.Width / r.Height : 1f;

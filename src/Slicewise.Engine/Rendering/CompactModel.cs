@@ -15,6 +15,7 @@ namespace Slicewise.Engine.Rendering;
 /// </summary>
 public static class CompactModel
 {
+    /// <summary>File extension of a compact model, dot included.</summary>
     public const string Extension = ".mesh";
 
     /// <summary>Past this the payload's claimed length is refused: deflate on real meshes gains far less.</summary>

@@ -8,6 +8,7 @@ namespace Slicewise.Engine.Rendering;
 /// </summary>
 public interface IOverlayPass
 {
+    /// <summary>Drawing order among passes, lowest first; passes of equal order draw in the order they were added.</summary>
     int Order { get; }
 
     /// <summary>
@@ -16,5 +17,6 @@ public interface IOverlayPass
     /// </summary>
     bool CoversScreen(Scene scene, int width, int height) => false;
 
+    /// <summary>Draws this frame's picture into a target of <paramref name="width"/> × <paramref name="height"/> pixels, after every camera; called on the window's thread.</summary>
     void Draw(Scene scene, int width, int height);
 }

@@ -6,7 +6,9 @@ namespace Slicewise.Engine.Rendering;
 /// </summary>
 public interface IOverlayTarget
 {
+    /// <summary>Adds <paramref name="pass"/>, drawn every frame from then on, in its <see cref="IOverlayPass.Order"/>.</summary>
     void AddOverlay(IOverlayPass pass);
 
+    /// <summary>Stops drawing <paramref name="pass"/>; false when it was not added. The pass is not disposed.</summary>
     bool RemoveOverlay(IOverlayPass pass);
 }

@@ -13,6 +13,7 @@ public sealed class Material
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
 
+    /// <summary>A material with no properties set; a null <paramref name="shader"/> draws with the backend's default shader.</summary>
     public Material(Shader? shader, string name = "Material")
     {
         Shader = shader;
@@ -43,8 +44,10 @@ public sealed class Material
         }
     }
 
+    /// <summary>For messages and debugging; it does not affect drawing.</summary>
     public string Name { get; set; }
 
+    /// <summary>The shader drawn with; null means the backend's default shader.</summary>
     public Shader? Shader { get; set; }
 
     /// <summary>Draw order among transparent materials: lower first. 2000 and below are opaque.</summary>
@@ -74,12 +77,16 @@ public sealed class Material
         }
     }
 
+    /// <summary>The float properties set so far, by uniform name.</summary>
     public IReadOnlyDictionary<string, float> Floats => _floats;
 
+    /// <summary>The vector properties set so far, by uniform name.</summary>
     public IReadOnlyDictionary<string, Vector4> Vectors => _vectors;
 
+    /// <summary>The colour properties set so far, by uniform name.</summary>
     public IReadOnlyDictionary<string, Color> Colors => _colors;
 
+    /// <summary>The texture properties set so far, by sampler name.</summary>
     public IReadOnlyDictionary<string, Texture> Textures => _textures;
 
     // The concrete tables, so the renderer walks them without boxing an enumerator on every draw.
@@ -91,22 +98,31 @@ public sealed class Material
 
     internal Dictionary<string, Texture> TextureTable => _textures;
 
+    /// <summary>True when a property of any kind is set under <paramref name="name"/>.</summary>
     public bool HasProperty(string name) =>
         _floats.ContainsKey(name) || _vectors.ContainsKey(name) || _colors.ContainsKey(name) || _textures.ContainsKey(name);
 
+    /// <summary>Sets the float uniform <paramref name="name"/> for every renderer sharing this material.</summary>
     public void SetFloat(string name, float value) => _floats[name] = value;
 
+    /// <summary>The float under <paramref name="name"/>, or 0 when none is set.</summary>
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
 
+    /// <summary>Sets the vector uniform <paramref name="name"/> for every renderer sharing this material.</summary>
     public void SetVector(string name, Vector4 value) => _vectors[name] = value;
 
+    /// <summary>The vector under <paramref name="name"/>, or zero when none is set.</summary>
     public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : default;
 
+    /// <summary>Sets the colour uniform <paramref name="name"/> for every renderer sharing this material.</summary>
     public void SetColor(string name, Color value) => _colors[name] = value;
 
+    /// <summary>The colour under <paramref name="name"/>, or white when none is set.</summary>
     public Color GetColor(string name) => _colors.TryGetValue(name, out var v) ? v : Color.White;
 
+    /// <summary>Binds <paramref name="value"/> to the sampler <paramref name="name"/> for every renderer sharing this material.</summary>
     public void SetTexture(string name, Texture value) => _textures[name] = value;
 
+    /// <summary>The texture under <paramref name="name"/>, or null when none is set.</summary>
     public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var v) ? v : null;
 }

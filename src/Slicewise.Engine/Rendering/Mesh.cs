@@ -17,17 +17,22 @@ public sealed class Mesh
     private Vector2[] _uv = [];
     private int[] _triangles = [];
 
+    /// <summary>An empty mesh; <paramref name="name"/> appears in messages about it.</summary>
     public Mesh(string name = "Mesh")
     {
         Name = name;
     }
 
+    /// <summary>Appears in messages about the mesh; an <see cref="ObjModel"/>'s template takes it as its object's name.</summary>
     public string Name { get; set; }
 
+    /// <summary>Counts changes: every array set, <see cref="Clear"/> and <see cref="MarkChanged"/> adds one.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Box around the vertices in the mesh's own space; not kept up by itself: call <see cref="RecalculateBounds"/> after changing them.</summary>
     public Bounds Bounds { get; set; }
 
+    /// <summary>Positions in the mesh's own space; the array is held, not copied, and null is taken as empty.</summary>
     public Vector3[] Vertices
     {
         get => _vertices;
@@ -38,6 +43,7 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>Normals, one per vertex or none; null is taken as empty.</summary>
     public Vector3[] Normals
     {
         get => _normals;
@@ -48,6 +54,7 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>Texture coordinates, one per vertex or none; null is taken as empty.</summary>
     public Vector2[] Uv
     {
         get => _uv;
@@ -69,8 +76,10 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>Entries in <see cref="Vertices"/>; normals and texture coordinates, where present, have as many.</summary>
     public int VertexCount => _vertices.Length;
 
+    /// <summary>Whole triangles in <see cref="Triangles"/>: its length over three, rounded down.</summary>
     public int TriangleCount => _triangles.Length / 3;
 
     /// <summary>Backend-owned GPU copy of this mesh and the version it was made from.</summary>
@@ -81,6 +90,7 @@ public sealed class Mesh
     /// <summary>Call after changing array contents in place.</summary>
     public void MarkChanged() => Changed();
 
+    /// <summary>Empties every array and the bounds, and bumps <see cref="Version"/>.</summary>
     public void Clear()
     {
         _vertices = [];
@@ -91,6 +101,7 @@ public sealed class Mesh
         Changed();
     }
 
+    /// <summary>Sets <see cref="Bounds"/> to the tightest box around the vertices, or to an empty box at the origin when there are none.</summary>
     public void RecalculateBounds()
     {
         if (_vertices.Length == 0)

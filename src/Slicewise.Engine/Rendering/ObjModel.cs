@@ -15,16 +15,20 @@ public sealed partial class ObjModel
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
+    /// <summary>A model of <paramref name="mesh"/> (held, not copied), white, with no texture.</summary>
     public ObjModel(Mesh mesh, string materialName = "Material")
     {
         Mesh = mesh;
         MaterialName = materialName;
     }
 
+    /// <summary>The geometry, held by this model and shared with any template made from it.</summary>
     public Mesh Mesh { get; }
 
+    /// <summary>The "newmtl" name in the MTL file.</summary>
     public string MaterialName { get; set; }
 
+    /// <summary>The MTL's diffuse colour ("Kd", and "d" when it is not opaque); white by default.</summary>
     public Color DiffuseColor { get; set; } = Color.White;
 
     /// <summary>The texture file, relative to the MTL file.</summary>
@@ -77,6 +81,7 @@ public sealed partial class ObjModel
         });
     }
 
+    /// <summary>The OBJ text, naming <paramref name="mtlFileName"/> as its material library.</summary>
     public string WriteObj(string mtlFileName)
     {
         var sb = new StringBuilder(Mesh.VertexCount * 96 + Mesh.Triangles.Length * 12);
@@ -137,6 +142,7 @@ public sealed partial class ObjModel
         return text == "-0" ? "0" : text;
     }
 
+    /// <summary>The MTL text: material name, diffuse colour, texture and inside region.</summary>
     public string WriteMtl()
     {
         var sb = new StringBuilder();

@@ -9,7 +9,7 @@ namespace Slicewise.Engine.Rendering;
 /// (by render queue, then scene order), then transparent ones (render queue above 2000) back to front.
 /// Reused every frame, so steady drawing allocates nothing.
 /// </summary>
-public sealed class RenderList
+internal sealed class RenderList
 {
     public const int OpaqueQueueMax = 2000;
 

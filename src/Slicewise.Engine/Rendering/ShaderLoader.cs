@@ -6,7 +6,7 @@ namespace Slicewise.Engine.Rendering;
 /// Loads "Shaders/Name" as the pair Name.vs (vertex) and Name.fs (fragment). A line <c>#include "File"</c> is
 /// replaced by the text of File beside the shader, so shaders share code (the lighting) instead of copying it.
 /// </summary>
-public static class ShaderLoader
+internal static class ShaderLoader
 {
     public const string VertexExtension = ".vs";
     public const string FragmentExtension = ".fs";

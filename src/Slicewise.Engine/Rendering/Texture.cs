@@ -3,6 +3,7 @@ namespace Slicewise.Engine.Rendering;
 /// <summary>An image in RGBA8, top row first; the backend uploads it on first use.</summary>
 public sealed class Texture
 {
+    /// <summary>An image of <paramref name="rgba"/> (held, not copied); throws <see cref="ArgumentException"/> unless it holds exactly width × height × 4 bytes.</summary>
     public Texture(string name, int width, int height, byte[] rgba)
     {
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
@@ -15,10 +16,13 @@ public sealed class Texture
         Pixels = rgba;
     }
 
+    /// <summary>The resource path it was read from, or any name for a texture made in code; appears in messages.</summary>
     public string Name { get; }
 
+    /// <summary>Width in pixels, at least 1.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels, at least 1.</summary>
     public int Height { get; }
 
     /// <summary>The pixels; empty once <see cref="ReleasePixels"/> dropped them.</summary>

@@ -3,7 +3,7 @@ using Slicewise.Engine.Services;
 namespace Slicewise.Engine.Rendering;
 
 /// <summary>Loads image files (PNG) as <see cref="Texture"/>s through an image decoder.</summary>
-public sealed class TextureLoader
+internal sealed class TextureLoader
 {
     private readonly IImageCodec _codec;
 

@@ -15,8 +15,10 @@ public sealed record AdsSdkOptions
     /// <summary>Seconds the end card stays up after the reward before the video closes by itself.</summary>
     public float EndCardSeconds { get; init; } = 1.5f;
 
+    /// <summary>The currency name a watched video's <see cref="Reward"/> carries.</summary>
     public string RewardType { get; init; } = "coins";
 
+    /// <summary>How much of <see cref="RewardType"/> a watched video earns; any finite number.</summary>
     public double RewardAmount { get; init; } = 1;
 
     /// <summary>Seeds the fill decisions; null for a fresh seed each run.</summary>

@@ -7,6 +7,7 @@ public static class MobileAds
 {
     private static readonly HostLocal<MobileAdsSession> Sessions = new(_ => new MobileAdsSession());
 
+    /// <summary>The set-up of <paramref name="host"/>, made on first ask; the static calls here change the running host's.</summary>
     public static MobileAdsSession For(GameHost host) => Sessions.For(host);
 
     /// <summary>On phones, pauses the app while an ad covers it; the desktop only records the choice.</summary>

@@ -4,8 +4,12 @@ namespace Slicewise.Engine.Kits.Ads;
 [Flags]
 public enum OverlayEvents
 {
+    /// <summary>Nothing happened this step.</summary>
     None = 0,
+    /// <summary>The countdown ran out: the reward is earned.</summary>
     Rewarded = 1,
+    /// <summary>The player clicked "learn more".</summary>
     LeftApplication = 2,
+    /// <summary>The video closed, by Esc, the close button or the end card's time running out.</summary>
     Closed = 4,
 }

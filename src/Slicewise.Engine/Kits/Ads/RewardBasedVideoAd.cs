@@ -43,30 +43,40 @@ public sealed class RewardBasedVideoAd : ISceneSystem
     /// <summary>The running host's rewarded-video object.</summary>
     public static RewardBasedVideoAd Instance => Instances.Current ?? throw new InvalidOperationException("The ads SDK needs a running host.");
 
+    /// <summary>The object of <paramref name="host"/>, made on first ask: that adds it to the host's scene, and its picture to a backend that draws one.</summary>
     public static RewardBasedVideoAd For(GameHost host) => Instances.For(host);
 
     /// <summary>The rewarded-video object of <paramref name="host"/> if the game made one: observers look, never make.</summary>
     public static RewardBasedVideoAd? Existing(GameHost host) => Instances.Peek(host);
 
+    /// <summary>A load got a video; also raised again when <see cref="LoadAd"/> is called with one already loaded.</summary>
     public event EventHandler<EventArgs>? OnAdLoaded;
 
+    /// <summary>A load got no video: the SDK was not initialized, the ad-unit id is malformed, or there was no fill.</summary>
     public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
 
+    /// <summary><see cref="Show"/> put the video up; the game's input is held from now until it closes.</summary>
     public event EventHandler<EventArgs>? OnAdOpening;
 
+    /// <summary>The video began to play, straight after <see cref="OnAdOpening"/>.</summary>
     public event EventHandler<EventArgs>? OnAdStarted;
 
+    /// <summary>The countdown ran out; carries the reward of <see cref="AdsSdkOptions"/>. Closing earlier raises no reward.</summary>
     public event EventHandler<Reward>? OnAdRewarded;
 
+    /// <summary>The video went away, rewarded or not; the game takes input again.</summary>
     public event EventHandler<EventArgs>? OnAdClosed;
 
+    /// <summary>The player clicked "learn more"; on the desktop the video stays up and the game keeps running.</summary>
     public event EventHandler<EventArgs>? OnAdLeavingApplication;
 
+    /// <summary>The showing video's state, for the backend to draw; stepped on the main thread once a frame.</summary>
     public RewardedVideoOverlay Overlay { get; } = new();
 
     /// <summary>How many loads have started (a request during a load joins it).</summary>
     public int LoadsStarted { get; private set; }
 
+    /// <summary>True from a load that got a video until <see cref="Show"/> plays it; safe from any thread.</summary>
     public bool IsLoaded()
     {
         lock (_gate)

@@ -13,12 +13,16 @@ public sealed class RewardedVideoOverlay
     /// <summary>The seconds one loop of the moving picture takes.</summary>
     public const float AnimationPeriod = 2f;
 
+    /// <summary>Where the moving picture is drawn: the whole screen.</summary>
     public static OverlayRect VideoArea { get; } = new(0f, 0f, 1f, 1f);
 
+    /// <summary>The close button, top right; a click in it closes the video, rewarded or not.</summary>
     public static OverlayRect CloseButton { get; } = new(0.86f, 0.03f, 0.11f, 0.062f);
 
+    /// <summary>Where <see cref="CountdownText"/> is drawn, top left.</summary>
     public static OverlayRect CountdownLabel { get; } = new(0.04f, 0.03f, 0.3f, 0.062f);
 
+    /// <summary>The "learn more" button near the bottom; a click in it reports <see cref="OverlayEvents.LeftApplication"/>.</summary>
     public static OverlayRect LearnMoreButton { get; } = new(0.3f, 0.84f, 0.4f, 0.07f);
 
     /// <summary>The progress bar's full extent; <see cref="Progress"/> says how much of it is filled.</summary>
@@ -27,15 +31,19 @@ public sealed class RewardedVideoOverlay
     private string? _text;
     private int _textSeconds = -1;
 
+    /// <summary>True from the start of a video until it closes.</summary>
     public bool IsShowing { get; private set; }
 
+    /// <summary>Seconds of video before the reward, from <see cref="AdsSdkOptions.VideoSeconds"/>.</summary>
     public float Duration { get; private set; }
 
+    /// <summary>Seconds the end card stays up after the reward before the video closes by itself.</summary>
     public float EndCardSeconds { get; private set; }
 
     /// <summary>Seconds since the video began.</summary>
     public float Elapsed { get; private set; }
 
+    /// <summary>True once the countdown ran out in the current (or last) video.</summary>
     public bool RewardEarned { get; private set; }
 
     /// <summary>Whole seconds left on the countdown, rounded up; 0 once the reward is earned.</summary>

@@ -10,6 +10,7 @@ namespace Slicewise.Engine.Kits.Arabic;
 /// </summary>
 public static class ArabicShaper
 {
+    /// <summary>The shaped text; null <paramref name="options"/> means <see cref="ArabicShaperOptions.Default"/>. Throws on a null <paramref name="text"/>.</summary>
     public static string Shape(string text, ArabicShaperOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(text);

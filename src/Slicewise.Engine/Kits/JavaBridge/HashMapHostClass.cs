@@ -1,7 +1,7 @@
 namespace Slicewise.Engine.Kits.JavaBridge;
 
 /// <summary>"java.util.HashMap" for the desktop host: made empty, filled with put, read with get and size.</summary>
-public sealed class HashMapHostClass : JavaHostClass
+internal sealed class HashMapHostClass : JavaHostClass
 {
     public HashMapHostClass()
         : base(JavaTypes.HashMap)

@@ -26,16 +26,18 @@ public sealed class JavaHost
     /// <summary>The Java host of the running game host, or null when none runs.</summary>
     public static JavaHost? Current => Hosts.Current;
 
+    /// <summary>The Java host of <paramref name="host"/>, made on first ask with the HashMap and analytics classes registered.</summary>
     public static JavaHost For(GameHost host) => Hosts.For(host);
 
-    public GameHost Host { get; }
+    internal GameHost Host { get; }
 
     /// <summary>Where the host classes take their time stamps; replaceable so tests can fix it.</summary>
     public Func<DateTimeOffset> Clock { get; set; }
 
+    /// <summary>Provides <paramref name="cls"/> under its name from the next call on, replacing a class of that name.</summary>
     public void Register(JavaHostClass cls) => _classes[cls.Name] = cls;
 
-    public JavaHostClass? FindClass(string name) => _classes.GetValueOrDefault(name);
+    internal JavaHostClass? FindClass(string name) => _classes.GetValueOrDefault(name);
 
     /// <summary>Runs one call; failures are logged, never thrown.</summary>
     internal static JavaValue Invoke(string className, object? instance, string method, bool isStatic, object?[]? args)

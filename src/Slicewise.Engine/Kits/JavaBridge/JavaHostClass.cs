@@ -5,17 +5,19 @@ public abstract class JavaHostClass
 {
     private readonly List<JavaMethod> _methods = [];
 
+    /// <summary>A class provided as <paramref name="name"/>, the fully qualified Java name callers use.</summary>
     protected JavaHostClass(string name)
     {
         Name = name;
     }
 
+    /// <summary>The fully qualified Java name callers reach it by.</summary>
     public string Name { get; }
 
-    public IReadOnlyList<JavaMethod> Methods => _methods;
+    internal IReadOnlyList<JavaMethod> Methods => _methods;
 
     /// <summary>The method named <paramref name="name"/> whose parameters take <paramref name="args"/>, or null.</summary>
-    public JavaMethod? Resolve(string name, bool isStatic, ReadOnlySpan<JavaValue> args)
+    internal JavaMethod? Resolve(string name, bool isStatic, ReadOnlySpan<JavaValue> args)
     {
         foreach (var m in _methods)
         {
@@ -27,6 +29,7 @@ public abstract class JavaHostClass
         return null;
     }
 
+    /// <summary>Adds a static method taking <paramref name="parameterTypes"/> (Java type names, see <see cref="JavaTypes"/>); it returns void.</summary>
     protected void Static(string name, string[] parameterTypes, Action<JavaValue[]> body) =>
         _methods.Add(new JavaMethod(name, true, parameterTypes, (_, args) =>
         {
@@ -34,6 +37,7 @@ public abstract class JavaHostClass
             return JavaValue.Void;
         }));
 
+    /// <summary>Adds an instance method; <paramref name="body"/> gets the constructor's state and the arguments and returns the result.</summary>
     protected void Instance(string name, string[] parameterTypes, Func<object, JavaValue[], JavaValue> body) =>
         _methods.Add(new JavaMethod(name, false, parameterTypes, (self, args) => body(self!, args)));
 

@@ -4,7 +4,7 @@ namespace Slicewise.Engine.Kits.JavaBridge;
 /// A method (or, named "&lt;init&gt;", a constructor) of a desktop host class: its parameter types and its body,
 /// which gets the instance (null for static methods) and the arguments.
 /// </summary>
-public sealed record JavaMethod(string Name, bool IsStatic, string[] ParameterTypes, Func<object?, JavaValue[], JavaValue> Body)
+internal sealed record JavaMethod(string Name, bool IsStatic, string[] ParameterTypes, Func<object?, JavaValue[], JavaValue> Body)
 {
     public const string ConstructorName = "<init>";
 

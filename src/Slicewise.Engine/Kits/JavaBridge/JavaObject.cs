@@ -3,6 +3,7 @@ namespace Slicewise.Engine.Kits.JavaBridge;
 /// <summary>A Java object made with one of its class's constructors; its methods are called like a class's static ones.</summary>
 public sealed class JavaObject
 {
+    /// <summary>Makes the object with the constructor that takes <paramref name="args"/>; a failure is logged, not thrown, and leaves <see cref="State"/> null.</summary>
     public JavaObject(string className, params object?[]? args)
     {
         ClassName = className;
@@ -10,13 +11,16 @@ public sealed class JavaObject
         State = made.Value;
     }
 
+    /// <summary>The fully qualified Java name of the object's class.</summary>
     public string ClassName { get; }
 
     /// <summary>The host side of the object; null when its construction failed (and was logged).</summary>
     public object? State { get; }
 
+    /// <summary>Calls an instance method, its result dropped; failures are logged, never thrown.</summary>
     public void Call(string methodName, params object?[]? args) => CallValue(methodName, args);
 
+    /// <summary>Calls an instance method and returns its result, or a Java null after an error line when the call fails.</summary>
     public JavaValue CallValue(string methodName, params object?[]? args)
     {
         if (State is null)
@@ -28,5 +32,6 @@ public sealed class JavaObject
         return JavaHost.Invoke(ClassName, State, methodName, isStatic: false, args);
     }
 
+    /// <summary>The class name.</summary>
     public override string ToString() => ClassName;
 }

@@ -15,7 +15,9 @@ namespace Slicewise.Engine.Kits.JavaBridge;
 [SuppressMessage("Design", "CA1001", Justification = "The file is opened for each call and closed after it (keepOpen: false): nothing stays open.")]
 public sealed class UMApplicationHostClass : JavaHostClass
 {
+    /// <summary>The Java name the game's analytics calls go to.</summary>
     public const string ClassName = "com.olm.coursegame.UMApplication";
+    /// <summary>The file in the data directory the calls are appended to.</summary>
     public const string FileName = "analytics.jsonl";
 
     private const string S = JavaTypes.String;
@@ -25,7 +27,7 @@ public sealed class UMApplicationHostClass : JavaHostClass
     private readonly JavaHost _host;
     private readonly RotatingFile _file;
 
-    public UMApplicationHostClass(JavaHost host)
+    internal UMApplicationHostClass(JavaHost host)
         : base(ClassName)
     {
         _host = host;
@@ -53,7 +55,7 @@ public sealed class UMApplicationHostClass : JavaHostClass
         Record("trackEventValue", S, JavaTypes.HashMap, I);
     }
 
-    public string FilePath => _file.Path;
+    internal string FilePath => _file.Path;
 
     /// <summary>The JSON line of one call, without its line break.</summary>
     public static string FormatLine(DateTimeOffset time, string method, IReadOnlyList<JavaValue> args)

@@ -9,5 +9,6 @@ namespace Slicewise.Engine.Kits.MeshSplitting;
 /// </summary>
 public readonly record struct CapOptions(bool Enabled, UvRect Region, Vector3 UvCenter, Vector3 UvExtents)
 {
+    /// <summary>No caps: pieces stay open along the cut.</summary>
     public static CapOptions None => new(false, default, default, Vector3.One);
 }

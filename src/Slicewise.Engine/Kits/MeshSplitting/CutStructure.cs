@@ -20,11 +20,13 @@ public sealed class CutStructure
         PositionCount = positionCount;
     }
 
+    /// <summary>The mesh this was built from; the structure keeps it alive.</summary>
     public Mesh Mesh { get; }
 
-    public int MeshVersion { get; }
+    internal int MeshVersion { get; }
 
-    public int PositionCount { get; }
+    /// <summary>Distinct positions among the vertices: the largest position id plus one.</summary>
+    internal int PositionCount { get; }
 
     /// <summary>The mesh's bounds, measured from its vertices when the structure was built.</summary>
     public Bounds Bounds { get; }

@@ -24,7 +24,7 @@ public sealed class MeshSplitter : Component
     /// <summary>The region of the material's texture that shows the inside; capping needs it.</summary>
     public UvRect? InteriorUv { get; set; }
 
-    /// <summary>Why the last <see cref="Split"/> gave no result, or null after one that did.</summary>
+    /// <summary>Why the last <see cref="Split(IReadOnlyList{Plane})"/> gave no result, or null after one that did.</summary>
     public string? LastFailure { get; private set; }
 
     /// <summary>True when the cut structure fits the object's current mesh.</summary>
@@ -118,6 +118,7 @@ public sealed class MeshSplitter : Component
     /// <summary>Splits by one plane.</summary>
     public GameObject[]? Split(Plane plane) => Split([plane]);
 
+    /// <summary>Prepares the cut structure as the object is made, so the first cut costs no more than later ones.</summary>
     protected override void Awake() => Prepare();
 
     private string? CheckSplit(IReadOnlyList<Plane>? planes)

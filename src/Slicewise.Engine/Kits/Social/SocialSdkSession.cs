@@ -20,11 +20,13 @@ public sealed class SocialSdkSession : ISceneSystem
         _host = host;
     }
 
+    /// <summary>True from the end of the first frame whose initialising succeeded; it never turns false again.</summary>
     public bool IsInitialized { get; private set; }
 
     /// <summary>Whether initialising succeeds; set false to see the game's failure path.</summary>
     public bool InitSucceeds { get; set; } = true;
 
+    /// <summary>How many times the game reported an activation in this host.</summary>
     public int ActivationCount { get; private set; }
 
     internal void Init(Action? onInitComplete)
