@@ -25,6 +25,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
     }
 
+    /// <inheritdoc/>
     public string Name => "raylib";
 
     /// <summary>Voices made and not yet disposed.</summary>
@@ -88,6 +89,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return new SilentAudioBackend();
     }
 
+    /// <summary>
+    /// A new voice for <paramref name="clip"/>: a stream when <paramref name="streamed"/>, else an alias of the clip's
+    /// sound, loaded on its first voice. A clip raylib refuses gets a silent voice that keeps its timing, and an error line.
+    /// </summary>
     public IAudioVoice CreateVoice(AudioClip clip, bool streamed)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -119,8 +124,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return voice;
     }
 
+    /// <inheritdoc/>
     public void Update(float realDeltaSeconds) => _voices.Advance(realDeltaSeconds);
 
+    /// <summary>Disposes the voices, unloads the sounds and closes the device, so another backend may open it; a second call does nothing.</summary>
     public void Dispose()
     {
         if (_disposed)

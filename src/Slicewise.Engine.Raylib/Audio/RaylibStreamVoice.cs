@@ -14,7 +14,9 @@ internal sealed unsafe class RaylibStreamVoice : TrackedVoice
     private readonly short[] _buffer;
     private bool _drained;
 
+    /// <param name="clip">The clip streamed; its reader is opened here.</param>
     /// <param name="bufferFrames">Frames per refill: the size raylib gives each of the stream's two buffers.</param>
+    /// <param name="release">Called once, when the voice is disposed.</param>
     public RaylibStreamVoice(AudioClip clip, int bufferFrames, Action<TrackedVoice> release)
         : base(clip, release)
     {
