@@ -50,7 +50,7 @@ public sealed class Button : Component, ISelectable
         }
     }
 
-    /// <summary>The pointer is over it and nothing above it; set by <see cref="UiSystem"/>.</summary>
+    /// <summary>The pointer rests on it with nothing above it, and it takes clicks; set by <see cref="UiSystem"/> each frame.</summary>
     public bool IsHovered
     {
         get => _hovered;

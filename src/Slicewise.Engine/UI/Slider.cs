@@ -34,10 +34,10 @@ public sealed class Slider : Component, ISelectable
     /// <summary>Shown while focus rests on the slider.</summary>
     public GameObject? FocusMark { get; set; }
 
-    /// <summary>The value at the track's start; read on the next change of the value.</summary>
+    /// <summary>The value at the track's start; the value is brought within range at its next change.</summary>
     public float MinValue { get; set; }
 
-    /// <summary>The value at the track's end; read on the next change of the value.</summary>
+    /// <summary>The value at the track's end; the value is brought within range at its next change.</summary>
     public float MaxValue { get; set; } = 1f;
 
     /// <summary>What one key or pad step moves.</summary>
