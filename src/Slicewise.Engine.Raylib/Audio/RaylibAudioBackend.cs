@@ -25,7 +25,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
     }
 
-    /// <summary>"raylib", as the log names the audio backend.</summary>
+    /// <inheritdoc/>
     public string Name => "raylib";
 
     /// <summary>Voices made and not yet disposed.</summary>
@@ -89,7 +89,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return new SilentAudioBackend();
     }
 
-    /// <summary>A new voice for <paramref name="clip"/>: a sound alias, or with <paramref name="streamed"/> an audio stream. A clip raylib refuses gets a silent voice that keeps its timing, and an error line.</summary>
+    /// <summary>
+    /// A new voice for <paramref name="clip"/>: a stream when <paramref name="streamed"/>, else an alias of the clip's
+    /// sound, loaded on its first voice. A clip raylib refuses gets a silent voice that keeps its timing, and an error line.
+    /// </summary>
     public IAudioVoice CreateVoice(AudioClip clip, bool streamed)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -124,7 +127,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <inheritdoc/>
     public void Update(float realDeltaSeconds) => _voices.Advance(realDeltaSeconds);
 
-    /// <summary>Disposes every voice, unloads the sounds and closes the device, so another backend may open it; safe to call twice.</summary>
+    /// <summary>Disposes the voices, unloads the sounds and closes the device, so another backend may open it; a second call does nothing.</summary>
     public void Dispose()
     {
         if (_disposed)

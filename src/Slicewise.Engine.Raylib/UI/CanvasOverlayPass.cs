@@ -42,7 +42,7 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
         Order = order;
     }
 
-    /// <inheritdoc/>
+    /// <summary>Overlay passes draw in rising order; the canvases take 100 unless given another.</summary>
     public int Order { get; }
 
     /// <summary>True when an opaque plain panel on a canvas, unclipped, spans the whole window.</summary>
@@ -70,7 +70,10 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
         return false;
     }
 
-    /// <inheritdoc/>
+    /// <summary>
+    /// Draws the scene's canvases for a window of <paramref name="width"/> × <paramref name="height"/> pixels, laid out
+    /// first unless <see cref="CoversScreen"/> did so this frame; nothing for a scene without a UI.
+    /// </summary>
     public void Draw(Scene scene, int width, int height)
     {
         var ui = scene.GetSystem<UiSystem>();
@@ -116,7 +119,7 @@ public sealed class CanvasOverlayPass : IOverlayPass, IDisposable
         _fonts.Sweep();
     }
 
-    /// <summary>Unloads the pass's fonts and shaders, and its textures when it has copies of its own; call it on the window's thread while the window is open.</summary>
+    /// <summary>Unloads the fonts and shaders it loaded, and its textures when it owns them; call while the window is open.</summary>
     public void Dispose()
     {
         if (_ownsTextures)

@@ -9,7 +9,10 @@ public sealed class AudioClip
     private readonly short[]? _samples;
     private readonly QoaData? _qoa;
 
-    /// <param name="samples">Interleaved samples, <paramref name="channels"/> per frame.</param>
+    /// <param name="name">What the clip is known and logged by; usually its file name without the extension.</param>
+    /// <param name="samples">Interleaved samples, <paramref name="channels"/> per frame; kept, not copied.</param>
+    /// <param name="channels">1 or 2.</param>
+    /// <param name="sampleRate">Frames per second, 1000 to 384000.</param>
     public AudioClip(string name, short[] samples, int channels, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -52,18 +55,22 @@ public sealed class AudioClip
         FrameCount = other.FrameCount;
     }
 
+    /// <summary>What the clip is known and logged by: for a loaded clip, its file name without the extension.</summary>
     public string Name { get; }
 
+    /// <summary>1 (mono) or 2 (stereo).</summary>
     public int Channels { get; }
 
+    /// <summary>Frames per second.</summary>
     public int SampleRate { get; }
 
+    /// <summary>Length in frames, one sample per channel each.</summary>
     public int FrameCount { get; }
 
     /// <summary>Duration in seconds.</summary>
     public float Length => (float)((double)FrameCount / SampleRate);
 
-    /// <summary>True when the clip is kept compressed: read it through <see cref="OpenReader"/>.</summary>
+    /// <summary>True when the clip is kept compressed: <see cref="Samples"/> throws, read it through <see cref="ReadAll"/>.</summary>
     public bool IsCompressed => _qoa is not null;
 
     /// <summary>The interleaved samples of a PCM clip.</summary>
@@ -74,7 +81,7 @@ public sealed class AudioClip
     internal object SoundKey => (object?)_samples ?? _qoa!;
 
     /// <summary>A reader of the clip's frames from its start, decoding as it goes when the clip is compressed.</summary>
-    public PcmReader OpenReader() => _qoa is null ? new ArrayPcmReader(_samples!, Channels) : new QoaReader(_qoa);
+    internal PcmReader OpenReader() => _qoa is null ? new ArrayPcmReader(_samples!, Channels) : new QoaReader(_qoa);
 
     /// <summary>Every sample as PCM: the clip's own samples, or a decoded copy of a compressed clip.</summary>
     public ReadOnlyMemory<short> ReadAll()
@@ -91,5 +98,6 @@ public sealed class AudioClip
     /// <summary>A new clip with the same name and sound.</summary>
     public AudioClip Copy() => new(this);
 
+    /// <summary>The name and length in seconds, for logs.</summary>
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }

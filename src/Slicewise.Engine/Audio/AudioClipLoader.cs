@@ -6,8 +6,9 @@ namespace Slicewise.Engine.Audio;
 /// Makes clips from WAV or QOA resources ("Sounds/qie" finds "Sounds/qie.wav"); the clip is named after its file.
 /// QOA clips stay compressed until played.
 /// </summary>
-public static class AudioClipLoader
+internal static class AudioClipLoader
 {
+    /// <summary>Makes <paramref name="resources"/> load <see cref="AudioClip"/>s with <see cref="Load"/>.</summary>
     public static void Register(Resources resources) => resources.RegisterLoader(Load);
 
     /// <summary>The clip at <paramref name="path"/>; null, with an error line naming the file and the fault, when it cannot be read.</summary>

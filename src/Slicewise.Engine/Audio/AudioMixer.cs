@@ -11,6 +11,7 @@ public sealed class AudioMixer
     private readonly List<MixedVoice> _voices = [];
     private bool _muted;
 
+    /// <summary>Silences every bus without forgetting its volume; reaches the playing voices at once.</summary>
     public bool Muted
     {
         get => _muted;
@@ -21,9 +22,10 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>0 to 1; other values are clamped.</summary>
+    /// <summary>The bus's volume, 0 to 1, whether or not <see cref="Muted"/>.</summary>
     public float GetVolume(AudioBus bus) => _volumes[(int)bus];
 
+    /// <summary>Sets the bus's volume, clamped to 0–1 (NaN is 0); reaches the playing voices at once.</summary>
     public void SetVolume(AudioBus bus, float volume)
     {
         _volumes[(int)bus] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);

@@ -33,6 +33,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Whether the clip starts over at its end; set it before <see cref="Play"/> so the loop plays as a stream.</summary>
     public bool Loop
     {
         get => _loop;
@@ -86,7 +87,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>True while the clip sounds or is paused part-way.</summary>
+    /// <summary>True while the clip sounds; false once it ends or is stopped, and while it is paused.</summary>
     public bool IsPlaying => _voice is { IsPlaying: true, IsPaused: false };
 
     /// <summary>Plays the clip from <see cref="Time"/> (the beginning unless set), cutting off what this source played.</summary>
@@ -104,15 +105,19 @@ public sealed class AudioSource : Component
         _startPosition = 0f;
     }
 
+    /// <summary>Holds the clip where it is, for <see cref="UnPause"/>; nothing when it does not play.</summary>
     public void Pause() => _voice?.Pause();
 
     /// <summary>Continues a paused clip from where it stopped.</summary>
     public void UnPause() => _voice?.Resume();
 
+    /// <summary>Silences the clip and frees its voice; <see cref="Play"/> takes a new one.</summary>
     public void Stop() => ReleaseVoice();
 
+    /// <summary>Stops the clip, as <see cref="Stop"/>.</summary>
     protected override void OnDisable() => ReleaseVoice();
 
+    /// <summary>Stops the clip, as <see cref="Stop"/>.</summary>
     protected override void OnDestroy() => ReleaseVoice();
 
     private void ReleaseVoice()

@@ -3,6 +3,7 @@ namespace Slicewise.Engine.Audio;
 /// <summary>An audio device: makes voices and keeps them fed once per frame.</summary>
 public interface IAudioBackend : IDisposable
 {
+    /// <summary>Which kind of device this is: "raylib", or "silent" for the backend that sounds nothing.</summary>
     string Name { get; }
 
     /// <summary>

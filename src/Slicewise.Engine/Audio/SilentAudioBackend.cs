@@ -5,11 +5,13 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly VoiceList _voices = new();
 
+    /// <inheritdoc/>
     public string Name => "silent";
 
     /// <summary>Voices made and not yet disposed.</summary>
     public int VoiceCount => _voices.Count;
 
+    /// <inheritdoc/>
     public IAudioVoice CreateVoice(AudioClip clip, bool streamed)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -18,7 +20,9 @@ public sealed class SilentAudioBackend : IAudioBackend
         return voice;
     }
 
+    /// <inheritdoc/>
     public void Update(float realDeltaSeconds) => _voices.Advance(realDeltaSeconds);
 
+    /// <summary>Disposes every voice it made that is not yet disposed.</summary>
     public void Dispose() => _voices.DisposeAll();
 }

@@ -4,7 +4,7 @@ namespace Slicewise.Engine.Audio;
 /// A voice whose play position is kept by counting real time, frame by frame. The silent backend uses it as is;
 /// device voices build on it where the device cannot report a position.
 /// </summary>
-public abstract class TrackedVoice : IAudioVoice
+internal abstract class TrackedVoice : IAudioVoice
 {
     private readonly Action<TrackedVoice> _release;
     private bool _disposed;

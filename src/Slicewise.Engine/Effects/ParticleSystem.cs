@@ -12,11 +12,22 @@ namespace Slicewise.Engine.Effects;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
+    /// <summary>Seconds after <see cref="Play"/> before the first cycle starts emitting.</summary>
     public float StartDelay;
+
+    /// <summary>Seconds one cycle lasts; read as at least 0.1 ms.</summary>
     public float Duration = 5f;
+
+    /// <summary>Seconds each new particle lives.</summary>
     public float StartLifetime = 5f;
+
+    /// <summary>World units per second a new particle leaves at, in a random direction.</summary>
     public float StartSpeed = 5f;
+
+    /// <summary>Edge in world units of a new particle's square.</summary>
     public float StartSize = 1f;
+
+    /// <summary>A new particle's colour.</summary>
     public Color StartColor = Color.White;
 
     /// <summary>Multiplies a particle's start colour at birth; the factor moves to <see cref="EndColorFactor"/> by its death.</summary>
@@ -28,19 +39,28 @@ public sealed class ParticleSystem : Component
     /// <summary>Multiplies a particle's start size at birth; the factor moves to <see cref="EndSizeFactor"/> by its death.</summary>
     public float StartSizeFactor = 1f;
 
+    /// <summary>The size factor at a particle's death: 0 shrinks it to nothing.</summary>
     public float EndSizeFactor = 1f;
 
     /// <summary>Downward acceleration in units per second squared.</summary>
     public float Gravity;
 
+    /// <summary>Whether cycles repeat until <see cref="Stop"/>; false ends emission after one.</summary>
     public bool Loop = true;
+
+    /// <summary>False emits nothing (neither rate nor bursts) while the cycles still run.</summary>
     public bool EmissionEnabled = true;
 
     /// <summary>Particles per second over each cycle; 0 or less for a burst-only effect.</summary>
     public float EmissionRate = 10f;
 
+    /// <summary>Particles emitted at once at given times of each cycle, besides the rate.</summary>
     public List<ParticleBurst> Bursts = [];
+
+    /// <summary>Whether the effect plays each time it is enabled.</summary>
     public bool PlayOnAwake = true;
+
+    /// <summary>Live particles at most; read at <see cref="Play"/>, and emission past it is dropped.</summary>
     public int MaxParticles = 1000;
 
     /// <summary>Seeds the emission directions, so a replay looks the same.</summary>
@@ -79,8 +99,10 @@ public sealed class ParticleSystem : Component
     /// <summary>True while the effect still makes particles (delay included).</summary>
     public bool IsEmitting => _playing && _emitting;
 
+    /// <summary>Live particles now.</summary>
     public int ParticleCount => _count;
 
+    /// <summary>The live particles in no set order; valid until the next step, <see cref="Play"/> or <see cref="Clear"/>.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
     /// <summary>Seconds since Play, delay included.</summary>
@@ -102,6 +124,7 @@ public sealed class ParticleSystem : Component
 
     internal ParticleLook Look => new(StartColorFactor, EndColorFactor, StartSizeFactor, EndSizeFactor);
 
+    /// <summary>Starts over from the delay with the <see cref="Seed"/>'s directions; live particles stay unless <see cref="MaxParticles"/> changed.</summary>
     public void Play()
     {
         EnsureBuffer();
@@ -117,6 +140,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Stops emitting; live particles play out.</summary>
     public void Stop() => _emitting = false;
 
+    /// <summary>Removes the live particles at once; emission goes on.</summary>
     public void Clear() => _count = 0;
 
     /// <summary>Advances the effect by <paramref name="seconds"/> (Update does this with the frame's delta).</summary>
@@ -146,12 +170,14 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    /// <summary>Stops the effect and drops its particles at once.</summary>
     protected override void OnDisable()
     {
         _playing = false;
         _count = 0;
     }
 
+    /// <summary>Steps the effect by the frame's game-time delta.</summary>
     protected override void Update() => Simulate(Clock.DeltaTime);
 
     private void EnsureBuffer()

@@ -12,6 +12,7 @@ public static class AtomicFile
     /// <summary>Suffix of the temporary files; files ending in it are leftovers of an interrupted write.</summary>
     public const string TempSuffix = ".tmp";
 
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>; an I/O error is thrown, with the old file left as it was unless only the folder flush failed.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => WriteAllBytes(path, bytes, null);
 
     /// <summary>

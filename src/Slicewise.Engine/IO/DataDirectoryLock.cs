@@ -6,6 +6,7 @@ namespace Slicewise.Engine.IO;
 /// </summary>
 public sealed class DataDirectoryLock : IDisposable
 {
+    /// <summary>Name of the lock file in the data directory; it stays there between runs.</summary>
     public const string FileName = "slicewise.lock";
 
     /// <summary>EROFS, the same number on Linux and macOS.</summary>

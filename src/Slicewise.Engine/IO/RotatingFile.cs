@@ -11,7 +11,10 @@ namespace Slicewise.Engine.IO;
 /// </summary>
 public sealed class RotatingFile : IDisposable
 {
+    /// <summary>Size in bytes past which the file is rotated, unless the constructor is given another (1 MiB).</summary>
     public const long DefaultMaxBytes = 1024 * 1024;
+
+    /// <summary>Rotated files kept unless the constructor is given another count.</summary>
     public const int DefaultKeptFiles = 3;
 
     private static readonly Encoding Utf8 = new UTF8Encoding(false);
@@ -29,7 +32,10 @@ public sealed class RotatingFile : IDisposable
     private bool _rotationFailing;
     private bool _disposed;
 
+    /// <param name="path">The file; made absolute against the current directory; its folder is created when it is first opened.</param>
     /// <param name="note">Told, once per outage, that the file cannot be written or rotated.</param>
+    /// <param name="maxBytes">Size in bytes past which the file is rotated before the next line; at least 1.</param>
+    /// <param name="keptFiles">Rotated files kept; 0 deletes the full file instead of keeping it.</param>
     /// <param name="open">Opens the file for appending (the seam through which tests put a failing disk under it).</param>
     /// <param name="keepOpen">Holds the file open between lines; false closes it after each, for files written now and then.</param>
     /// <param name="recovered">Told when an outage ends (the file can be written or rotated again), which is no error; <paramref name="note"/> when null.</param>
@@ -47,8 +53,10 @@ public sealed class RotatingFile : IDisposable
         _rotateAt = maxBytes;
     }
 
+    /// <summary>Full path of the current file; the rotated ones add ".1", ".2"….</summary>
     public string Path { get; }
 
+    /// <summary>Size in bytes past which the file is rotated before the next line goes in.</summary>
     public long MaxBytes { get; }
 
     /// <summary>How many rotated files ("NAME.1" … "NAME.N") are kept besides the current one.</summary>
@@ -94,6 +102,7 @@ public sealed class RotatingFile : IDisposable
         }
     }
 
+    /// <summary>Closes the file; <see cref="AppendLine"/> drops every later line and returns false.</summary>
     public void Dispose()
     {
         lock (_gate)

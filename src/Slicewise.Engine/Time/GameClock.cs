@@ -19,6 +19,7 @@ public sealed class GameClock
     /// <summary><see cref="Time"/> in double precision; sums of many small steps stay exact enough to compare.</summary>
     public double TimeAsDouble => _time;
 
+    /// <summary><see cref="RealTime"/> in double precision.</summary>
     public double RealTimeAsDouble => _realTime;
 
     /// <summary>Game seconds the current frame advanced by (scaled).</summary>
@@ -30,6 +31,10 @@ public sealed class GameClock
     /// <summary>Frames begun so far; the first frame is frame 1.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>
+    /// Game seconds per real second from the next <see cref="Advance"/> on (1 by default, 0 stops game time);
+    /// setting a negative or non-finite value throws.
+    /// </summary>
     public float TimeScale
     {
         get => _timeScale;

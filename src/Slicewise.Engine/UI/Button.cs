@@ -24,18 +24,22 @@ public sealed class Button : Component, ISelectable
     private bool _keyPressed;
     private bool _focused;
 
+    /// <summary>Raised on a release over the button the pointer pressed, and by <see cref="Click"/>, while interactable.</summary>
     public UiEvent OnClick => _onClick;
 
+    /// <summary>Raised on the pointer's press over the button, and by <see cref="Press"/>, while interactable.</summary>
     public UiEvent OnPointerDown => _onPointerDown;
 
     /// <summary>The graphic that shows the hover, pressed and disabled looks; by default the one on this object.</summary>
     public Graphic? TargetGraphic { get; set; }
 
+    /// <summary>The tints of <see cref="TargetGraphic"/> per look; a change shows at the next state change or UI pass.</summary>
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     /// <summary>The look it shows now, worked out from its state.</summary>
     public ButtonLook Look { get; private set; }
 
+    /// <summary>False shows the disabled look and ignores presses, though the button still catches the pointer.</summary>
     public bool Interactable
     {
         get => _interactable;
@@ -46,6 +50,7 @@ public sealed class Button : Component, ISelectable
         }
     }
 
+    /// <summary>The pointer rests on it with nothing above it, and it takes clicks; set by <see cref="UiSystem"/> each frame.</summary>
     public bool IsHovered
     {
         get => _hovered;
@@ -114,15 +119,17 @@ public sealed class Button : Component, ISelectable
     /// <summary>A button takes no left or right steps; focus moves on.</summary>
     public bool Step(int direction) => false;
 
+    /// <summary>Takes the graphic on this object as <see cref="TargetGraphic"/> when none was set.</summary>
     protected override void Awake()
     {
         TargetGraphic ??= GetComponent<Graphic>();
         RefreshLook();
     }
 
+    /// <summary>Shows the look of its present state.</summary>
     protected override void OnEnable() => RefreshLook();
 
-    // Hidden, it is neither hovered nor held: shown again later, it starts from the normal look.
+    /// <summary>Hidden, it is neither hovered nor held: shown again later, it starts from the normal look.</summary>
     protected override void OnDisable()
     {
         _hovered = false;

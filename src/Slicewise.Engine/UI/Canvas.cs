@@ -10,22 +10,28 @@ namespace Slicewise.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>Drawn over everything, or through <see cref="WorldCamera"/>.</summary>
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
     /// <summary>The camera that draws the canvas in <see cref="RenderMode.ScreenSpaceCamera"/>; the canvas covers its whole window.</summary>
     public Rendering.Camera? WorldCamera { get; set; }
 
+    /// <summary>Root canvases draw in rising order, and the pointer tries the highest first.</summary>
     public int SortingOrder { get; set; }
 
     /// <summary>Pixels per canvas unit, as last laid out.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
+    /// <summary>Width in pixels of the window the canvas was last fitted to; 0 before that and for a nested canvas.</summary>
     public int PixelWidth { get; private set; }
 
+    /// <summary>Height in pixels of the window the canvas was last fitted to; 0 before that and for a nested canvas.</summary>
     public int PixelHeight { get; private set; }
 
+    /// <summary>The canvas's rectangle, added to its object when missing.</summary>
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
+    /// <summary>True when no canvas lies above it: only a root canvas is fitted to the window and drawn on its own.</summary>
     public bool IsRootCanvas
     {
         get
@@ -51,6 +57,7 @@ public sealed class Canvas : Component
     public Vector3 WorldToViewportPoint(Vector3 world) =>
         new(PixelWidth > 0 ? world.X / PixelWidth : 0, PixelHeight > 0 ? world.Y / PixelHeight : 0, 0);
 
+    /// <summary>Joins the scene's <see cref="UiSystem"/> and, as a root canvas, fits itself to the window at once.</summary>
     protected override void Awake()
     {
         _ = RectTransform;
@@ -64,6 +71,7 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>Leaves the scene's <see cref="UiSystem"/>.</summary>
     protected override void OnDestroy() => Scene?.GetSystem<UiSystem>()?.Unregister(this);
 
     /// <summary>Fits the canvas to a window of the given size: placement, scale and rectangle.</summary>

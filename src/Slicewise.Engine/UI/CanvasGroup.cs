@@ -5,6 +5,7 @@ namespace Slicewise.Engine.UI;
 /// <summary>Fades and blocks a whole subtree: its alpha multiplies every graphic below it.</summary>
 public sealed class CanvasGroup : Component
 {
+    /// <summary>0 (clear) to 1 (opaque), clamped; nested groups multiply. A clear group still catches the pointer.</summary>
     public float Alpha
     {
         get;

@@ -10,8 +10,10 @@ namespace Slicewise.Engine.UI;
 /// </summary>
 public sealed class CanvasScaler : Component
 {
+    /// <summary>Whether the scale follows the window's size or stays at <see cref="ScaleFactor"/>.</summary>
     public ScaleMode UiScaleMode { get; set; } = ScaleMode.ScaleWithScreenSize;
 
+    /// <summary>The window size in pixels at which one canvas unit is one pixel; a zero side falls back to <see cref="ScaleFactor"/>.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
 
     /// <summary>0 scales by the screen width, 1 by the height; kept within 0 to 1.</summary>
@@ -24,6 +26,7 @@ public sealed class CanvasScaler : Component
     /// <summary>The scale in <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
     public float ScaleFactor { get; set; } = 1f;
 
+    /// <summary>Pixels per canvas unit in a window of the given size in pixels; 1 for an empty window that it follows.</summary>
     public float ComputeScaleFactor(int screenWidth, int screenHeight)
     {
         if (UiScaleMode == ScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0)

@@ -18,18 +18,22 @@ public sealed class ChoiceList : Component, ISelectable
     [NonSerialized]
     public Action<int>? OnValueChanged;
 
+    /// <summary>Shows the chosen option's label; none shows nothing.</summary>
     public Text? Label { get; set; }
 
     /// <summary>The arrow drawn at the left end (a picture; the list takes the clicks).</summary>
     public RectTransform? PreviousArrow { get; set; }
 
+    /// <summary>The arrow drawn at the right end (a picture; the list takes the clicks).</summary>
     public RectTransform? NextArrow { get; set; }
 
     /// <summary>The face dimmed while the list cannot act.</summary>
     public Graphic? TargetGraphic { get; set; }
 
+    /// <summary>Shown while the list has the focus, hidden otherwise; optional.</summary>
     public GameObject? FocusMark { get; set; }
 
+    /// <summary>False dims the list and ignores clicks and steps.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>
@@ -62,6 +66,7 @@ public sealed class ChoiceList : Component, ISelectable
         }
     }
 
+    /// <summary>The chosen option, kept within the list (0 for an empty one); setting another raises <see cref="OnValueChanged"/>.</summary>
     public int Index
     {
         get => _index;
@@ -74,6 +79,7 @@ public sealed class ChoiceList : Component, ISelectable
         }
     }
 
+    /// <inheritdoc/>
     public bool HasFocus
     {
         get => _focused;
@@ -94,6 +100,7 @@ public sealed class ChoiceList : Component, ISelectable
         return changed;
     }
 
+    /// <summary>True when a click or step would act: interactable, allowed by the groups above it, and with options.</summary>
     public bool IsInteractable() => ControlGate.Allows(this, Interactable) && _options.Count > 0;
 
     /// <summary>Moves on to the next option.</summary>
@@ -113,12 +120,14 @@ public sealed class ChoiceList : Component, ISelectable
         return true;
     }
 
+    /// <summary>Takes the graphic on this object as <see cref="TargetGraphic"/> when none was set.</summary>
     protected override void Awake()
     {
         TargetGraphic ??= GetComponent<Graphic>();
         RefreshLook();
     }
 
+    /// <summary>Moves back or on for a click on the list, and shows its state.</summary>
     protected override void Update()
     {
         if (ControlGate.Clicked(this, Host.Input, ref _pressed) && GetComponent<RectTransform>() is { } rt)

@@ -5,8 +5,10 @@ namespace Slicewise.Engine.UI;
 /// <summary>Sizes its rectangle to the preferred size of its own content (a layout group, a text, an image).</summary>
 public sealed class ContentSizeFitter : Component
 {
+    /// <summary>Whether the width follows the content; by default it is left alone.</summary>
     public FitMode HorizontalFit { get; set; }
 
+    /// <summary>Whether the height follows the content; by default it does.</summary>
     public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
 
     internal void Fit()

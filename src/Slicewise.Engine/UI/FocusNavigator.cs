@@ -43,8 +43,10 @@ public sealed class FocusNavigator : Component
     /// <summary>While true (the game's own keys rule, as in play) the navigator reads nothing and shows no ring.</summary>
     public bool Suspended { get; set; }
 
+    /// <summary>The control focus rests on; null while the ring is hidden.</summary>
     public ISelectable? Focused => _focused;
 
+    /// <summary>True once a key or pad press (or <see cref="Focus"/>) has shown the focus, until the mouse moves or clicks or <see cref="HideRing"/>.</summary>
     public bool RingShown => _ringShown;
 
     /// <summary>Puts focus on <paramref name="target"/> and shows the ring there.</summary>
@@ -82,12 +84,14 @@ public sealed class FocusNavigator : Component
         Ring?.Hide();
     }
 
+    /// <summary>Notes the window's size, so a later resize is told apart from a move of the mouse.</summary>
     protected override void Start()
     {
         _width = Host.ScreenWidth;
         _height = Host.ScreenHeight;
     }
 
+    /// <summary>Reads the keys, pad and mouse for this frame; nothing while an overlay holds the input.</summary>
     protected override void Update()
     {
         var input = Host.Input;

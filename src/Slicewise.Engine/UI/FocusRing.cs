@@ -17,6 +17,12 @@ public sealed class FocusRing
     private readonly float _gap;
     private GameObject? _root;
 
+    /// <summary>A ring built on first <see cref="Show"/> in <paramref name="scene"/>; sizes are in the target canvas's units.</summary>
+    /// <param name="scene">Where the ring's objects are made.</param>
+    /// <param name="outer">The band's colour.</param>
+    /// <param name="inner">The colour of the thin line along the band's inner side.</param>
+    /// <param name="thickness">The band's width.</param>
+    /// <param name="gap">How far outside the control's edge the band's inner side lies; negative overlaps the control.</param>
     public FocusRing(Scene scene, Color outer, Color inner, float thickness = 12f, float gap = -5f)
     {
         _scene = scene;
@@ -29,8 +35,10 @@ public sealed class FocusRing
     /// <summary>The control it frames, or null when hidden.</summary>
     public Component? Target { get; private set; }
 
+    /// <summary>True while the ring is shown on a control that still exists.</summary>
     public bool Visible => _root is { IsDestroyed: false, ActiveSelf: true };
 
+    /// <summary>Moves the ring onto <paramref name="target"/> (drawn over its children) and shows it; rebuilds it when its last target was destroyed.</summary>
     public void Show(Component target)
     {
         // A rebuilt screen destroys its old controls and the ring on them with them.
@@ -48,6 +56,7 @@ public sealed class FocusRing
         _root.SetActive(true);
     }
 
+    /// <summary>Hides the ring where it is; nothing when it is hidden or gone already.</summary>
     public void Hide()
     {
         if (_root is { IsDestroyed: false })

@@ -11,9 +11,16 @@ public sealed class FontChain : ITextMeasurer
 {
     /// <summary>Glyphs whose outlines set a face's scale: Latin capitals and lower case, ideographs, Hangul, Thai.</summary>
     public const string CapProbes = "H";
+    /// <summary>Lower case whose height a face's lower case is matched by.</summary>
     public const string LowerProbes = "x";
+
+    /// <summary>Ideographs whose height a CJK face's scale is set by.</summary>
     public const string IdeographProbes = "中国文字";
+
+    /// <summary>Hangul syllables whose height a Korean face's scale is set by.</summary>
     public const string HangulProbes = "한국어글";
+
+    /// <summary>Thai consonants whose height a Thai face's scale is set by.</summary>
     public const string ThaiProbes = "กนมท";
 
     /// <summary>
@@ -30,6 +37,9 @@ public sealed class FontChain : ITextMeasurer
     private readonly Lazy<FontChain>? _fallback;
     private float[]? _fallbackScales;
 
+    /// <param name="faces">Tried in order for each codepoint.</param>
+    /// <param name="problems">What went wrong while the faces were found, for the log; none when null.</param>
+    /// <param name="fallback">Makes the chain tried for codepoints none of <paramref name="faces"/> has, called once, on the first such codepoint.</param>
     public FontChain(IReadOnlyList<FontFace> faces, IReadOnlyList<string>? problems = null, Func<FontChain>? fallback = null)
     {
         Faces = faces;
@@ -105,6 +115,7 @@ public sealed class FontChain : ITextMeasurer
         return index;
     }
 
+    /// <inheritdoc/>
     public float Advance(int codepoint, float fontSize)
     {
         var face = FaceIndexFor(codepoint);
@@ -113,6 +124,7 @@ public sealed class FontChain : ITextMeasurer
             : Face(face).Metrics.Advance(codepoint, TextSizing.EmPixels(fontSize) * Scale(face));
     }
 
+    /// <inheritdoc/>
     public float LineHeight(float fontSize) => TextSizing.LineHeight(fontSize);
 
     /// <summary>The size raylib draws a face's glyphs at for a text size: its own ascender-to-descender height.</summary>

@@ -3,5 +3,5 @@ namespace Slicewise.Engine.UI;
 /// <summary>Places its children left to right.</summary>
 public sealed class HorizontalLayoutGroup : LayoutGroup
 {
-    protected override bool IsVertical => false;
+    private protected override bool IsVertical => false;
 }

@@ -16,6 +16,7 @@ public static unsafe class IcuWordBreaks
 
     private static readonly Lazy<Api?> Loaded = new(Load, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>Whether ICU was found; looked for once, on first use, from any thread.</summary>
     public static bool Available => Loaded.Value is not null;
 
     /// <summary>

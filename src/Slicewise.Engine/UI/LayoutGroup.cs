@@ -58,6 +58,7 @@ public abstract class LayoutGroup : Component, ILayoutElement
     [NonSerialized]
     private readonly List<int> _unplacedOrSized = [];
 
+    /// <summary>Space in canvas units between the group's edges and its children.</summary>
     public RectOffset Padding
     {
         get;
@@ -68,6 +69,7 @@ public abstract class LayoutGroup : Component, ILayoutElement
         }
     }
 
+    /// <summary>Space in canvas units between two neighbouring children.</summary>
     public float Spacing
     {
         get;
@@ -78,6 +80,7 @@ public abstract class LayoutGroup : Component, ILayoutElement
         }
     }
 
+    /// <summary>Where the block of children sits in the group, and each child across the group's axis.</summary>
     public TextAnchor ChildAlignment
     {
         get;
@@ -121,8 +124,10 @@ public abstract class LayoutGroup : Component, ILayoutElement
         }
     }
 
-    protected abstract bool IsVertical { get; }
+    /// <summary>A column when true, a row when false.</summary>
+    private protected abstract bool IsVertical { get; }
 
+    /// <summary>The children's widths added up along a row (the widest in a column), with spacing and padding.</summary>
     public float PreferredWidth
     {
         get
@@ -132,6 +137,7 @@ public abstract class LayoutGroup : Component, ILayoutElement
         }
     }
 
+    /// <summary>The children's heights added up down a column (the tallest in a row), with spacing and padding.</summary>
     public float PreferredHeight
     {
         get

@@ -36,12 +36,14 @@ public sealed class RectTransform : Component
     [NonSerialized]
     internal int FittedInPass;
 
+    /// <summary>The lower-left anchor as a fraction of the parent's rectangle; changing it keeps the anchored position.</summary>
     public Vector2 AnchorMin
     {
         get => _anchorMin;
         set => ChangeKeepingPosition(ref _anchorMin, value);
     }
 
+    /// <summary>The upper-right anchor as a fraction of the parent's rectangle; changing it keeps the anchored position.</summary>
     public Vector2 AnchorMax
     {
         get => _anchorMax;

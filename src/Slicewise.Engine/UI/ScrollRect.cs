@@ -37,8 +37,10 @@ public sealed class ScrollRect : Component
     /// <summary>The visible window; by default this object's rectangle.</summary>
     public RectTransform? Viewport { get; set; }
 
+    /// <summary>Whether drags and revealing move the content sideways; off by default.</summary>
     public bool Horizontal { get; set; }
 
+    /// <summary>Whether drags and revealing move the content up and down; the wheel scrolls up and down only while it is set.</summary>
     public bool Vertical { get; set; } = true;
 
     /// <summary>Canvas units per wheel step.</summary>
@@ -84,6 +86,7 @@ public sealed class ScrollRect : Component
         SetClamped(Content.AnchoredPosition + new Vector2(Horizontal ? -dx / scale : 0, Vertical ? dy / scale : 0));
     }
 
+    /// <summary>Takes this object's rectangle as <see cref="Viewport"/> when none was set, with a mask to clip it.</summary>
     protected override void Awake()
     {
         Viewport ??= GetComponent<RectTransform>();
@@ -93,6 +96,7 @@ public sealed class ScrollRect : Component
         }
     }
 
+    /// <summary>Follows a drag or the wheel where the list is the top-most thing under the pointer, and keeps the content within its ends.</summary>
     protected override void Update()
     {
         if (Content is null || Viewport is null)

@@ -22,8 +22,10 @@ public sealed class Slider : Component, ISelectable
     /// <summary>The rectangle whose ends are the ends of the range; by default this object's. Presses anywhere on the object count.</summary>
     public RectTransform? Track { get; set; }
 
+    /// <summary>Stretched across its parent from the track's start to the value; optional.</summary>
     public RectTransform? Fill { get; set; }
 
+    /// <summary>Centred at the value along its parent's width; optional.</summary>
     public RectTransform? Handle { get; set; }
 
     /// <summary>The graphic dimmed while the slider cannot act.</summary>
@@ -32,8 +34,10 @@ public sealed class Slider : Component, ISelectable
     /// <summary>Shown while focus rests on the slider.</summary>
     public GameObject? FocusMark { get; set; }
 
+    /// <summary>The value at the track's start; the value is brought within range at its next change.</summary>
     public float MinValue { get; set; }
 
+    /// <summary>The value at the track's end; the value is brought within range at its next change.</summary>
     public float MaxValue { get; set; } = 1f;
 
     /// <summary>What one key or pad step moves.</summary>
@@ -42,13 +46,16 @@ public sealed class Slider : Component, ISelectable
     /// <summary>Keeps the value on whole numbers (a percentage, say).</summary>
     public bool WholeNumbers { get; set; }
 
+    /// <summary>False dims the slider and ignores the pointer and steps.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>The range runs from the track's right end: a press takes its value from there and ← raises it.</summary>
     public bool RightToLeft { get; set; }
 
+    /// <summary>True from a press on the slider until the pointer's button goes up.</summary>
     public bool IsDragging => _dragging;
 
+    /// <summary>Kept from <see cref="MinValue"/> to <see cref="MaxValue"/> (whole when asked; not a number is the minimum); a change raises <see cref="OnValueChanged"/>.</summary>
     public float Value
     {
         get => _value;
@@ -61,6 +68,7 @@ public sealed class Slider : Component, ISelectable
         }
     }
 
+    /// <inheritdoc/>
     public bool HasFocus
     {
         get => _focused;
@@ -84,6 +92,7 @@ public sealed class Slider : Component, ISelectable
         return changed;
     }
 
+    /// <inheritdoc/>
     public bool IsInteractable() => ControlGate.Allows(this, Interactable);
 
     /// <summary>A press on a slider does nothing; its value moves by steps.</summary>
@@ -91,6 +100,7 @@ public sealed class Slider : Component, ISelectable
     {
     }
 
+    /// <summary>Moves the value by <see cref="StepSize"/> the way the handle goes on screen; false when it cannot act.</summary>
     public bool Step(int direction)
     {
         if (!IsInteractable() || direction == 0)
@@ -102,6 +112,7 @@ public sealed class Slider : Component, ISelectable
         return true;
     }
 
+    /// <summary>Takes this object's rectangle and graphic where none were set, and places the fill and handle.</summary>
     protected override void Awake()
     {
         Track ??= GetComponent<RectTransform>();
@@ -111,11 +122,13 @@ public sealed class Slider : Component, ISelectable
         RefreshLook();
     }
 
+    /// <summary>Ends a drag, so the slider shown again does not follow the pointer.</summary>
     protected override void OnDisable()
     {
         _dragging = false;
     }
 
+    /// <summary>Follows a press or drag on the slider when it is the top-most thing under the pointer, and shows its state.</summary>
     protected override void Update()
     {
         RefreshLook();

@@ -14,20 +14,26 @@ public sealed class SpriteAtlas
 {
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
 
+    /// <summary>An atlas with no sprites yet, over <paramref name="texture"/>; <paramref name="name"/> appears in its error messages.</summary>
     public SpriteAtlas(string name, Texture texture)
     {
         Name = name;
         Texture = texture;
     }
 
+    /// <summary>What the atlas is reported by: the path it was loaded from, without the extension.</summary>
     public string Name { get; }
 
+    /// <summary>The packed texture every sprite of the atlas is cut from.</summary>
     public Texture Texture { get; }
 
+    /// <summary>Sprites held, one per name.</summary>
     public int SpriteCount => _sprites.Count;
 
+    /// <summary>The names of the sprites held, in no set order.</summary>
     public IEnumerable<string> SpriteNames => _sprites.Keys;
 
+    /// <summary>Cuts a sprite from the atlas's texture, replacing one of the same name; throws <see cref="ArgumentException"/> when the rectangle does not fit.</summary>
     public Sprite Add(string name, UiRect rect, Vector4 border = default)
     {
         var sprite = new Sprite(name, Texture, rect, border);

@@ -32,11 +32,13 @@ public sealed class Text : Graphic, ILayoutElement
     [NonSerialized]
     private int _laidOutSize;
 
+    /// <summary>A text drawn in black unless given another <see cref="Graphic.Color"/>.</summary>
     public Text()
     {
         Color = Color.Black;
     }
 
+    /// <summary>The words shown, as written (logical order); a line feed starts a new line.</summary>
     public string Content { get; set; } = "";
 
     /// <summary>The fonts to draw with; null uses the scene's chain (the shipped fonts).</summary>
@@ -45,6 +47,7 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>Height of a line, in canvas units (its letters' size follows, see <see cref="TextSizing"/>); with <see cref="BestFit"/>, the largest size tried.</summary>
     public int FontSize { get; set; } = 40;
 
+    /// <summary>Where the block of lines sits in the rectangle, and each line across it.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
     /// <summary>In a mirrored layout every text starts at its right edge, digits and Latin words too.</summary>
@@ -53,11 +56,13 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>True wraps at the rectangle's width; false lets lines run on.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>Multiplies the distance between baselines; 1 is the font's own.</summary>
     public float LineSpacing { get; set; } = 1f;
 
     /// <summary>Shrinks the text until it fits its rectangle.</summary>
     public bool BestFit { get; set; }
 
+    /// <summary>With <see cref="BestFit"/>, the smallest size it shrinks to, in canvas units (see <see cref="EffectiveMinFontSize"/>).</summary>
     public int MinFontSize { get; set; } = 10;
 
     /// <summary>With <see cref="BestFit"/>, the most lines the text may take before it shrinks; 0 sets no limit.</summary>

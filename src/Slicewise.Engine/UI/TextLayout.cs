@@ -25,6 +25,7 @@ public sealed class TextLayout
     private bool _byIcu;
     private string? _analysed;
 
+    /// <summary>The lines of the last <see cref="Build"/>, top first, as spans of <see cref="Source"/>; reused by the next build.</summary>
     public IReadOnlyList<TextLine> Lines => _lines;
 
     /// <summary>The widest line.</summary>
@@ -39,7 +40,12 @@ public sealed class TextLayout
     /// <summary>Line <paramref name="index"/> in the order its glyphs are drawn, left to right.</summary>
     public ReadOnlySpan<char> Display(int index) => _display[index] ?? Source.AsSpan(_lines[index].Start, _lines[index].Length);
 
+    /// <summary>Lays <paramref name="text"/> out into <see cref="Lines"/>, replacing the last layout.</summary>
+    /// <param name="text">The text in logical order.</param>
+    /// <param name="fontSize">The line height in canvas units the measurer is asked at.</param>
     /// <param name="maxWidth">Wrapping width; 0 or less (or <paramref name="wrap"/> false) breaks only at line feeds.</param>
+    /// <param name="wrap">False breaks only at line feeds.</param>
+    /// <param name="measurer">Gives the glyph advances; the same one should draw the text.</param>
     /// <param name="splitWords">Lets a word wider than the whole line break between two of its characters.</param>
     public void Build(string text, float fontSize, float maxWidth, bool wrap, ITextMeasurer measurer, bool splitWords = true)
     {

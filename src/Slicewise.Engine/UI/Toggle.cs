@@ -27,14 +27,19 @@ public sealed class Toggle : Component, ISelectable
     /// <summary>Anchored at the left end when off and at the right end when on (the other way round when mirrored).</summary>
     public RectTransform? Knob { get; set; }
 
+    /// <summary>Shown while focus rests on the toggle, hidden otherwise; optional.</summary>
     public GameObject? FocusMark { get; set; }
 
+    /// <summary>The colour <see cref="TargetGraphic"/> is given while on, replacing its own.</summary>
     public Rendering.Color OnColor { get; set; } = Rendering.Color.White;
 
+    /// <summary>The colour <see cref="TargetGraphic"/> is given while off, replacing its own.</summary>
     public Rendering.Color OffColor { get; set; } = Rendering.Color.White;
 
+    /// <summary>False dims the toggle and ignores clicks, submits and steps.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The state; setting another raises <see cref="OnValueChanged"/>.</summary>
     public bool IsOn
     {
         get => _isOn;
@@ -47,6 +52,7 @@ public sealed class Toggle : Component, ISelectable
         }
     }
 
+    /// <inheritdoc/>
     public bool HasFocus
     {
         get => _focused;
@@ -66,8 +72,10 @@ public sealed class Toggle : Component, ISelectable
         return changed;
     }
 
+    /// <inheritdoc/>
     public bool IsInteractable() => ControlGate.Allows(this, Interactable);
 
+    /// <summary>Flips the state when interactable.</summary>
     public void Submit()
     {
         if (IsInteractable())
@@ -76,6 +84,7 @@ public sealed class Toggle : Component, ISelectable
         }
     }
 
+    /// <summary>Sets the state toward the end stepped to: right on, left off (the other way round when mirrored).</summary>
     public bool Step(int direction)
     {
         if (!IsInteractable() || direction == 0)
@@ -87,12 +96,14 @@ public sealed class Toggle : Component, ISelectable
         return true;
     }
 
+    /// <summary>Takes the graphic on this object as <see cref="TargetGraphic"/> when none was set, and shows the state.</summary>
     protected override void Awake()
     {
         TargetGraphic ??= GetComponent<Graphic>();
         RefreshLook();
     }
 
+    /// <summary>Flips the state for a click on the toggle, and shows its state.</summary>
     protected override void Update()
     {
         if (ControlGate.Clicked(this, Host.Input, ref _pressed))

@@ -29,13 +29,16 @@ public sealed class TrueTypeMetrics
     /// <summary>The ascender in font units, as raylib places a glyph below the line's top.</summary>
     public int Ascender { get; }
 
+    /// <summary>The descender in font units, below the baseline and so usually negative.</summary>
     public int Descender { get; }
 
+    /// <summary>Font units per em, the scale of every other metric.</summary>
     public int UnitsPerEm { get; }
 
     /// <summary>The ascender-to-descender height in ems: raylib's font size for one em is this many pixels.</summary>
     public float LineEms => (float)(Ascender - Descender) / UnitsPerEm;
 
+    /// <summary>Whether the font's character map gives <paramref name="codepoint"/> a glyph of its own.</summary>
     public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;
 
     /// <summary>Advance at <paramref name="emPixels"/> pixels per em; glyphs the font lacks get its missing-glyph advance.</summary>
@@ -87,7 +90,8 @@ public sealed class TrueTypeMetrics
         return count;
     }
 
-    public int GlyphIndex(int codepoint) => _cmapFormat == 12 ? Format12(codepoint) : Format4(codepoint);
+    /// <summary>The codepoint's glyph in the font; 0, the missing glyph, where the character map has none.</summary>
+    internal int GlyphIndex(int codepoint) => _cmapFormat == 12 ? Format12(codepoint) : Format4(codepoint);
 
     /// <summary>Reads a font file; throws <see cref="FormatException"/> for collections and files that are not fonts.</summary>
     public static TrueTypeMetrics Read(ReadOnlySpan<byte> file) => Read(file, -1);

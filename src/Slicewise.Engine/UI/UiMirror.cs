@@ -6,8 +6,9 @@ namespace Slicewise.Engine.UI;
 /// at their right edge. The UI pass calls it for every rectangle it reaches, so screens built, shown or copied
 /// later follow a language changed at any time.
 /// </summary>
-public static class UiMirror
+internal static class UiMirror
 {
+    /// <summary>Turns <paramref name="rt"/> and its object's controls to <paramref name="rightToLeft"/>; nothing when it reads that way already.</summary>
     public static void Follow(RectTransform rt, bool rightToLeft)
     {
         ArgumentNullException.ThrowIfNull(rt);

@@ -33,6 +33,7 @@ public sealed class UiSystem : ISceneSystem
     /// <summary>Graphics of the last <see cref="Prepare"/>, back to front.</summary>
     public IReadOnlyList<UiDrawItem> Items => _items;
 
+    /// <summary>The scene's canvases, lowest <see cref="Canvas.SortingOrder"/> first as of the last <see cref="Prepare"/>.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     /// <summary>Layout groups that placed their children in the last <see cref="Prepare"/>: none in a frame where nothing changed.</summary>
@@ -121,6 +122,7 @@ public sealed class UiSystem : ISceneSystem
     /// <summary>After every other system, so what they change this frame (tweens, a screen an SDK's answer opens) is laid out in this frame's picture.</summary>
     public int Order => 200;
 
+    /// <summary>Lays the canvases out for the host's window and sends the pointer to the buttons, once a frame.</summary>
     public void Step(GameClock clock)
     {
         Prepare(_scene.Host.ScreenWidth, _scene.Host.ScreenHeight);

@@ -3,5 +3,5 @@ namespace Slicewise.Engine.UI;
 /// <summary>Stacks its children top to bottom.</summary>
 public sealed class VerticalLayoutGroup : LayoutGroup
 {
-    protected override bool IsVertical => true;
+    private protected override bool IsVertical => true;
 }

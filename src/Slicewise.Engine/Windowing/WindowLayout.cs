@@ -8,8 +8,16 @@ namespace Slicewise.Engine.Windowing;
 /// </summary>
 public static class WindowLayout
 {
+    /// <summary>Largest share (0–1) of a monitor's width and height the default window takes.</summary>
     public const double MaxMonitorShare = 0.9;
 
+    /// <summary>The first window's client area and the index of its monitor, always one of <paramref name="monitors"/> when there are any.</summary>
+    /// <param name="monitors">The desktop's monitors; none places the window at the remembered corner, or at 0, 0.</param>
+    /// <param name="currentMonitor">The monitor the system opened the window on: taken when the remembered placement finds none, the first when out of range.</param>
+    /// <param name="remembered">The last run's placement, or null on a first run.</param>
+    /// <param name="defaultSize">The size in pixels to use without a remembered one, or the size given on the command line.</param>
+    /// <param name="minimumSize">The smallest size in pixels a remembered placement is brought back at, unless the monitor is smaller.</param>
+    /// <param name="sizeGiven">True when <paramref name="defaultSize"/> came from the command line: kept as given and centred.</param>
     public static WindowPlacement Place(
         IReadOnlyList<MonitorArea> monitors,
         int currentMonitor,
