@@ -69,6 +69,9 @@ public sealed class LangUtil : Component
         Fill(text!, path, rightToLeft: sLang == ArabicTag);
     }
 
+    /// <summary>The key's text in the scene's language; the key itself in a scene without a text table.</summary>
+    public static string Text(string key) => Instance?.Localize(key) ?? key;
+
     /// <summary>The text of the trimmed key, or the trimmed key itself.</summary>
     public string Localize(string key)
     {

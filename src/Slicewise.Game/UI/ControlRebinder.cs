@@ -54,7 +54,6 @@ public sealed class ControlRebinder : Component
     public void Refresh()
     {
         var bound = settings?.settings.Controls ?? new ControlBindings();
-        var lang = LangUtil.Instance;
         foreach (var row in rows)
         {
             if (row.value is null)
@@ -63,9 +62,9 @@ public sealed class ControlRebinder : Component
             }
             // A row with a glyph shows it, and words only while it listens or says why a key was refused.
             var words = row == _listening || row == _refused || row.glyph is null;
-            row.value.Content = row == _listening ? lang?.Localize(UiTextKeys.PressNewKey) ?? UiTextKeys.PressNewKey
+            row.value.Content = row == _listening ? LangUtil.Text(UiTextKeys.PressNewKey)
                 : row == _refused ? row.refusal
-                : words ? Shown(bound, row.action, row.device, lang) : "";
+                : words ? Shown(bound, row.action, row.device) : "";
             if (row.glyph is { } glyph && glyph.GameObject.ActiveSelf == words)
             {
                 glyph.GameObject.SetActive(!words);
@@ -74,7 +73,7 @@ public sealed class ControlRebinder : Component
     }
 
     /// <summary>A binding in words: a key's or button's name, or the mouse choice.</summary>
-    public static string Shown(ControlBindings bound, ControlAction action, ControlDevice device, LangUtil? lang)
+    public static string Shown(ControlBindings bound, ControlAction action, ControlDevice device)
     {
         var name = bound.PromptName(action, device);
         if (device != ControlDevice.Mouse)
@@ -89,7 +88,7 @@ public sealed class ControlRebinder : Component
             nameof(PointerButton.Right) => UiTextKeys.RightClick,
             _ => UiTextKeys.MiddleClick,
         };
-        return lang?.Localize(key) ?? key;
+        return LangUtil.Text(key);
     }
 
     protected override void Awake()
@@ -154,12 +153,11 @@ public sealed class ControlRebinder : Component
 
     private void Take(BindingRow row, ControlAction? takenBy, bool reserved, Func<ControlBindings> bind, string name)
     {
-        var lang = LangUtil.Instance;
         if (takenBy is { } other || reserved)
         {
             var action = takenBy == ControlAction.Cut ? UiTextKeys.Cut : UiTextKeys.Pause;
-            var format = lang?.Localize(reserved ? UiTextKeys.KeptForMenus : UiTextKeys.UsedFor) ?? (reserved ? UiTextKeys.KeptForMenus : UiTextKeys.UsedFor);
-            row.refusal = string.Format(CultureInfo.InvariantCulture, format, name, lang?.Localize(action) ?? action);
+            var format = LangUtil.Text(reserved ? UiTextKeys.KeptForMenus : UiTextKeys.UsedFor);
+            row.refusal = string.Format(CultureInfo.InvariantCulture, format, name, LangUtil.Text(action));
             _refused = row;
             _refusedUntil = Clock.Time + RefusalSeconds;
         }

@@ -125,7 +125,7 @@ public sealed class CourseItem : Component
         if (courseName is not null)
         {
             var name = course.CourseName ?? "";
-            courseName.Content = LangUtil.Instance?.Localize(name) ?? name;
+            courseName.Content = LangUtil.Text(name);
         }
         if (trans is not null)
         {

@@ -108,7 +108,7 @@ public sealed partial class CourseUI : Component
         }
         if (textTitle is not null && title?.TitleName is { } name)
         {
-            textTitle.Content = LangUtil.Instance?.Localize(name) ?? name;
+            textTitle.Content = LangUtil.Text(name);
         }
     }
 
@@ -134,7 +134,7 @@ public sealed partial class CourseUI : Component
         }
         else if (lockedTipText is not null)
         {
-            lockedTipText.Content = LangUtil.Instance?.Localize(UiTextKeys.Locked) ?? UiTextKeys.Locked;
+            lockedTipText.Content = LangUtil.Text(UiTextKeys.Locked);
         }
         // Shown afresh, its animator starts over.
         lockedTip.SetActive(false);

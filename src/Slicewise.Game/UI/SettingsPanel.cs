@@ -89,7 +89,7 @@ public sealed partial class SettingsPanel : Component, IModalPanel
         fullscreenToggle?.SetIsOnWithoutNotify(settings.IsFullscreen);
         if (languageList is not null)
         {
-            var system = LangUtil.Instance?.Localize(UiTextKeys.SystemLanguage) ?? UiTextKeys.SystemLanguage;
+            var system = LangUtil.Text(UiTextKeys.SystemLanguage);
             languageList.Options = LanguageChoice.Values.Select(v => v == PlayerSettings.SystemLanguage ? system : LanguageChoice.OwnName(v)).ToArray();
             languageList.SetIndexWithoutNotify(Math.Max(0, IndexOf(LanguageChoice.Values, settings.LanguageChoice)));
         }
@@ -184,7 +184,7 @@ public sealed partial class SettingsPanel : Component, IModalPanel
         {
             return;
         }
-        Func<string, string> localize = key => LangUtil.Instance?.Localize(key) ?? key;
+        Func<string, string> localize = LangUtil.Text;
         frameCapList.Options = PlayerSettings.FrameCaps.Select(c => FrameCapChoices.Shown(c, localize)).ToArray();
         frameCapList.SetIndexWithoutNotify(Math.Max(0, IndexOf(PlayerSettings.FrameCaps, s.FrameCap)));
     }
@@ -212,7 +212,7 @@ public sealed partial class SettingsPanel : Component, IModalPanel
     {
         if (confirmWarning is not null)
         {
-            confirmWarning.Content = LangUtil.Instance?.Localize(warningKey) ?? warningKey;
+            confirmWarning.Content = LangUtil.Text(warningKey);
         }
         confirm?.SetActive(true);
     }

@@ -64,7 +64,7 @@ public sealed partial class UIGameController
         tip.SetActive(false);
         tip.SetActive(true);
         var key = IsLong ? UiTextKeys.TooLong : UiTextKeys.TooShort;
-        splitTip.Content = LangUtil.Instance?.Localize(key) ?? key;
+        splitTip.Content = LangUtil.Text(key);
         splitTipId = TimerHelper.addCallback2(_ =>
         {
             if (!tip.IsDestroyed)

@@ -39,11 +39,11 @@ public sealed class WinPanel : Component
         if (courseName is not null)
         {
             var name = data.GetCourseDataById(courseId)?.CourseName ?? "";
-            courseName.Content = Localize(name);
+            courseName.Content = LangUtil.Text(name);
         }
         if (caption is not null)
         {
-            caption.Content = Localize(AllCoursesDone(data, frontierAfter) ? UiTextKeys.AllCoursesDone : UiTextKeys.CourseComplete);
+            caption.Content = LangUtil.Text(AllCoursesDone(data, frontierAfter) ? UiTextKeys.AllCoursesDone : UiTextKeys.CourseComplete);
         }
         var before = data.GetTitleIdByCourseId(frontierBefore);
         var after = data.GetTitleIdByCourseId(frontierAfter);
@@ -63,7 +63,7 @@ public sealed class WinPanel : Component
         }
         if (titleName is not null)
         {
-            titleName.Content = Localize(title.TitleName ?? "");
+            titleName.Content = LangUtil.Text(title.TitleName ?? "");
         }
     }
 
@@ -85,6 +85,4 @@ public sealed class WinPanel : Component
         }
         return any;
     }
-
-    private static string Localize(string key) => LangUtil.Instance?.Localize(key) ?? key;
 }
