@@ -23,8 +23,8 @@ internal static partial class SettingsScreenBuilder
     private const float ControlLeft = 420f;
     private const float ControlWidth = DialogWidth - ControlLeft - 50f;
 
-    // Six and a half rows show: the cut-off half says there is more below.
-    private const float RowsHeight = 6.5f * RowHeight;
+    // Seven and a half rows fill the dialog above its buttons: the cut-off half says there is more below.
+    private const float RowsHeight = 7.5f * RowHeight;
 
     public static SettingsPanel Build(GameObject canvas, UiFactory f, SettingsController? settings, CourseUI courses, GameObject pausePanel)
     {
@@ -52,7 +52,7 @@ internal static partial class SettingsScreenBuilder
         panel.frameCapList = ChoiceRow(rows, f, row++, "FrameCap", UiTextKeys.FrameCap);
         rows.GetComponent<RectTransform>()!.SizeDelta = new Vector2(DialogWidth, row * RowHeight);
 
-        var buttonsTop = FirstRowTop + RowsHeight + 40;
+        var buttonsTop = FirstRowTop + RowsHeight + 30;
         panel.resetButton = f.Button(dialog, "ResetButton", new Vector2(0f, 1f), new Vector2(50, -buttonsTop), new Vector2(400, 130), UiPalette.Again, UiTextKeys.ResetProgress, UiSprites.Repeat);
         panel.quitButton = f.Button(dialog, "QuitButton", new Vector2(1f, 1f), new Vector2(-50, -buttonsTop), new Vector2(400, 130), UiPalette.Navy, UiTextKeys.Quit, UiSprites.Close);
 
