@@ -53,7 +53,7 @@ public static class UiSceneBuilder
         ResultScreensBuilder.BuildWin(root, factory, ui);
         ResultScreensBuilder.BuildLost(root, factory, ui);
         ResultScreensBuilder.BuildEnding(root, factory, ui);
-        ResultScreensBuilder.BuildPause(root, factory, ui);
+        var pauseOverlay = ResultScreensBuilder.BuildPause(root, factory, ui);
         var statsPanel = StatsScreenBuilder.Build(root, factory, courses);
         var settingsPanel = SettingsScreenBuilder.Build(root, factory, scene.FindObjectOfType<Settings.SettingsController>(includeInactive: true), courses, ui.PausePanel!);
         ui.startUI!.SetActive(false);
@@ -64,9 +64,11 @@ public static class UiSceneBuilder
         var input = root.AddComponent<UiInput>();
         input.ui = ui;
         input.group = group;
-        // Topmost first: the settings open over the pause overlay and the course screen.
+        // Topmost first: the settings open over the pause overlay and the course screen, the statistics over the
+        // course screen only.
         input.panels.Add(settingsPanel);
         input.panels.Add(statsPanel);
+        input.panels.Add(pauseOverlay);
         input.onCourseBack = settingsPanel.Open;
         input.navigator = root.AddComponent<FocusNavigator>();
         input.navigator.Ring = new FocusRing(scene, UiPalette.Gold, UiPalette.Ink);

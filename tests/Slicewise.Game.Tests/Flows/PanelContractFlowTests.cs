@@ -4,6 +4,7 @@ using Slicewise.Engine.Input;
 using Slicewise.Engine.UI;
 using Slicewise.Game.Progress;
 using Slicewise.Game.SceneSetup.UI;
+using Slicewise.Game.Settings;
 using Slicewise.Game.UI;
 
 namespace Slicewise.Game.Tests.Flows;
@@ -44,6 +45,41 @@ public sealed class PanelContractFlowTests
         f.H.Step(2);
         Assert.True(settings.IsOpen);
         Assert.Equal(1, notice.backs);
+    }
+
+    [Fact]
+    public void The_pause_overlay_lets_a_held_cut_go_and_resumes_by_the_pads_pause_button_which_the_settings_over_it_ignore()
+    {
+        using var f = new GameFlow();
+        f.OpenCourseScreen();
+        f.EnterAndPlay(MainModel.FirstCourseId);
+        var settings = f.H.Scene.FindInstance<SettingsPanel>()!;
+        SettingsController.Instance!.SetControls(new ControlBindings { PausePad = GamepadButton.Y });
+
+        // Space held into the pause: the cut button lets go when Space does, under the overlay.
+        f.H.Input.Hold(Key.Space);
+        f.H.Step();
+        f.H.Input.Press(Key.Escape);
+        f.H.Step(2);
+        Assert.True(f.Ui.PausePanel!.ActiveSelf);
+        Assert.Equal(ButtonLook.Pressed, f.Ui.btnCut!.Look);
+        f.H.Input.Release(Key.Space);
+        f.H.Step();
+        Assert.Equal(ButtonLook.Normal, f.Ui.btnCut.Look);
+
+        // The pad's pause button is the overlay's Back, not the settings'.
+        settings.Open();
+        f.H.Step();
+        f.H.Input.Press(GamepadButton.Y);
+        f.H.Step(2);
+        Assert.True(settings.IsOpen, "the pause button closed the settings");
+        Assert.True(f.Ui.PausePanel.ActiveSelf);
+        settings.Close();
+        f.H.Step();
+        f.H.Input.Press(GamepadButton.Y);
+        f.H.Step(2);
+        Assert.False(f.Ui.PausePanel.ActiveSelf, "the pad's pause button did not resume");
+        Assert.True(f.Controller.CurrentKnife!.IsMoving);
     }
 
     private sealed class NoticePanel : Component, IModalPanel

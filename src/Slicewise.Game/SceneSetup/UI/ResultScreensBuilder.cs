@@ -72,12 +72,16 @@ internal static class ResultScreensBuilder
         ui.LostReturnBtn = f.Button(dialog, "ReturnButton", new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(680, 150), UiPalette.Navy, UiTextKeys.Return, UiSprites.Home);
     }
 
-    public static void BuildPause(GameObject canvas, UiFactory f, UIGameController ui)
+    /// <summary>The pause overlay, with resume and return; its panel goes to the screens' input below the settings.</summary>
+    public static PauseOverlay BuildPause(GameObject canvas, UiFactory f, UIGameController ui)
     {
         var dialog = Dialog(canvas, f, "PausePanel", UiTextKeys.Pause, UiPalette.Navy, UiSprites.Pause, out var screen);
         ui.PausePanel = screen;
         ui.CanclePauseBtn = f.Button(dialog, "ResumeButton", new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(680, 150), UiPalette.Go, UiTextKeys.Resume, UiSprites.Play);
         ui.ReturnToMainBtn = f.Button(dialog, "ReturnButton", new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(680, 150), UiPalette.Navy, UiTextKeys.Return, UiSprites.Home);
+        var overlay = screen.AddComponent<PauseOverlay>();
+        overlay.resumeButton = ui.CanclePauseBtn;
+        return overlay;
     }
 
     /// <summary>A full-screen dim layer that keeps taps off the game, with a dialog in the middle; returns the dialog.</summary>

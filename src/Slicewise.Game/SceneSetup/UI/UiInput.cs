@@ -9,10 +9,11 @@ namespace Slicewise.Game.SceneSetup.UI;
 
 /// <summary>
 /// Keyboard and gamepad on the screens. During play Space, Enter or A press the cut button and Escape, Start or B
-/// open the pause overlay; on every other screen and overlay the focus navigator moves between the buttons, and
-/// Escape or B go back: the pause overlay resumes, the start, lost and ending screens return to the course screen, the win
-/// screen goes on as Next does, the course screen opens the settings. A panel over the screens (<see cref="panels"/>) takes Esc and B as its own Back and keeps every other key from the screens below. While a rewarded video shows, the UI takes no input at all, so keys and clicks
-/// reach the video.
+/// open the pause overlay; on every other screen the focus navigator moves between the buttons, and Escape or B go
+/// back: the start, lost and ending screens return to the course screen, the win screen goes on as Next does, the
+/// course screen opens the settings. A panel over the screens (<see cref="panels"/>: the settings, the statistics,
+/// the pause overlay) takes Esc and B as its own Back and keeps every other press from the screens below. While a
+/// rewarded video shows, the UI takes no input at all, so keys and clicks reach the video.
 /// </summary>
 public sealed class UiInput : Component
 {
@@ -44,23 +45,27 @@ public sealed class UiInput : Component
             group.BlocksRaycasts = !videoShowing;
         }
         var input = Host.Input;
+        var bound = Settings.SettingsController.Instance?.settings.Controls ?? Defaults;
         if (TopPanel() is { } panel)
         {
             if (navigator is not null)
             {
                 navigator.Suspended = panel.TakesKeys;
             }
-            if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.B))
+            if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.B)
+                || (panel.PausePadIsBack && input.GetGamepadButtonDown(bound.PausePad)))
             {
                 panel.Back();
             }
+            // A panel keeps presses from the level, not releases: a cut key held into a pause lets go under it.
+            LiftCut(bound);
             return;
         }
         if (videoShowing || ui is null)
         {
             return;
         }
-        var playing = ui.btnCut is { } cut && cut.GameObject.ActiveInHierarchy && ui.PausePanel is not { ActiveInHierarchy: true };
+        var playing = ui.btnCut is { } cut && cut.GameObject.ActiveInHierarchy;
         if (navigator is not null)
         {
             navigator.Suspended = playing;
@@ -73,7 +78,6 @@ public sealed class UiInput : Component
             ui.PauseBtn?.Click();
             playing = false;
         }
-        var bound = Settings.SettingsController.Instance?.settings.Controls ?? Defaults;
         var cutMouse = bound.MouseButton(Settings.ControlAction.Cut);
         if (playing)
         {
@@ -90,15 +94,19 @@ public sealed class UiInput : Component
                 ui.PauseBtn?.Click();
             }
         }
-        else if (input.GetGamepadButtonDown(bound.PausePad) && ui.PausePanel is { ActiveInHierarchy: true })
-        {
-            ui.CanclePauseBtn?.Click();
-        }
         // After the press: a key tapped within one frame presses and lifts in that frame.
+        LiftCut(bound);
+    }
+
+    /// <summary>The cut button lets go once no key, pad button or mouse button bound to the cut is held.</summary>
+    private void LiftCut(Settings.ControlBindings bound)
+    {
+        var input = Host.Input;
+        var cutMouse = bound.MouseButton(Settings.ControlAction.Cut);
         if (!input.GetKey(bound.CutKey) && !input.GetKey(Key.Enter) && !input.GetGamepadButton(bound.CutPad)
             && !(cutMouse is { } held && held != PointerButton.Left && input.GetPointerButton(held)))
         {
-            ui.btnCut?.Lift();
+            ui?.btnCut?.Lift();
         }
     }
 
@@ -130,11 +138,7 @@ public sealed class UiInput : Component
         {
             return;
         }
-        if (ui.PausePanel is { ActiveInHierarchy: true })
-        {
-            ui.CanclePauseBtn?.Click();
-        }
-        else if (ui.winUI is { ActiveInHierarchy: true })
+        if (ui.winUI is { ActiveInHierarchy: true })
         {
             ui.WinNextBtn?.Click();
         }
@@ -161,10 +165,6 @@ public sealed class UiInput : Component
             {
                 return focus;
             }
-        }
-        if (ui.PausePanel is { ActiveInHierarchy: true })
-        {
-            return ui.CanclePauseBtn;
         }
         if (ui.startUI is { ActiveInHierarchy: true })
         {
