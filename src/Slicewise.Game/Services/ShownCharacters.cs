@@ -8,7 +8,7 @@ namespace Slicewise.Game.Services;
 /// <summary>
 /// Every character the game can draw: the keys and texts of every language file (as the text table loads them),
 /// every name in the data asset (shown as it stands where a language has no entry for it), the languages' own
-/// names, the stars and the key and button captions the code draws, and printable ASCII for the numbers and punctuation that counters and percentages are formatted with.
+/// names, the stars and the key and button captions the code draws, the digits numbers take in Arabic, and printable ASCII for the numbers and punctuation that counters and percentages are formatted with.
 /// Each text is also laid out, so the joined Arabic forms and mirrored brackets that are drawn count too. The
 /// shipped fonts are cut down to this set.
 /// </summary>
@@ -68,6 +68,8 @@ public static class ShownCharacters
         {
             yield return caption;
         }
+        // Numbers filled into a right-to-left text at play time, in the digits it shapes them to.
+        yield return LangUtil.PrepareRightToLeft("0123456789");
         using var data = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(assetsDirectory, DataAsset)));
         foreach (var text in Strings(data.RootElement))
         {

@@ -78,6 +78,27 @@ public sealed class ShippedFontTests
         }
     }
 
+    /// <summary>
+    /// The numbers filled into a text at play time (course numbers, counts, milliseconds) are drawn as that language
+    /// draws them: Eastern Arabic digits in Arabic, which no text of the files holds before it is filled.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LanguageTags))]
+    public void Every_number_filled_into_a_text_has_a_glyph_in_the_shipped_fonts(string language)
+    {
+        using var w = new UiWorld(language: language);
+        var lang = LangUtil.Instance!;
+        var chain = ChainFor(language);
+        foreach (var key in UiTextKeys.All.Where(k => k.Contains("{0}", StringComparison.Ordinal)))
+        {
+            var filled = lang.Format(key, "0123456789", "-0123456789%");
+            var missing = filled.EnumerateRunes().Where(r => !Rune.IsControl(r) && chain.FaceIndexFor(r.Value) < 0).ToList();
+            Assert.True(missing.Count == 0, $"\"{filled}\" ({language}) has no glyph for " + string.Join(" ", missing.Select(r => $"U+{r.Value:X4}")));
+        }
+    }
+
+    public static TheoryData<string> LanguageTags => new(LanguageTable.Shipped.Tags);
+
     [Fact]
     public void The_shipped_fonts_with_their_licence_stay_within_3_MB()
     {
