@@ -138,7 +138,8 @@ for build in "${builds[@]}"; do
         size=${icon##*-}
         size=${size%.png}
         mkdir -p "$share/icons/hicolor/${size}x$size/apps"
-        cp "$icon" "$share/icons/hicolor/${size}x$size/apps/slicewise.png"
+        # A hard link to the game's own copy in assets/Icons: the archive then holds the picture once.
+        ln "$dir/assets/Icons/slicewise-$size.png" "$share/icons/hicolor/${size}x$size/apps/slicewise.png"
       done
       cp tools/packaging/linux/install.sh "$dir/"
       sed -e "s/@ID@/$app_id/g" tools/packaging/linux/uninstall.sh > "$dir/uninstall.sh"
