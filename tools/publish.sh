@@ -38,6 +38,10 @@ if [[ -z ${runtime_version:-} ]]; then
   echo "publish: could not read the game's version and the .NET runtime's from src/Slicewise" >&2
   exit 1
 fi
+if [[ " ${builds[*]}" == *" linux-"* ]] && ! command -v pigz > /dev/null; then
+  echo "publish: a Linux build is packed with pigz (Debian's pigz), which is not installed" >&2
+  exit 1
+fi
 packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')
 # The release's date is the commit's, so the same commit packs the same metadata.
 release_date=$(git log -1 --format=%cs 2>/dev/null || date -u +%F)
@@ -85,6 +89,17 @@ for build in "${builds[@]}"; do
   rm -rf "$dir" "$out/$name".* "$out/$name-symbols".*
   dotnet publish src/Slicewise -c Release -r "$rid" "${args[@]}" -o "$dir" -nologo -v quiet
 
+  # The native libraries come from their packages with their symbol tables: a Linux build ships them stripped, the
+  # symbols kept beside the build as <library>.dbg (gdb finds them through the debug link). The Windows DLLs carry
+  # none, and stripping a macOS dylib would break the signature Apple silicon needs to load it.
+  if [[ $rid == linux-* ]]; then
+    for library in "$dir"/*.so; do
+      objcopy --only-keep-debug "$library" "$library.dbg"
+      strip --strip-unneeded "$library"
+      (cd "$dir" && objcopy --add-gnu-debuglink="$(basename "$library").dbg" "$(basename "$library")")
+    done
+  fi
+
   # Symbols go beside the build, not into it.
   symbols=$(mktemp -d)
   find "$dir" -maxdepth 1 \( -name '*.pdb' -o -name '*.dbg' \) -exec mv -t "$symbols" {} +
@@ -123,12 +138,14 @@ for build in "${builds[@]}"; do
         size=${icon##*-}
         size=${size%.png}
         mkdir -p "$share/icons/hicolor/${size}x$size/apps"
-        cp "$icon" "$share/icons/hicolor/${size}x$size/apps/slicewise.png"
+        # A hard link to the game's own copy in assets/Icons: the archive then holds the picture once.
+        ln "$dir/assets/Icons/slicewise-$size.png" "$share/icons/hicolor/${size}x$size/apps/slicewise.png"
       done
       cp tools/packaging/linux/install.sh "$dir/"
       sed -e "s/@ID@/$app_id/g" tools/packaging/linux/uninstall.sh > "$dir/uninstall.sh"
       chmod 755 "$dir/install.sh" "$dir/uninstall.sh"
-      tar -C "$out" --transform "s|^$rid-$kind|$name|" -czf "$out/$name.tar.gz" "$rid-$kind"
+      # Deflated by zopfli (pigz -11): still a plain .tar.gz, about 0.3 MB smaller than gzip's best.
+      tar -C "$out" --transform "s|^$rid-$kind|$name|" -cf - "$rid-$kind" | pigz -11 -c > "$out/$name.tar.gz"
       ;;
     win-*)
       (cd "$out" && rm -rf "$name" && cp -R "$rid-$kind" "$name" && zip -qr -X "$name.zip" "$name" && rm -rf "$name")

@@ -10,7 +10,13 @@ namespace Slicewise.Engine.Rendering;
 public static class PngEncoder
 {
     /// <summary>A PNG file of <paramref name="texture"/> (top row first) that decodes to exactly its pixels.</summary>
-    public static byte[] Encode(Texture texture)
+    public static byte[] Encode(Texture texture) => Encode(texture, null);
+
+    /// <summary>
+    /// As <see cref="Encode(Texture)"/>, the two best ways of filtering the rows also compressed by
+    /// <paramref name="deflate"/> (a slower, stronger zlib encoder), the smallest stream of all kept.
+    /// </summary>
+    public static byte[] Encode(Texture texture, Func<byte[], byte[]>? deflate)
     {
         var opaque = true;
         var pixels = texture.Pixels;
@@ -22,14 +28,26 @@ public static class PngEncoder
         var raw = Pack(texture, channels);
 
         // 0–4: one filter for every row; 5: per row, the filter with the smallest sum of absolute differences.
+        var filtered = new byte[6][];
         var tries = new byte[6][];
-        Parallel.For(0, tries.Length, strategy => tries[strategy] = Compress(Filter(raw, texture.Width * channels, texture.Height, channels, strategy)));
-        var best = tries[0];
-        foreach (var data in tries)
+        Parallel.For(0, 6, strategy =>
         {
-            if (data.Length < best.Length)
+            filtered[strategy] = Filter(raw, texture.Width * channels, texture.Height, channels, strategy);
+            tries[strategy] = Compress(filtered[strategy]);
+        });
+        var order = Enumerable.Range(0, 6).OrderBy(s => tries[s].Length).ToArray();
+        var best = tries[order[0]];
+        if (deflate is not null)
+        {
+            // The two ways of filtering zlib compresses best are the ones worth the slow encoder's time.
+            var stronger = new byte[2][];
+            Parallel.For(0, 2, i => stronger[i] = deflate(filtered[order[i]]));
+            foreach (var data in stronger)
             {
-                best = data;
+                if (data.Length < best.Length)
+                {
+                    best = data;
+                }
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slicewise.AssetGen.Sprites;
+using Slicewise.AssetGen.Textures;
 using Slicewise.Engine.IO;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Windowing;
@@ -36,7 +37,7 @@ internal sealed class IconGenerator : IAssetGenerator
         foreach (var size in WindowIcon.Sizes)
         {
             var path = Path.Combine(folder, WindowIcon.FileName(size));
-            AtomicFile.WriteAllBytes(path, PngEncoder.Encode(new Texture("slicewise", size, size, Draw(size).ToBytes())));
+            AtomicFile.WriteAllBytes(path, OptimalDeflate.Png(new Texture("slicewise", size, size, Draw(size).ToBytes())));
             written.Add(path);
         }
         written.Add(MacIconGenerator.Generate(assetsDirectory));

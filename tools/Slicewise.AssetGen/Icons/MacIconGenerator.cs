@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Slicewise.AssetGen.Textures;
 using Slicewise.Engine.IO;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Windowing;
@@ -31,7 +32,7 @@ internal static class MacIconGenerator
             var rgba = IconGenerator.Draw(size).ToBytes();
             if (mask is null)
             {
-                elements.Add((type, PngEncoder.Encode(new Texture("slicewise", size, size, rgba))));
+                elements.Add((type, OptimalDeflate.Png(new Texture("slicewise", size, size, rgba))));
                 continue;
             }
             // The 128 px element starts with four zero bytes, as macOS writes it.

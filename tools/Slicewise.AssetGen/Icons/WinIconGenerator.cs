@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Slicewise.AssetGen.Textures;
 using Slicewise.Engine.IO;
 using Slicewise.Engine.Rendering;
 using Slicewise.Engine.Windowing;
@@ -56,7 +57,7 @@ internal static class WinIconGenerator
     {
         if (size >= 128)
         {
-            return PngEncoder.Encode(new Texture("slicewise", size, size, rgba));
+            return OptimalDeflate.Png(new Texture("slicewise", size, size, rgba));
         }
         // A DIB without its file header: BITMAPINFOHEADER, BGRA rows bottom first, then the 1-bit AND mask (rows
         // padded to 4 bytes), whose set bits mark clear pixels for the Windows that ignore the alpha.

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Slicewise.AssetGen.Textures;
 using Slicewise.Engine.Rendering;
 
 namespace Slicewise.AssetGen.Sprites;
@@ -47,7 +48,7 @@ internal static class AtlasPacker
                 border = s.Border ?? [0, 0, 0, 0],
             }),
         }, Indented);
-        return (PngEncoder.Encode(new Texture(Path.GetFileNameWithoutExtension(textureFile), width, height, atlas)), json + "\n");
+        return (OptimalDeflate.Png(new Texture(Path.GetFileNameWithoutExtension(textureFile), width, height, atlas)), json + "\n");
     }
 
     private static void Blit(byte[] atlas, int atlasWidth, int atlasHeight, Raster picture, (int X, int Y) at)

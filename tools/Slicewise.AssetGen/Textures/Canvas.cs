@@ -64,7 +64,7 @@ internal sealed class Canvas
     public string Save(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        AtomicFile.WriteAllBytes(path, PngEncoder.Encode(ToTexture(Path.GetFileNameWithoutExtension(path))));
+        AtomicFile.WriteAllBytes(path, OptimalDeflate.Png(ToTexture(Path.GetFileNameWithoutExtension(path))));
         return path;
     }
 }
