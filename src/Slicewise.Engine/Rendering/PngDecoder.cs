@@ -8,7 +8,7 @@ namespace Slicewise.Engine.Rendering;
 /// the forms our generators and the window's screenshots write, without a native library. It is the one decoder
 /// of the game, in the window as headless, so both take and refuse the same files.
 /// </summary>
-internal static class PngDecoder
+public static class PngDecoder
 {
     /// <summary>The widest or tallest image read: larger than any texture a GPU is sure to take.</summary>
     public const int MaxSide = 16384;
