@@ -4,6 +4,8 @@ using Raylib_cs;
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Engine.Hosting;
 using Slicewise.Engine.IO;
+using Slicewise.Engine.Windowing;
+using Slicewise.Game.Settings;
 using Slicewise.Game.UI;
 using RaylibApi = Raylib_cs.Raylib;
 
@@ -106,8 +108,11 @@ internal static class GameShutdownHarness
             return 1;
         }
         Console.WriteLine($"{Closing} {ResidentKb()}");
-        // What the launcher does after its last frame: the closing pause (the save), then the host and the window.
+        // What the launcher does after its last frame: the closing pause (the save), the window's place kept in the
+        // preferences (a crash-safe write too), then the host and the window.
         host.Shutdown();
+        PlayerSettings.WriteWindow(host.Preferences, ((IDesktopWindow)((GameTimedBackend)host.Backend).Inner).Placement);
+        host.Preferences.Save();
         host.Dispose();
         return 0;
     }

@@ -152,7 +152,8 @@ internal static class GameStartupHarness
         phase("main", null);
         // As the launcher does, with the profile the earlier runs of this measurement left.
         StartupJit.Start(jitProfile);
-        var window = RaylibBackend.Unopened(new RaylibWindowOptions { Width = width, Height = height, Paced = paced });
+        // Each harness's child ends with its game, as the launcher's process does.
+        var window = RaylibBackend.Unopened(new RaylibWindowOptions { Width = width, Height = height, Paced = paced, ExitFollowsClose = true });
         var backend = new GameTimedBackend(window);
         var host = window.OpenWhile(() =>
         {
@@ -165,6 +166,10 @@ internal static class GameStartupHarness
             phase("worker: host (assets, audio)", null);
             GameScene.Build(made, new GameSceneSettings { Language = "en" });
             phase("worker: scene built", null);
+            // As the launcher does: the first frame's wake and starts, and the device id, on the worker.
+            made.Scene.WakeAhead();
+            _ = made.DeviceId;
+            phase("worker: scene woken", null);
             return made;
         }, made => made.Dispose());
         phase("window open, scene built", null);

@@ -295,6 +295,13 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
         {
             return;
         }
+        if (_options.ExitFollowsClose)
+        {
+            // Taking the context down first would only add the driver's teardown to the close (10 to 15 ms on the
+            // software renderer, its compiled shaders and texture copies freed one by one).
+            RaylibApi.SetWindowState(ConfigFlags.HiddenWindow);
+            return;
+        }
         _renderer.Dispose();
         if (RaylibApi.IsWindowReady())
         {

@@ -55,4 +55,11 @@ public sealed record RaylibWindowOptions
     /// the first pad through raylib.
     /// </summary>
     public Func<Input.IGamepads?>? Gamepads { get; init; }
+
+    /// <summary>
+    /// The process ends right after the window closes (the game's own run): closing then only hides it, and the exit
+    /// frees the GL context, everything on it and the display connection at once. Off (tests and tools that open
+    /// windows one after another in one process) the context and its objects are taken down one by one.
+    /// </summary>
+    public bool ExitFollowsClose { get; init; }
 }

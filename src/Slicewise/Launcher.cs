@@ -40,6 +40,12 @@ internal sealed class Launcher
     /// <summary>Shows the line a start-up failure prints where a player sees it (a message box on Windows; tests: a list).</summary>
     public Action<string> ShowFailure { get; init; } = ErrorBox.Show;
 
+    /// <summary>
+    /// The process ends when <see cref="Run"/> returns (the game's own run; tests run the launcher again and again in
+    /// one process): the window's close is then left to the exit.
+    /// </summary>
+    public bool ExitFollows { get; init; }
+
     /// <summary>Opens the log file for appending; the real disk when null (tests: a full one).</summary>
     public Func<string, Stream>? OpenLogFile { get; init; }
 
@@ -128,12 +134,14 @@ internal sealed class Launcher
         IBackend backend;
         try
         {
-            backend = CreateBackend(options, () => reading.Result.Player, assetsDirectory);
+            backend = CreateBackend(options, () => reading.Result.Player, assetsDirectory, ExitFollows);
         }
         catch (InvalidOperationException e)
         {
             return Fail(e.Message);
         }
+        // From here on, as the scene wakes on the worker (its first-run save among it) before the window is open.
+        using var signals = new CloseOnSignal(backend);
 
         Prepared prepared;
         try
@@ -157,7 +165,6 @@ internal sealed class Launcher
         }
 
         using (host)
-        using (new CloseOnSignal(backend))
         {
             host.MakeCurrent();
             var stopped = prepared.Error;
@@ -189,6 +196,8 @@ internal sealed class Launcher
     {
         if (prepared.Host is { } host)
         {
+            // Its scene woke on the worker: the closing pause's save needs its host here too.
+            host.MakeCurrent();
             host.Dispose();
         }
     }
@@ -244,6 +253,10 @@ internal sealed class Launcher
         try
         {
             BuildScene(host, options with { Stored = stored });
+            // The first frame's logic up to its drawing costs the worker here, not the player: the scene's wake and
+            // starts, and the device id the game signs in with (written to disk on a first run).
+            host.Scene.WakeAhead();
+            _ = host.DeviceId;
             return new Prepared(host, null);
         }
         catch (Exception e)
@@ -267,7 +280,7 @@ internal sealed class Launcher
         }
     }
 
-    private static IBackend CreateBackend(LaunchOptions options, Func<PlayerSettings> stored, string assetsDirectory)
+    private static IBackend CreateBackend(LaunchOptions options, Func<PlayerSettings> stored, string assetsDirectory, bool exitFollows)
     {
         if (options.Headless)
         {
@@ -286,6 +299,7 @@ internal sealed class Launcher
             Fullscreen = options.Fullscreen,
             IconPaths = WindowIcon.Paths(assetsDirectory),
             Gamepads = SdlGamepads.TryOpen,
+            ExitFollowsClose = exitFollows,
         });
         if (options.ScreenshotPath is not null && options.Frames is int last)
         {

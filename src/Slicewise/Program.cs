@@ -2,5 +2,5 @@ namespace Slicewise;
 
 internal static class Program
 {
-    private static int Main(string[] args) => new Launcher(Console.Out, Console.Error).Run(args);
+    private static int Main(string[] args) => new Launcher(Console.Out, Console.Error) { ExitFollows = true }.Run(args);
 }

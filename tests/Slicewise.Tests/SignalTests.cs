@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Slicewise.Engine.Backends.Raylib;
+using Slicewise.Game.Settings;
 using Slicewise.Tests.Shared;
 
 namespace Slicewise.Tests;
@@ -35,6 +36,9 @@ public sealed class SignalTests : IDisposable
         }
         Assert.True(File.Exists(record), $"the game never saved its first run; stderr: {(game.HasExited ? error.Result : "")}");
         File.Delete(record);
+        // The window's place is kept at the close too; the exit, not the game, takes the window down.
+        var preferences = Path.Combine(_data, "prefs.json");
+        File.Delete(preferences);
         Assert.Equal(0, Kill(game.Id, signal));
 
         if (!game.WaitForExit(LauncherProcess.Timeout))
@@ -44,6 +48,10 @@ public sealed class SignalTests : IDisposable
         }
         Assert.True(game.ExitCode == 0, $"{name}: exit code {game.ExitCode}; stderr: {error.Result}; stdout: {output.Result}");
         Assert.True(File.Exists(record), $"{name}: the closing pause did not save the record");
+        if (window)
+        {
+            Assert.Contains($"\"{PlayerSettings.WindowWidthKey}\"", File.ReadAllText(preferences), StringComparison.Ordinal);
+        }
         Assert.Empty(LauncherProcess.ErrorLines(_data));
     }
 

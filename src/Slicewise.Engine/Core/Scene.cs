@@ -18,6 +18,7 @@ public sealed partial class Scene
     private readonly ComponentRegistry _registry = new();
     private readonly LifecycleRunner _lifecycle;
     private readonly SceneSystemList _systems = new();
+    private bool _wokenAhead;
 
     internal Scene(GameHost host)
     {
@@ -113,10 +114,18 @@ public sealed partial class Scene
     /// <summary>Runs the frame's scene passes: wake, start, update, coroutines, late update, systems, end-of-frame destroys.</summary>
     internal void RunFrame()
     {
-        _lifecycle.BeginFrame();
+        var wokenAhead = _wokenAhead;
+        _wokenAhead = false;
+        if (!wokenAhead)
+        {
+            _lifecycle.BeginFrame();
+        }
         try
         {
-            _lifecycle.RunStarts();
+            if (!wokenAhead)
+            {
+                _lifecycle.RunStarts();
+            }
             _lifecycle.RunUpdates();
             Coroutines.StepAll();
             _lifecycle.RunLateUpdates();
@@ -128,6 +137,23 @@ public sealed partial class Scene
             _lifecycle.EndFrame();
         }
         _lifecycle.Compact();
+    }
+
+    /// <summary>
+    /// Runs the first frame's wake and starts now, on the calling thread: a scene built on a worker while the window
+    /// opens is woken there too, and its first frame then goes on from its updates, as if it had woken it itself
+    /// (what the starts destroy still goes at that frame's end). The starts run before the first clock step. Does
+    /// nothing once the scene runs.
+    /// </summary>
+    public void WakeAhead()
+    {
+        if (_lifecycle.IsRunning)
+        {
+            return;
+        }
+        _lifecycle.BeginFrame();
+        _wokenAhead = true;
+        _lifecycle.RunStarts();
     }
 
     internal void RegisterRoot(GameObject obj) => _registry.AddRoot(obj);

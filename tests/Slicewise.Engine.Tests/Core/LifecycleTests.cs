@@ -247,4 +247,40 @@ public class LifecycleTests
         Assert.Equal(["keep"], h.Scene.RootObjects.Select(o => o.Name));
         Assert.False(child.IsDestroyed);
     }
+    /// <summary>One scene of three: a Start that destroys another and one that adds a component.</summary>
+    private List<string> FirstFrames(bool wakeAhead, List<string> ahead)
+    {
+        _journal.Clear();
+        using var h = HeadlessHost.Create();
+        var a = Add(h, "a");
+        var doomed = Add(h, "doomed");
+        Add(h, "c").OnStart = _ => Add(h, "late");
+        a.OnStart = _ => h.Scene.Destroy(doomed.GameObject);
+        if (wakeAhead)
+        {
+            // The launcher wakes the scene on the worker that built it, while the window opens.
+            Task.Run(h.Scene.WakeAhead).Wait();
+            ahead.AddRange(_journal);
+            Assert.Equal(0, h.Host.Clock.FrameCount);
+            h.Scene.WakeAhead();
+            Assert.Equal(ahead, _journal);
+        }
+        h.Step();
+        h.Step();
+        return [.. _journal];
+    }
+
+    [Fact]
+    public void A_scene_woken_ahead_runs_its_first_frames_as_a_scene_woken_by_its_first_frame_does()
+    {
+        var ahead = new List<string>();
+        var plain = FirstFrames(wakeAhead: false, []);
+        var early = FirstFrames(wakeAhead: true, ahead);
+
+        Assert.Equal(plain, early);
+        // Ahead means everything of the first frame before its first Update: the wakes and the starts.
+        var firstUpdate = plain.FindIndex(e => e.EndsWith(".Update", StringComparison.Ordinal));
+        Assert.Equal(plain[..firstUpdate], ahead);
+        Assert.Contains("late.Awake", ahead);
+    }
 }
