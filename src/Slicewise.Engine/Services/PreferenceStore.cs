@@ -17,6 +17,10 @@ public sealed class PreferenceStore
     private readonly string? _path;
     private readonly List<string> _problems = [];
 
+    // The file's bytes as last read or written: a save that would write the same again is skipped, so a close
+    // that changed no setting costs no crash-safe write.
+    private byte[]? _onDisk;
+
     /// <summary>An in-memory store; nothing is written.</summary>
     public PreferenceStore()
     {
@@ -63,8 +67,8 @@ public sealed class PreferenceStore
     public void SetFloat(string key, float value) => _values[key] = value.ToString("R", CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Writes every key to the file crash-safely; an in-memory store writes nothing. A disk that refuses is logged as an
-    /// error, not thrown, and the values stay in memory.
+    /// Writes every key to the file crash-safely, unless the file already holds exactly that; an in-memory store writes
+    /// nothing. A disk that refuses is logged as an error, not thrown, and the values stay in memory.
     /// </summary>
     public void Save()
     {
@@ -74,8 +78,14 @@ public sealed class PreferenceStore
         }
         try
         {
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, PreferenceJson.Default.DictionaryStringString);
+            if (_onDisk is not null && bytes.AsSpan().SequenceEqual(_onDisk) && File.Exists(_path))
+            {
+                return;
+            }
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(_values, PreferenceJson.Default.DictionaryStringString));
+            AtomicFile.WriteAllBytes(_path, bytes);
+            _onDisk = bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -131,6 +141,7 @@ public sealed class PreferenceStore
                 }
                 _values[member.Name] = value;
             }
+            _onDisk = bytes;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {

@@ -65,4 +65,30 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("de", store.GetString("language"));
         Assert.Equal([.. others.Append(PreferenceStore.FileName).Order(StringComparer.Ordinal)], Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
+
+    [Fact]
+    public void A_save_that_changes_nothing_writes_nothing_and_any_change_or_a_lost_file_is_written()
+    {
+        var old = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.WriteAllText(PrefsPath, """{"language":"de"}""");
+        var store = new PreferenceStore(_dir);
+        File.SetLastWriteTimeUtc(PrefsPath, old);
+
+        // Read as written: saving it again leaves the file alone.
+        store.Save();
+        Assert.Equal(old, File.GetLastWriteTimeUtc(PrefsPath));
+
+        store.SetString("language", "jp");
+        store.Save();
+        Assert.NotEqual(old, File.GetLastWriteTimeUtc(PrefsPath));
+        Assert.Equal("jp", new PreferenceStore(_dir).GetString("language"));
+
+        File.SetLastWriteTimeUtc(PrefsPath, old);
+        store.Save();
+        Assert.Equal(old, File.GetLastWriteTimeUtc(PrefsPath));
+
+        File.Delete(PrefsPath);
+        store.Save();
+        Assert.Equal("jp", new PreferenceStore(_dir).GetString("language"));
+    }
 }
