@@ -21,13 +21,12 @@ dotnet publish bench/Slicewise.Bench -c Release -r linux-x64 --self-contained fa
 dotnet publish bench/Slicewise.Bench -c Release -r linux-x64 --self-contained true -p:PublishSingleFile=true \
   -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TreatWarningsAsErrors=false -o "$out/bench-single" -nologo -v quiet
 
-echo "## what a player downloads (bytes, without the symbol files .dbg and .pdb)"
+echo "## what a player downloads (bytes: the folder as unpacked, and the archive tools/publish.sh made)"
 echo "| build | folder | .tar.gz |"
 echo "|---|---:|---:|"
 for kind in native fd single; do
-  dir=$out/linux-x64-$kind
-  folder=$(du -sb --exclude='*.dbg' --exclude='*.pdb' "$dir" | cut -f1)
-  archive=$(tar -C "$dir" --exclude='*.dbg' --exclude='*.pdb' -czf - . | wc -c)
+  folder=$(du -sb "$out/linux-x64-$kind" | cut -f1)
+  archive=$(stat -c %s "$out"/Slicewise-*-linux-x64-$kind.tar.gz)
   echo "| linux-x64-$kind | $folder | $archive |"
 done
 
