@@ -370,8 +370,8 @@ internal static class OptimalDeflate
         return bits;
     }
 
-    /// <summary>The code lengths as run-length codes (0–18 with their extra value), the lengths of those codes, and how many of those lengths are sent.</summary>
-    private static (List<(int Code, int Extra)> Runs, byte[] CodeLengthLengths, int CodeLengthCount) Header(byte[] literalLengths, byte[] distanceLengths)
+    /// <summary>How many literal/length and distance code lengths a block header sends: the trailing unused ones are left out.</summary>
+    private static (int Literals, int Distances) SentCounts(byte[] literalLengths, byte[] distanceLengths)
     {
         var literalCount = 286;
         while (literalCount > 257 && literalLengths[literalCount - 1] == 0)
@@ -383,6 +383,13 @@ internal static class OptimalDeflate
         {
             distanceCount--;
         }
+        return (literalCount, distanceCount);
+    }
+
+    /// <summary>The code lengths as run-length codes (0–18 with their extra value), the lengths of those codes, and how many of those lengths are sent.</summary>
+    private static (List<(int Code, int Extra)> Runs, byte[] CodeLengthLengths, int CodeLengthCount) Header(byte[] literalLengths, byte[] distanceLengths)
+    {
+        var (literalCount, distanceCount) = SentCounts(literalLengths, distanceLengths);
         var all = new byte[literalCount + distanceCount];
         Array.Copy(literalLengths, all, literalCount);
         Array.Copy(distanceLengths, 0, all, literalCount, distanceCount);
@@ -449,16 +456,7 @@ internal static class OptimalDeflate
         var distanceCodes = Codes(distanceLengths);
         var (runs, codeLengthLengths, codeLengthCount) = Header(literalLengths, distanceLengths);
         var codeLengthCodes = Codes(codeLengthLengths);
-        var literalCount = 286;
-        while (literalCount > 257 && literalLengths[literalCount - 1] == 0)
-        {
-            literalCount--;
-        }
-        var distanceCount = 30;
-        while (distanceCount > 1 && distanceLengths[distanceCount - 1] == 0)
-        {
-            distanceCount--;
-        }
+        var (literalCount, distanceCount) = SentCounts(literalLengths, distanceLengths);
 
         writer.Write(last ? 1u : 0u, 1);
         writer.Write(2, 2);
