@@ -17,14 +17,15 @@ internal static partial class SettingsScreenBuilder
 {
     private const float DialogWidth = 920f;
     private const float RowHeight = 140f;
-    private const float FirstRowTop = 150f;
+    private const float FirstRowTop = 170f;
     private const float LabelLeft = 50f;
     private const float LabelWidth = 350f;
     private const float ControlLeft = 420f;
     private const float ControlWidth = DialogWidth - ControlLeft - 50f;
 
-    // Seven and a half rows fill the dialog above its buttons: the cut-off half says there is more below.
-    private const float RowsHeight = 7.5f * RowHeight;
+    // The rows start below the close button's key badge and fill the dialog above its buttons; the row cut off at
+    // the bottom says there is more below.
+    private const float RowsHeight = 7.4f * RowHeight;
 
     public static SettingsPanel Build(GameObject canvas, UiFactory f, SettingsController? settings, CourseUI courses, GameObject pausePanel)
     {
@@ -52,7 +53,7 @@ internal static partial class SettingsScreenBuilder
         panel.frameCapList = ChoiceRow(rows, f, row++, "FrameCap", UiTextKeys.FrameCap);
         rows.GetComponent<RectTransform>()!.SizeDelta = new Vector2(DialogWidth, row * RowHeight);
 
-        var buttonsTop = FirstRowTop + RowsHeight + 30;
+        var buttonsTop = FirstRowTop + RowsHeight + 20;
         panel.resetButton = f.Button(dialog, "ResetButton", new Vector2(0f, 1f), new Vector2(50, -buttonsTop), new Vector2(400, 130), UiPalette.Again, UiTextKeys.ResetProgress, UiSprites.Repeat);
         panel.quitButton = f.Button(dialog, "QuitButton", new Vector2(1f, 1f), new Vector2(-50, -buttonsTop), new Vector2(400, 130), UiPalette.Navy, UiTextKeys.Quit, UiSprites.Close);
 
