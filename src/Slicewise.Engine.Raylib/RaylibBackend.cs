@@ -160,7 +160,11 @@ public sealed partial class RaylibBackend : IWindowBackend, IOverlayTarget, IOve
     public int ScreenHeight => _opened ? RaylibApi.GetScreenHeight() : _options.Height;
 
     /// <inheritdoc/>
-    public bool IsFocused => RaylibApi.IsWindowFocused() && !RaylibApi.IsWindowMinimized();
+    /// <remarks>
+    /// Always true on a fixed step (<see cref="RaylibWindowOptions.FixedFrameSeconds"/>): another window taking the
+    /// focus would pause the run and shift every frame after it, and a frame number must name one moment of play.
+    /// </remarks>
+    public bool IsFocused => _options.FixedFrameSeconds is not null || (RaylibApi.IsWindowFocused() && !RaylibApi.IsWindowMinimized());
 
     /// <summary>True once the window's close button was pressed or <see cref="RequestClose"/> called.</summary>
     public bool CloseRequested => _closeRequested || RaylibApi.WindowShouldClose();

@@ -47,7 +47,10 @@ public sealed record RaylibWindowOptions
     /// </summary>
     public bool Paced { get; init; }
 
-    /// <summary>When set, every frame advances the game by this many seconds whatever the wall clock says, so a frame number names one moment of play.</summary>
+    /// <summary>
+    /// When set, every frame advances the game by this many seconds whatever the wall clock says, and the window counts
+    /// as focused whatever has the focus, so a frame number names one moment of play.
+    /// </summary>
     public double? FixedFrameSeconds { get; init; }
 
     /// <summary>
