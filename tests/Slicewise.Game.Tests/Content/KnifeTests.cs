@@ -9,12 +9,10 @@ namespace Slicewise.Game.Tests.Content;
 
 public class KnifeTests
 {
+    public static TheoryData<KnifeStyle> Styles => new(Enum.GetValues<KnifeStyle>());
+
     [Theory]
-    [InlineData(KnifeStyle.Chef)]
-    [InlineData(KnifeStyle.Cleaver)]
-    [InlineData(KnifeStyle.Bread)]
-    [InlineData(KnifeStyle.Santoku)]
-    [InlineData(KnifeStyle.Nakiri)]
+    [MemberData(nameof(Styles))]
     public void The_cut_clip_drops_the_blade_through_the_food_and_brings_it_back_to_where_it_began(KnifeStyle style)
     {
         using var h = HeadlessHost.Create();
@@ -86,11 +84,7 @@ public class KnifeTests
     /// their chop, and their far ends went 5 to 16 mm into the board (seen at the cut in course 20's rolls).
     /// </summary>
     [Theory]
-    [InlineData(KnifeStyle.Chef)]
-    [InlineData(KnifeStyle.Cleaver)]
-    [InlineData(KnifeStyle.Bread)]
-    [InlineData(KnifeStyle.Santoku)]
-    [InlineData(KnifeStyle.Nakiri)]
+    [MemberData(nameof(Styles))]
     public void At_the_bottom_of_its_chop_every_point_of_the_blade_stays_on_the_board_and_below_every_food(KnifeStyle style)
     {
         using var h = HeadlessHost.Create();
