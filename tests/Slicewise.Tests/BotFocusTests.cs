@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Slicewise.Engine.Backends.Raylib;
 using Slicewise.Tests.Shared;
 
@@ -71,18 +70,7 @@ public sealed class BotFocusTests : IDisposable
         }
     }
 
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
-    }
+    private static string Xdotool(params string[] args) => VirtualScreen.RunTool(null, "xdotool", args);
 }
 
 /// <summary>Runs alone: moving the focus around the shared screen would reach other tests' windows.</summary>

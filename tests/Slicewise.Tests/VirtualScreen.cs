@@ -46,10 +46,16 @@ internal sealed class VirtualScreen : IDisposable
     }
 
     /// <summary>Runs an X tool on this display and returns its output.</summary>
-    public string Tool(string program, params string[] args)
+    public string Tool(string program, params string[] args) => RunTool(Display, program, args);
+
+    /// <summary>Runs an X tool on <paramref name="display"/> (the test's own display when null) and returns its output.</summary>
+    public static string RunTool(string? display, string program, params string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = Display;
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
